@@ -88,6 +88,7 @@ public sealed partial class GameRuntime : IDisposable
         Persistent.RunSequences();
         active?.RunLateUpdate();
         Persistent.RunLateUpdate();
+        Audio?.Update(Time.UnscaledDeltaTime);
 
         render?.Invoke();
 

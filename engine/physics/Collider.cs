@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightfall.Engine;
 
 /// <summary>A shape that takes part in physics: static on its own, moving with a <c>Rigidbody</c>.</summary>
-public abstract class Collider : Behaviour
+public abstract partial class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
 
