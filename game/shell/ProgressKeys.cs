@@ -1,0 +1,25 @@
+namespace Nightfall.Game;
+
+/// <summary>Every progress key the game reads or writes. Keys are case-sensitive and spelled as stored.</summary>
+public static class ProgressKeys
+{
+    public const string Level = PrefsConstants.SELECTED_LEVEL;
+    public const string LevelEnd = "LevelEnd";
+    public const string TimeUp = "timeUp";
+    public const string TutorialShown = "tutorial_shark";
+    public const string TotalScore = PrefsConstants.Score;
+    public const string Gender = PrefsConstants.selectedGender;
+    public const string Gloves = PrefsConstants.selectedGloves;
+    public const string SelectedWeapon = "SelectedCArs";
+    public const string UnlockedLevels = "unlocking_no_pref";
+    public const string TotalCash = "total_cash";
+    public const string Rate = "rate";
+    public const string GamePlayed = "GamePlayed";
+    public const string AdsDisplay = "AdsDisPlay";
+    public const string ConsentShown = "gdpr_dialog_was_shown";
+
+    /// <summary>The one "LevelEnd" value that means the level was lost; any other value is a win.</summary>
+    public const string GameOver = "GameOver";
+    public const string Completed = "Completed";
+    public const string Complete = "complete";
+}

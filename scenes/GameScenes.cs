@@ -1,0 +1,21 @@
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>The build list of the game: every scene name with the builder that authors it.</summary>
+public static class GameScenes
+{
+    /// <summary>Builders by scene name; a scene without one yet is a placeholder that says its name.</summary>
+    private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal)
+    {
+    };
+
+    public static BuildList CreateBuildList()
+    {
+        var list = new BuildList();
+        foreach (var name in SceneNames.BuildOrder)
+            list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+        return list;
+    }
+}
