@@ -39,8 +39,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default device; null (and one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen(GameLog log)
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (AudioProbe.DeviceLikely())
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        }
         log.Info("audio: no device, running silent");
         return null;
     }

@@ -175,6 +175,8 @@ public sealed class WindowHost : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // What is still batched is not on the screen yet.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             ScreenshotWritten = RL.ExportImage(image, path);
             RL.UnloadImage(image);

@@ -26,5 +26,21 @@ public sealed class WindowOptions
     /// <summary>Opens the sound card (off for the benchmark).</summary>
     public bool Audio { get; set; } = true;
 
-    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
+    /// <summary>The font beside the program, else (benchmarks, tests run from the source tree) the one in app/assets.</summary>
+    public static string? DefaultFontPath
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
+            if (File.Exists(beside)) return beside;
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                var inTree = Path.Combine(dir.FullName, "app", "assets", "fonts", FontFile);
+                if (File.Exists(inTree)) return inTree;
+            }
+            return null;
+        }
+    }
+
+    public const string FontFile = "DejaVuSans.ttf";
 }

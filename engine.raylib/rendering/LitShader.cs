@@ -12,8 +12,8 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         Shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(Shader, "matNormal");
+        // Raylib's instanced draw sends the per-object matrices to the attribute at this slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MapEmission] = RL.GetShaderLocation(Shader, "emissionMap");
         _lightDir = RL.GetShaderLocation(Shader, "lightDir");
         _lightColor = RL.GetShaderLocation(Shader, "lightColor");
@@ -45,10 +45,10 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0), ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector3 emission, bool unlit, float tile)
+    public void SetSurface(Vector3 emission, bool unlit, float tile, bool textured)
     {
         RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _surface, new Vector2(unlit ? 1 : 0, tile), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Shader, _surface, new Vector3(unlit ? 1 : 0, tile, textured ? 1 : 0), ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()

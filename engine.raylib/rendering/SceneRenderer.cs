@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderLists _lists = new();
     private readonly List<(MeshRenderer R, float Distance)> _transparent = new();
     private readonly Comparison<(MeshRenderer R, float Distance)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly DrawBatches _batches = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly SkyPass _sky = new();
@@ -64,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Clear(cam, settings, view, proj, camPos, new Vector4(x, y, w, h), -lightDir, x, y, w, h);
+        Clear(cam, settings, x, y, w, h, x == 0 && y == 0 && w == width && h == height);
 
         RL.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(proj));
@@ -82,14 +84,23 @@ public sealed class SceneRenderer : IDisposable
             var m = r.SharedMaterial ?? Fallback;
             if (!Visible(r, view, frustum, out var distance)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
-            DrawOne(r, m);
+            var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+            _batches.Add(m, r.Mesh.Shape, world.GetDeterminant() < 0, ViewMath.ToRaylib(world));
         }
+        foreach (var b in _batches.Active)
+        {
+            SetMaterial(b.Material);
+            Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
+            RL.DrawMeshInstanced(_meshes[b.Shape], _lit.Material, b.Matrices, b.Count);
+            DrawnObjects += b.Count;
+        }
+        _batches.Clear();
+        if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farFirst);
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in _transparent) DrawOne(r, r.SharedMaterial ?? Fallback);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
 
@@ -108,30 +119,27 @@ public sealed class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    private void Clear(Camera cam, RenderSettings settings, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos, Vector4 viewport, Vector3 moonDir, int x, int y, int w, int h)
+    private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h, bool wholeTarget)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        switch (cam.Clear)
+        // Software GL clears a whole target fast and a part of one slowly: scissor only when needed.
+        if (!wholeTarget)
         {
-            case CameraClear.Sky when settings.Sky != null:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                _sky.Draw(settings.Sky, view, proj, camPos, viewport, moonDir, Textures);
-                break;
-            case CameraClear.DepthOnly:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            default:
-                var bg = RlColor.From(cam.BackgroundColor);
-                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-                Rlgl.ClearScreenBuffers();
-                break;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
         }
-        Rlgl.DisableScissorTest();
+        if (cam.Clear == CameraClear.DepthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var bg = RlColor.From(cam.Clear == CameraClear.Sky && settings.Sky != null ? settings.Sky.Horizon : cam.BackgroundColor);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        if (!wholeTarget) Rlgl.DisableScissorTest();
     }
 
     private static bool Visible(MeshRenderer r, Matrix4x4 view, Vector4 frustum, out float distance)
@@ -150,10 +158,18 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private unsafe void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
+    private void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
     {
-        var shape = r.Mesh.Shape;
-        var world = _meshes.Fit(shape) * r.Transform.LocalToWorld;
+        var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+        SetMaterial(m);
+        Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
+        _single[0] = ViewMath.ToRaylib(world);
+        RL.DrawMeshInstanced(_meshes[r.Mesh.Shape], _lit.Material, _single, 1);
+        DrawnObjects++;
+    }
+
+    private unsafe void SetMaterial(Nightfall.Engine.Material m)
+    {
         var main = m.MainTexture;
         _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
         _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(m.Color);
@@ -162,12 +178,7 @@ public sealed class SceneRenderer : IDisposable
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
         _lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
-        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f);
-        var mirrored = world.GetDeterminant() < 0;
-        if (mirrored) Rlgl.SetCullFace(CullBack);
-        RL.DrawMesh(_meshes[shape], _lit.Material, ViewMath.ToRaylib(world));
-        if (mirrored) Rlgl.SetCullFace(CullFront);
-        DrawnObjects++;
+        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null);
     }
 
     public void Dispose()

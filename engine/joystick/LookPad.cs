@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>A drag area for looking around: each frame's drag becomes the raw axes "H1" and "V1".</summary>
+/// <remarks>
+/// A drag is published when the UI delivers it (before the frame hooks) and cleared after the
+/// frame's after-frame hooks, so every component reading it in its frame hook sees it exactly once.
+/// Units: <see cref="Sensitivity"/> per canvas unit dragged, right and up positive; the window's
+/// captured mouse feeds the same axes in the same units.
+/// </remarks>
+public sealed class LookPad : Behaviour, IPointerHandler
+{
+    public const string LookHorizontal = "H1";
+    public const string LookVertical = "V1";
+
+    public string HorizontalAxis { get; set; } = LookHorizontal;
+    public string VerticalAxis { get; set; } = LookVertical;
+
+    public float Sensitivity { get; set; } = 0.1f;
+
+    /// <summary>This frame's drag, as published.</summary>
+    public Vector2 Delta { get; private set; }
+
+    public bool IsHeld { get; private set; }
+
+    public bool AcceptsPointer => IsActiveAndEnabled;
+
+    public void PointerDown(PointerEvent e) => IsHeld = true;
+
+    public void PointerDrag(PointerEvent e)
+    {
+        Delta += new Vector2(e.CanvasDelta.X, -e.CanvasDelta.Y) * Sensitivity;
+        Publish();
+    }
+
+    public void PointerUp(PointerEvent e, bool inside)
+    {
+        IsHeld = false;
+        Delta = Vector2.Zero;
+        Publish();
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (Delta == Vector2.Zero) return;
+        Delta = Vector2.Zero;
+        Publish();
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsHeld = false;
+        Delta = Vector2.Zero;
+        Publish();
+    }
+
+    private void Publish()
+    {
+        if (SceneObject?.Scene == null) return;
+        Input.VirtualAxis(HorizontalAxis).Update(Delta.X);
+        Input.VirtualAxis(VerticalAxis).Update(Delta.Y);
+    }
+}
