@@ -1,0 +1,117 @@
+using Nightfall.App;
+
+namespace Nightfall.Tests.App;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, string> Accepted => new()
+    {
+        // arguments | what the options say, in a short form built below
+        { "", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
+        { "--windowed", "window=windowed scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
+        { "--fullscreen", "window=fullscreen scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
+        { "--data-dir /tmp/x --scene Home", "window=default scene=Home data=/tmp/x shot=- headless=no scale=1 cap=120 vsync=yes" },
+        { "--data-dir=/tmp/with=equals", "window=default scene=- data=/tmp/with=equals shot=- headless=no scale=1 cap=120 vsync=yes" },
+        { "--screenshot out.png", "window=default scene=- data=- shot=out.png@1 headless=no scale=1 cap=120 vsync=yes" },
+        { "--screenshot out.png --after 2.5", "window=default scene=- data=- shot=out.png@2.5 headless=no scale=1 cap=120 vsync=yes" },
+        { "--after 0 --screenshot a.png", "window=default scene=- data=- shot=a.png@0 headless=no scale=1 cap=120 vsync=yes" },
+        { "--headless --run-for 3", "window=default scene=- data=- shot=- headless=3 scale=1 cap=120 vsync=yes" },
+        { "--headless --run-for 0.5 --scene GamePlay", "window=default scene=GamePlay data=- shot=- headless=0.5 scale=1 cap=120 vsync=yes" },
+        { "--render-scale 0.5 --fps-cap 60 --no-vsync", "window=default scene=- data=- shot=- headless=no scale=0.5 cap=60 vsync=no" },
+        { "--fps-cap 0", "window=default scene=- data=- shot=- headless=no scale=1 cap=0 vsync=yes" },
+        { "--size 1920x1080", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=1920x1080" },
+        { "--size 640X360", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=640x360" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Good_command_lines_give_these_options(string args, string expected)
+    {
+        var r = CommandLine.Parse(Split(args));
+        Assert.Null(r.Error);
+        Assert.Equal(expected, Describe(r.Options!));
+    }
+
+    [Theory]
+    // arguments | a piece of the message the player gets
+    [InlineData("--fulscreen", "unknown option '--fulscreen'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--bot", "unknown option '--bot'")]
+    [InlineData("--data-dir", "--data-dir needs a value (a folder)")]
+    [InlineData("--data-dir --windowed", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--scene", "--scene needs a value (a scene name)")]
+    [InlineData("--windowed=yes", "--windowed takes no value")]
+    [InlineData("--windowed --fullscreen", "cannot be used together")]
+    [InlineData("--windowed --windowed", "--windowed is given more than once")]
+    [InlineData("--after 2", "--after only makes sense with --screenshot")]
+    [InlineData("--screenshot a.png --after soon", "--after wants a number, not 'soon'")]
+    [InlineData("--screenshot a.png --after -1", "--after wants a number from 0 to 3600, not '-1'")]
+    [InlineData("--screenshot a.png --after NaN", "--after wants a number, not 'NaN'")]
+    [InlineData("--screenshot a.png --after 1,5", "--after wants a number, not '1,5'")]
+    [InlineData("--headless", "--headless needs --run-for SECONDS")]
+    [InlineData("--run-for 3", "--run-for only makes sense with --headless")]
+    [InlineData("--headless --run-for 0", "--run-for wants more than 0 seconds")]
+    [InlineData("--headless --run-for 3 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --run-for 3 --fullscreen", "--fullscreen needs a window")]
+    [InlineData("--size 1280", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "--size wants a width from 320")]
+    [InlineData("--size -1280x720", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--render-scale 2", "--render-scale wants a number from 0.25 to 1")]
+    [InlineData("--render-scale 0.1", "--render-scale wants a number from 0.25 to 1")]
+    [InlineData("--fps-cap 5", "--fps-cap wants 0 or a whole number from 10 to 1000")]
+    [InlineData("--fps-cap 60.5", "--fps-cap wants 0 or a whole number")]
+    public void Bad_command_lines_are_refused_with_a_clear_reason(string args, string message)
+    {
+        var r = CommandLine.Parse(Split(args));
+        Assert.Null(r.Options);
+        Assert.Contains(message, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--version")]
+    // Help wins over whatever else is wrong with the line, so a confused player can always get it.
+    [InlineData("--help --run-for 3")]
+    public void Help_and_version_are_always_accepted(string args)
+    {
+        var r = CommandLine.Parse(Split(args));
+        Assert.NotNull(r.Options);
+        Assert.True(r.Options!.ShowHelp || r.Options.ShowVersion);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_flag_the_parser_knows()
+    {
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version" })
+        {
+            Assert.Contains(flag, CommandLine.Usage);
+            var probe = flag switch
+            {
+                "--after" => new[] { "--screenshot", "x.png", "--after", "1" },
+                "--run-for" => new[] { "--headless", "--run-for", "1" },
+                "--headless" => new[] { "--headless", "--run-for", "1" },
+                "--size" => new[] { flag, "800x600" },
+                "--render-scale" => new[] { flag, "0.5" },
+                "--fps-cap" => new[] { flag, "30" },
+                "--data-dir" or "--scene" or "--screenshot" => new[] { flag, "v" },
+                _ => new[] { flag },
+            };
+            Assert.Null(CommandLine.Parse(probe).Error);
+        }
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(AppOptions o)
+    {
+        var window = o.Fullscreen switch { null => "default", true => "fullscreen", false => "windowed" };
+        var shot = o.ScreenshotPath == null ? "-" : FormattableString.Invariant($"{o.ScreenshotPath}@{o.ScreenshotAfter}");
+        var headless = o.Headless ? FormattableString.Invariant($"{o.RunFor}") : "no";
+        var s = FormattableString.Invariant(
+            $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={o.RenderScale} cap={o.FpsCap} vsync={(o.VSync ? "yes" : "no")}");
+        return o.Width != null ? s + $" size={o.Width}x{o.Height}" : s;
+    }
+}
