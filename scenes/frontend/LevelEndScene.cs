@@ -47,6 +47,7 @@ public static class LevelEndScene
                 UiPlace.Top((i - 2) * 84, 136, 72, 72), new Color(0, 0, 0, 0.01f), 2);
             stars[i] = UiKit.Image(slot.SceneObject, "Lit", IconArt.Star, UiPlace.Fill(2)).SceneObject;
         }
+        UiKit.Text(box, "StarHint", "Tap a star", UiPlace.Top(0, 216, 300, 24), UiTheme.SmallSize, UiTheme.Dim);
         var no = UiKit.Button(box, "NoButton", "NOT NOW", end.RateDialogNoButton_NoButton_OnClickListener, UiPlace.Bottom(-130, -32, 220, 64));
         var yes = UiKit.Button(box, "YesButton", "RATE NOW", end.RateDialogYesButton_YesButton_OnClickListener, UiPlace.Bottom(130, -32, 220, 64), ButtonStyle.Primary);
 
