@@ -33,7 +33,7 @@ public static class LevelEndScene
         var home = UiKit.Button(dialogue, "HomeButton", "HOME", end.homeButton_OnClickListener, UiPlace.Bottom(-220, -40, 190, 70));
         var retry = UiKit.Button(dialogue, "RetryButton", "RETRY", end.RefreshButton_OnClickListener, UiPlace.Bottom(0, -40, 190, 70));
         var next = UiKit.Button(dialogue, "NextButton", "NEXT", end.NextButton_OnClickListener, UiPlace.Bottom(220, -40, 190, 70), ButtonStyle.Primary);
-        UiKit.Button(dialogue, "PopUpButton", "Liked it? Try our next nightmare  ›", end.PopUpButton, UiPlace.Bottom(0, -128, 400, 40), ButtonStyle.Quiet, UiTheme.SmallSize);
+        UiKit.Button(dialogue, "PopUpButton", "Liked it? Try our next nightmare  >", end.PopUpButton, UiPlace.Bottom(0, -128, 400, 40), ButtonStyle.Quiet, UiTheme.SmallSize);
 
         var rate = UiKit.Shade(canvas, "RateDialog");
         var box = UiKit.FramedPanel(rate, "Box", UiPlace.Center(0, 0, 620, 380));
