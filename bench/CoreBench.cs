@@ -1,10 +1,72 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nightfall.Engine;
+
 namespace Nightfall.Bench;
 
+/// <summary>The frame loop's own cost: 10,000 per-frame hooks and 1,000 live timed sequences.</summary>
 public static class CoreBench
 {
+    private sealed class Spinner : Behaviour
+    {
+        private float _angle;
+        protected internal override void OnUpdate()
+        {
+            _angle += Time.DeltaTime * 90f;
+            if (_angle > 360f) _angle -= 360f;
+        }
+    }
+
+    private sealed class Pulser : Behaviour
+    {
+        public int Ticks;
+        protected internal override void OnStart() => StartSequence(Pulse());
+
+        private IEnumerator<Wait> Pulse()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return Wait.Frame;
+                Ticks++;
+                yield return Wait.Seconds(0.05f);
+            }
+        }
+    }
+
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("the core suite is not built yet");
-        return 1;
+        const int components = 10_000, sequences = 1_000, frames = 2_000, warmup = 200;
+        using var runner = new HeadlessRunner();
+        runner.Load("Bench", s =>
+        {
+            for (var i = 0; i < components; i++)
+            {
+                var o = s.CreateObject("Spinner" + i);
+                o.Transform.LocalPosition = new Vector3(i % 100, 0, i / 100);
+                o.AddComponent<Spinner>();
+                if (i < sequences) o.AddComponent<Pulser>();
+            }
+        });
+        for (var i = 0; i < warmup; i++) runner.Frame();
+
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            runner.Frame(1f / 60f);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Program.Figure("core_frame_ms", times[frames / 2], "ms");
+        Program.Figure("core_frame_p99_ms", times[frames * 99 / 100], "ms");
+        Program.Figure("core_alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        Program.Figure("core_components", components, "count");
+        Program.Figure("core_sequences", runner.Scene!.Sequences.RunningCount, "count");
+        return 0;
     }
 }

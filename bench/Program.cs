@@ -8,6 +8,7 @@ public static class Program
         ["core"] = CoreBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["creatures"] = CreaturesBench.Run,
         ["hunt"] = HuntBench.Run,
     };
 

@@ -181,6 +181,7 @@ public sealed class ProgressStore
         }
         _entries.Clear();
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
         try
         {
             File.Move(path, aside, overwrite: false);
