@@ -15,6 +15,8 @@ public sealed class Timer : Behaviour
     public float miliseconds;
     public GameController? gamecontrlr;
 
+    private const float RoundingSlack = 1e-3f;
+
     private UIText? _text;
     private float _shownMinutes = float.NaN, _shownSeconds = float.NaN;
 
@@ -42,7 +44,9 @@ public sealed class Timer : Behaviour
 
     protected override void OnUpdate()
     {
-        if (miliseconds <= 0)
+        // The hundredths are summed in floats; a second of 60 frames must not end a hair above 0
+        // and take a 61st frame, or the countdown drifts a second a minute behind game time.
+        if (miliseconds <= RoundingSlack)
         {
             if (seconds > 0) seconds -= 1;
             else
