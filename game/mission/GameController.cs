@@ -27,6 +27,14 @@ public sealed partial class GameController : Behaviour
     /// <summary>Raised when the objective dialog's OK starts the level.</summary>
     public event Action? LevelStarted;
 
+    /// <summary>The level is being played: its HUD is up and no dialog stands in front of it.</summary>
+    public bool IsPlaying =>
+        MainCanves is { ActiveSelf: true } && !Shown(PauseDialogue) && !Shown(ObjectiveDialouge) && !Shown(Toturial_shark) && !Shown(FailDialouge);
+
+    public bool IsPaused => Shown(PauseDialogue);
+
+    private static bool Shown(SceneObject? o) => o is { ActiveSelf: true };
+
     protected override void OnCreate()
     {
         Time.TimeScale = 1f;
