@@ -1,6 +1,6 @@
 namespace Nightfall.Game;
 
-/// <summary>The creature kinds a hunt level counts; each creature template carries one.</summary>
+/// <summary>The creature kinds of the hunt; the value is what a creature's NPC damage carries.</summary>
 public enum EnemiesName
 {
     demon = 0,
