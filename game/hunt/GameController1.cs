@@ -130,7 +130,7 @@ public sealed partial class GameController1 : Behaviour
     }
 
     /// <summary>Counts a death of this kind against the first target line of the same kind.</summary>
-    public void CountKill(EnemiesName kind)
+    private void CountKill(EnemiesName kind)
     {
         if (selectedLevelInfo == null) return;
         AnimalsToKill? line = null;

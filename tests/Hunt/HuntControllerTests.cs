@@ -131,6 +131,7 @@ public sealed class HuntControllerTests
         var made = f.Creatures();
         Assert.Equal(new[] { zombie, orc, zombie }, made.Select(c => c.Kind));
         Assert.Equal(new Vector3(1, 0, 20), made[1].Transform.Position);
+        Assert.All(made, c => Assert.Same(f.Player.Transform, c.GetComponent<NpcAI>()!.Target));
         Assert.True(f.Extra.ActiveSelf);
         Assert.Equal("3", f.TargetText.Text);
 

@@ -71,6 +71,8 @@ internal sealed class HuntFixture : IDisposable
         {
             var t = new SceneObject(k + "Template");
             t.AddComponent<CreatureMark>(m => m.Kind = k);
+            t.AddComponent<NpcAI>();
+            t.AddComponent<NpcDamage>(d => d.CreatureKind = (int)k);
             return new RoamingAnimal { animalName = k, animal = t };
         }).ToArray();
 
@@ -119,7 +121,11 @@ internal sealed class HuntFixture : IDisposable
     public List<CreatureMark> Creatures() => Runner.Scene!.FindComponents<CreatureMark>();
 
     /// <summary>A death of this kind, reported the way the first-person framework reports it.</summary>
-    public void Kill(EnemiesName kind) => Hunt.CountKill(kind);
+    public void Kill(EnemiesName kind)
+    {
+        var npc = new SceneObject("Dead " + kind).AddComponent<NpcDamage>(d => d.CreatureKind = (int)kind);
+        Hunt.animalDied(npc);
+    }
 
     public AnimalsToKill[] Lines => Hunt.selectedLevelInfo!.animalsToKill;
 
