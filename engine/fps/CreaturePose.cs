@@ -5,10 +5,14 @@ namespace Nightfall.Engine;
 /// <summary>Poses a creature built from primitives from its animator: a walk cycle, an attack lunge,
 /// a flinch when hit and a fall at death.</summary>
 /// <remarks>Reads "Speed" (0 to 1 of the run speed), consumes the "attack" and "hit" triggers and follows
-/// the "die" flag. Limbs swing about their own pivots; <see cref="Body"/> is the pivot that leans and falls.</remarks>
+/// the "die" flag. Limbs swing about their own pivots.</remarks>
 public sealed class CreaturePose : Behaviour
 {
+    /// <summary>Pivot at the feet: the whole creature topples about it when it dies.</summary>
     public Transform? Body { get; set; }
+
+    /// <summary>Pivot at the hips: leans into the run and lunges with the attack.</summary>
+    public Transform? Torso { get; set; }
     public Transform? Head { get; set; }
     public Transform? ArmLeft { get; set; }
     public Transform? ArmRight { get; set; }
@@ -36,7 +40,7 @@ public sealed class CreaturePose : Behaviour
     public bool Fallen => _deathT >= 1f;
 
     [NonSerialized] private Animator? _animator;
-    private Quaternion _body0 = Quaternion.Identity, _head0 = Quaternion.Identity, _armL0 = Quaternion.Identity,
+    private Quaternion _body0 = Quaternion.Identity, _torso0 = Quaternion.Identity, _head0 = Quaternion.Identity, _armL0 = Quaternion.Identity,
         _armR0 = Quaternion.Identity, _legL0 = Quaternion.Identity, _legR0 = Quaternion.Identity, _trail0 = Quaternion.Identity;
     private Vector3 _bodyPos0;
     private float _phase, _attackT = 1f, _hitT = 1f, _deathT, _idle;
@@ -45,6 +49,7 @@ public sealed class CreaturePose : Behaviour
     {
         _animator = GetComponentInParent<Animator>();
         if (Body != null) { _body0 = Body.LocalRotation; _bodyPos0 = Body.LocalPosition; }
+        if (Torso != null) _torso0 = Torso.LocalRotation;
         if (Head != null) _head0 = Head.LocalRotation;
         if (ArmLeft != null) _armL0 = ArmLeft.LocalRotation;
         if (ArmRight != null) _armR0 = ArmRight.LocalRotation;
@@ -80,7 +85,8 @@ public sealed class CreaturePose : Behaviour
             var fall = EaseIn(_deathT);
             var pitch = (FallBackwards ? -88f : 88f) * fall;
             Set(Body, _body0, new Vector3(pitch, 0, 12f * fall));
-            if (Body != null) Body.LocalPosition = _bodyPos0 + new Vector3(0, -_bodyPos0.Y * 0.75f * fall, 0);
+            if (Body != null) Body.LocalPosition = _bodyPos0 + new Vector3(0, 0.12f * fall, 0);
+            Set(Torso, _torso0, new Vector3(-15f * fall, 0, 0));
             Set(ArmLeft, _armL0, new Vector3(-40f * fall, 0, -50f * fall));
             Set(ArmRight, _armR0, new Vector3(-40f * fall, 0, 50f * fall));
             Set(LegLeft, _legL0, new Vector3(-20f * fall, 0, 0));
@@ -89,8 +95,8 @@ public sealed class CreaturePose : Behaviour
             return;
         }
 
-        Set(Body, _body0, new Vector3(Hunch + 12f * speed + 22f * lunge - 18f * flinch + breathe * 0.5f, MathF.Sin(_phase) * 5f * speed, 0));
         if (Body != null) Body.LocalPosition = _bodyPos0 + new Vector3(0, bounce, 0.25f * lunge);
+        Set(Torso, _torso0, new Vector3(Hunch + 12f * speed + 22f * lunge - 18f * flinch + breathe * 0.5f, MathF.Sin(_phase) * 5f * speed, 0));
         var reach = ArmReach;
         Set(ArmLeft, _armL0, new Vector3(-reach + swing * 0.8f - 110f * lunge, 0, -6f - 20f * flinch));
         Set(ArmRight, _armR0, new Vector3(-reach - swing * 0.8f - 95f * lunge, 0, 6f + 20f * flinch));
