@@ -10,7 +10,8 @@ public static class MenuAudio
     /// <summary>Once, over whatever plays; silent when the scene has no main camera source or no clip.</summary>
     public static void PlayOnce(Behaviour owner, AudioClip? clip)
     {
-        if (clip == null) return;
+        // No sound device (yet): nothing to play through.
+        if (clip == null || owner.Runtime.Audio is null) return;
         var source = MainCameraSource(owner.Scene);
         source?.PlayOneShot(clip);
     }

@@ -48,6 +48,17 @@ public static class UiKit
         return frame;
     }
 
+    /// <summary>A strip across the full width of the parent, at its top or bottom edge.</summary>
+    public static SceneObject Band(SceneObject parent, string name, bool top, float height, Color color)
+    {
+        var o = parent.Scene!.CreateObject(name, parent.Transform);
+        var r = o.AddComponent<UIRect>();
+        var y = top ? 0f : 1f;
+        r.AnchorMin = new(0, y); r.AnchorMax = new(1, y); r.Pivot = new(0.5f, y); r.SizeDelta = new(0, height);
+        o.AddComponent<UIImage>(i => i.Color = color);
+        return o;
+    }
+
     /// <summary>A full-parent dark veil that swallows clicks (behind dialogs, loading overlays).</summary>
     public static SceneObject Shade(SceneObject parent, string name = "Shade", Color? color = null)
     {
