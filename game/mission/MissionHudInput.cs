@@ -8,6 +8,10 @@ public sealed class MissionHudInput : Behaviour
 {
     public GameController? hud;
 
+    /// <summary>The mouse, keyboard and pad forwarder: held off while a dialog is up, so a press there never fires.</summary>
+    public DesktopControls? desktop;
+    public IFpsInput? input;
+
     /// <summary>While the options overlay is open over the pause dialog, the key closes that first.</summary>
     public Func<bool>? OverlayOpen;
     public Action? CloseOverlay;
@@ -16,6 +20,12 @@ public sealed class MissionHudInput : Behaviour
     {
         if (hud == null) return;
         var playing = hud.IsPlaying;
+        if (Input.GetButtonDown("Submit"))
+        {
+            if (hud.Toturial_shark is { ActiveSelf: true }) hud.TutorialCancel_Button_Click();
+            else if (hud.ObjectiveDialouge is { ActiveSelf: true } && hud.MainCanves is { ActiveSelf: false }) hud.ObjectiveDialogueOk_Button_Click();
+            playing = hud.IsPlaying;
+        }
         if (Input.GetButtonDown("Pause"))
         {
             if (playing) { hud.PauseBtn(); playing = false; }
@@ -28,6 +38,14 @@ public sealed class MissionHudInput : Behaviour
             playing = false;
         }
         Screen.CursorCaptureWanted = playing;
+        GateDesktop(playing);
+    }
+
+    private void GateDesktop(bool playing)
+    {
+        if (desktop == null || desktop.Enabled == playing) return;
+        desktop.Enabled = playing;
+        if (!playing) input?.Fire_Btn(false);
     }
 
     protected override void OnDisable()
