@@ -87,31 +87,52 @@ public sealed class CharacterMover : Behaviour
         var mask = CollisionMask;
         var minGroundY = MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-3f;
 
-        var pos = start + world.Depenetrate(r, half, start, mask, root);
-        var horizontal = new Vector3(motion.X, 0, motion.Z);
-        var up = Vector3.UnitY;
+        // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
+        // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
+        var pos = start + world.Depenetrate(r + Skin, half, start, mask, root);
+        var from = pos;
+        var canStep = _grounded && StepOffset > 0 && motion.X * motion.X + motion.Z * motion.Z > 1e-10f;
+        pos = Walk(world, r, half, from, motion, canStep ? StepOffset : 0, mask, root, minGroundY, out var landed, out var landPoint);
+        // A step onto something higher than the step height (riding up its edge) is no step: walk on the level.
+        var feet = from.Y - half - r;
+        if (canStep && pos.Y > from.Y + 1e-3f && (!landed || landPoint.Y > feet + StepOffset + Skin))
+            pos = Walk(world, r, half, from, motion, 0, mask, root, minGroundY, out _, out _);
 
-        // Climb by the step height first, walk, then come back down onto whatever is there.
-        var stepUp = 0f;
-        if (_grounded && StepOffset > 0 && horizontal.LengthSquared() > 1e-10f)
-        {
-            stepUp = world.SweepCapsule(r, half, pos, up, StepOffset + Skin, mask, root, out _, out var d)
-                ? MathF.Max(0, d - Skin) : StepOffset;
-            pos += up * stepUp;
-        }
-        if (motion.Y > 0) pos = Slide(world, r, half, pos, up * motion.Y, mask, root, minGroundY, false);
-        pos = Slide(world, r, half, pos, horizontal, mask, root, minGroundY, true);
-        var down = stepUp + MathF.Max(0, -motion.Y);
-        if (down > 0) pos = Slide(world, r, half, pos, -up * down, mask, root, minGroundY, false);
-
+        // Anything under the capsule counts as ground, edges included; steep slopes only stop walking.
         _grounded = motion.Y <= 0
-            && world.SweepCapsule(r, half, pos, -up, GroundProbe, mask, root, out var n, out _)
-            && n.Y >= minGroundY;
+            && world.SweepCapsule(r, half, pos, -Vector3.UnitY, GroundProbe, mask, root, out var n, out _)
+            && n.Y > 0.05f;
 
         Transform.Position = pos - offset;
         PhysicsWorld.SyncStaticPose(_collider);
         var dt = Runtime.Time.DeltaTime;
         _velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
+    }
+
+    /// <summary>Up by the step height, up or along by the motion, then straight down again (no sliding,
+    /// so a walker coming down rests where it lands).</summary>
+    private static Vector3 Walk(PhysicsWorld world, float r, float half, Vector3 pos, Vector3 motion, float step, int mask, Transform root,
+        float minGroundY, out bool landed, out Vector3 landPoint)
+    {
+        var up = Vector3.UnitY;
+        var stepUp = 0f;
+        if (step > 0)
+        {
+            stepUp = world.SweepCapsule(r, half, pos, up, step + Skin, mask, root, out _, out var d) ? MathF.Max(0, d - Skin) : step;
+            pos += up * stepUp;
+        }
+        if (motion.Y > 0) pos = Slide(world, r, half, pos, up * motion.Y, mask, root, minGroundY, false);
+        pos = Slide(world, r, half, pos, new Vector3(motion.X, 0, motion.Z), mask, root, minGroundY, true);
+        var down = stepUp + MathF.Max(0, -motion.Y);
+        landed = false;
+        landPoint = default;
+        if (down <= 0) return pos;
+        if (world.SweepCapsule(r, half, pos, -up, down + Skin, mask, root, out _, out var hit, out landPoint))
+        {
+            landed = true;
+            return pos - up * MathF.Max(0, hit - Skin);
+        }
+        return pos - up * down;
     }
 
     /// <summary>Collide and slide: go until something is in the way, then along it, a few times.</summary>

@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
     private DynamicTree.SweepCastFilterPre _moverPre = null!;
+    private DynamicTree.SweepCastFilterPost _moverPost = null!;
+    private JVector _queryDir;
 
     private void InitQueries()
     {
@@ -25,6 +27,8 @@ public sealed partial class PhysicsWorld
         // Neither does a cast that starts overlapping it.
         _sweepPost = static r => r.Lambda > 0;
         _moverPre = AcceptsForMover;
+        // A walker only stops for what it moves into, not for a wall it grazes a skin away.
+        _moverPost = r => r.Lambda > 0 && JVector.Dot(r.Normal, _queryDir) > 1e-3f;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
@@ -122,20 +126,27 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps an upright capsule, ignoring triggers and everything under <paramref name="ignoreRoot"/>.</summary>
     internal bool SweepCapsule(float radius, float halfSegment, Vector3 center, Vector3 dir, float distance, int mask, Transform ignoreRoot,
-        out Vector3 normal, out float hitDistance)
+        out Vector3 normal, out float hitDistance) => SweepCapsule(radius, halfSegment, center, dir, distance, mask, ignoreRoot, out normal, out hitDistance, out _);
+
+    /// <summary>As above, also telling where the capsule touches the collider it meets.</summary>
+    internal bool SweepCapsule(float radius, float halfSegment, Vector3 center, Vector3 dir, float distance, int mask, Transform ignoreRoot,
+        out Vector3 normal, out float hitDistance, out Vector3 point)
     {
         normal = default;
+        point = default;
         hitDistance = distance;
         if (_world.IsDisposed || !(distance > 0)) return false;
         _queryMask = mask;
         _queryTriggers = false;
         _queryIgnoreRoot = ignoreRoot;
+        _queryDir = dir.ToJ();
         var q = JQuaternion.Identity;
-        var hitAny = _world.DynamicTree.SweepCastCapsule(radius, halfSegment, q, center.ToJ(), dir.ToJ(), distance, _moverPre, _sweepPost,
-            out _, out _, out _, out var n, out var lambda);
+        var hitAny = _world.DynamicTree.SweepCastCapsule(radius, halfSegment, q, center.ToJ(), _queryDir, distance, _moverPre, _moverPost,
+            out _, out _, out var onOther, out var n, out var lambda);
         _queryIgnoreRoot = null;
         if (!hitAny) return false;
         normal = -n.ToV();
+        point = onOther.ToV();
         hitDistance = lambda;
         return true;
     }

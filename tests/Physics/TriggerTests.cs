@@ -95,17 +95,22 @@ public sealed class TriggerTests
     [Fact]
     public void Triggers_are_never_pushed_and_push_nothing()
     {
-        SceneObject ball = null!;
+        SceneObject ball = null!, control = null!;
         using var f = new PhysicsScene().Add(s =>
         {
             PhysicsScene.Box(s, "Zone", new Vector3(0, 2, 0), new Vector3(4, 1, 4), trigger: true);
             ball = PhysicsScene.Ball(s, "Ball", new Vector3(0, 5, 0));
             ball.AddComponent<ContactLog>();
+            control = PhysicsScene.Ball(s, "Control", new Vector3(10, 5, 0));
         }).Load();
-        f.Steps(50); // one second of free fall
-        Assert.Equal(1, ball.GetComponent<ContactLog>()!.Enters);
-        Assert.Equal(-9.81f, ball.GetComponent<Rigidbody>()!.Velocity.Y, 2);
-        Assert.Equal(0, ball.GetComponent<ContactLog>()!.Collisions);
+        f.Steps(50); // one second of free fall, through the zone
+        var log = ball.GetComponent<ContactLog>()!;
+        Assert.Equal(new[] { "enter Zone", "exit Zone" }, log.Events);
+        Assert.Equal(control.Transform.Position.Y, ball.Transform.Position.Y, 4);
+        Assert.Equal(control.GetComponent<Rigidbody>()!.Velocity, ball.GetComponent<Rigidbody>()!.Velocity);
+        Assert.Equal(Vector3.Zero, ball.GetComponent<Rigidbody>()!.Velocity with { Y = 0 });
+        Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.Y < -9f);
+        Assert.Equal(new Vector3(0, 2, 0), f.Scene.Find("Zone")!.Transform.Position);
     }
 
     [Fact]
