@@ -25,6 +25,8 @@ public static class GameScenes
         var list = new BuildList();
         foreach (var name in SceneNames.BuildOrder)
             list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+        // Developer scenes, reachable with --scene, after the game's own.
+        list.Add(ArenaScene.Name, ArenaScene.Build);
         return list;
     }
 }
