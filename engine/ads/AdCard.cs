@@ -24,7 +24,7 @@ public sealed class AdCard : Behaviour
     internal static AdCard Attach(SceneObject root)
     {
         var card = root.AddComponent<AdCard>();
-        var panel = Child(root, "Panel", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 400)));
+        var panel = Child(root, "Panel", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 364)));
         panel.AddComponent<UIImage>(i => { i.Color = Color.Hex("#120A1C"); i.CornerRadius = 14; });
         card._accent = Child(panel, "Accent", r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0.5f, 0); r.SizeDelta = new(0, 8); })
             .AddComponent<UIImage>(i => i.Color = Color.Hex("#8A1020"));

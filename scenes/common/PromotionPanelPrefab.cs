@@ -12,7 +12,7 @@ public static class PromotionPanelPrefab
     public static SceneObject Grid(SceneObject canvas, string name, IReadOnlyList<PromotedTitle> titles, Action<string> onStore, Action onClose)
     {
         var root = UiKit.Shade(canvas, name, new Color(0.01f, 0.0f, 0.03f, 0.82f));
-        var close = UiKit.Button(root, "CloseButton", "X", onClose, UiPlace.Center(436, -214, 56, 56), ButtonStyle.Danger, 26);
+        var close = UiKit.Button(root, "CloseButton", "X", onClose, UiPlace.Center(482, -262, 56, 56), ButtonStyle.Danger, 26);
         close.SceneObject.SetActive(false);
 
         var box = UiKit.FramedPanel(root, "Box", UiPlace.Center(0, 0, 900, 460));

@@ -49,12 +49,12 @@ public static class FrontendStage
 
         var stand = scene.CreateObject("Pedestal");
         stand.Transform.Position = pedestal - new Vector3(0, 0.45f, 0);
-        stand.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1.6f);
-        stand.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder; r.SharedMaterial = new Material("pedestal", Color.Hex("#2C2238")); });
+        stand.Transform.LocalScale = new Vector3(1.3f, 0.3f, 1.3f);
+        stand.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder; r.SharedMaterial = new Material("pedestal", Color.Hex("#231B2E")); });
         var rim = scene.CreateObject("PedestalRim");
-        rim.Transform.Position = pedestal - new Vector3(0, 0.29f, 0);
-        rim.Transform.LocalScale = new Vector3(1.66f, 0.03f, 1.66f);
-        rim.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder; r.SharedMaterial = new Material("pedestal-rim", UiTheme.Blood) { EmissionColor = UiTheme.BloodDark }; });
+        rim.Transform.Position = pedestal - new Vector3(0, 0.36f, 0);
+        rim.Transform.LocalScale = new Vector3(1.34f, 0.035f, 1.34f);
+        rim.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder; r.SharedMaterial = new Material("pedestal-rim", UiTheme.BloodDark) { EmissionColor = UiTheme.BloodDark * 0.6f }; });
     }
 
     /// <summary>The screen's title bar: back button on the left, a heading in the middle.</summary>

@@ -27,8 +27,8 @@ public static class GlovesSelectionScene
         gloves.femaleButtonHover = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
         UiKit.Text(side, "Hint", "Your gloves are all you will\nsee of yourself out there.", UiPlace.Top(0, 214, 300, 56), UiTheme.SmallSize, UiTheme.Dim);
 
-        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(520, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
-        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-380, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-60, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
 
         (gloves.malescrollRect, gloves.maleContent) = GloveStrip(canvas, "MaleStrip", GloveDesigns.Male);
         (gloves.femalescrollRect, gloves.femaleContent) = GloveStrip(canvas, "FemaleStrip", GloveDesigns.Female);
@@ -46,8 +46,8 @@ public static class GlovesSelectionScene
         for (var i = 0; i < designs.Length; i++)
         {
             var o = scene.CreateObject($"{gender}Glove{i}", hands.Transform);
-            o.Transform.Position = pedestal + new Vector3(0, 0.25f, 0);
-            o.Transform.LocalScale = new Vector3(0.75f);
+            o.Transform.Position = pedestal + new Vector3(0, 0.05f, 0);
+            o.Transform.LocalScale = new Vector3(0.5f);
             var hand = GloveDesigns.BuildModel(scene, designs[i], o.Transform, female);
             hand.AddComponent<ShowcaseTurntable>(t => t.DegreesPerSecond = 22f);
             o.SetActive(!female && i == 0);

@@ -33,7 +33,7 @@ public static class LevelEndScene
         var home = UiKit.Button(dialogue, "HomeButton", "HOME", end.homeButton_OnClickListener, UiPlace.Bottom(-220, -40, 190, 70));
         var retry = UiKit.Button(dialogue, "RetryButton", "RETRY", end.RefreshButton_OnClickListener, UiPlace.Bottom(0, -40, 190, 70));
         var next = UiKit.Button(dialogue, "NextButton", "NEXT", end.NextButton_OnClickListener, UiPlace.Bottom(220, -40, 190, 70), ButtonStyle.Primary);
-        UiKit.Button(dialogue, "PopUpButton", "Liked it? Try our next nightmare  ›", end.PopUpButton, UiPlace.Bottom(0, -128, 400, 40), ButtonStyle.Quiet, UiTheme.SmallSize);
+        UiKit.Button(dialogue, "PopUpButton", "Liked it? Try our next nightmare  >", end.PopUpButton, UiPlace.Bottom(0, -128, 400, 40), ButtonStyle.Quiet, UiTheme.SmallSize);
 
         var rate = UiKit.Shade(canvas, "RateDialog");
         var box = UiKit.FramedPanel(rate, "Box", UiPlace.Center(0, 0, 620, 380));
@@ -47,6 +47,7 @@ public static class LevelEndScene
                 UiPlace.Top((i - 2) * 84, 136, 72, 72), new Color(0, 0, 0, 0.01f), 2);
             stars[i] = UiKit.Image(slot.SceneObject, "Lit", IconArt.Star, UiPlace.Fill(2)).SceneObject;
         }
+        UiKit.Text(box, "StarHint", "Tap a star", UiPlace.Top(0, 216, 300, 24), UiTheme.SmallSize, UiTheme.Dim);
         var no = UiKit.Button(box, "NoButton", "NOT NOW", end.RateDialogNoButton_NoButton_OnClickListener, UiPlace.Bottom(-130, -32, 220, 64));
         var yes = UiKit.Button(box, "YesButton", "RATE NOW", end.RateDialogYesButton_YesButton_OnClickListener, UiPlace.Bottom(130, -32, 220, 64), ButtonStyle.Primary);
 

@@ -39,10 +39,14 @@ public static class TitleArt
         p.Circle(mx - 18, my - 12, 15, new Color(0.78f, 0.74f, 0.64f, 0.7f));
         p.Circle(mx + 20, my + 16, 10, new Color(0.8f, 0.76f, 0.66f, 0.6f));
         p.Circle(mx + 8, my - 28, 7, new Color(0.82f, 0.78f, 0.68f, 0.6f));
-        for (var i = 0; i < 5; i++)
+        // Thin clouds drifting over the moon: rows of soft puffs.
+        for (var i = 0; i < 4; i++)
         {
-            var cy = my - 40 + i * 26 + rng.Next(10);
-            p.Rect(mx - 200 + rng.Next(120), cy, 260 + rng.Next(160), 6 + rng.Next(6), new Color(0.06f, 0.04f, 0.1f, 0.45f), 5);
+            var cy = my - 30 + i * 24 + rng.Next(8);
+            var x0 = mx - 240 + rng.Next(100);
+            var len = 220 + rng.Next(200);
+            for (var x = 0f; x < len; x += 9)
+                p.Glow(x0 + x, cy + 4 * MathF.Sin(x * 0.05f + i), 16 + 6 * MathF.Sin(x * 0.11f), new Color(0.07f, 0.05f, 0.12f, 0.22f));
         }
 
         // Far hills and a church on the ridge.
