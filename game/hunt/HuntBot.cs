@@ -82,9 +82,8 @@ public sealed class HuntBot : Behaviour
     // A short real-time pause before each press, as a player would take.
     private bool ConfirmDialogs()
     {
-        var tutorial = _hud!.Toturial_shark is { ActiveSelf: true };
-        var objective = _hud.ObjectiveDialouge is { ActiveSelf: true } && _hud.MainCanves is { ActiveSelf: false };
-        if (!tutorial && !objective) return false;
+        if (!_hud!.IsOpening) return false;
+        var tutorial = _hud.Toturial_shark is { ActiveSelf: true };
         _dialogWait -= Time.UnscaledDeltaTime;
         if (_dialogWait > 0) return true;
         _dialogWait = 0.5f;

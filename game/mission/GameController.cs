@@ -33,6 +33,9 @@ public sealed partial class GameController : Behaviour
 
     public bool IsPaused => Shown(PauseDialogue);
 
+    /// <summary>The level has not begun: the tutorial or the objective dialog holds it, with the game stopped.</summary>
+    public bool IsOpening => (Shown(Toturial_shark) || Shown(ObjectiveDialouge)) && !IsPaused && Time.TimeScale == 0;
+
     private static bool Shown(SceneObject? o) => o is { ActiveSelf: true };
 
     protected override void OnCreate()

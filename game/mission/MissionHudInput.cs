@@ -20,10 +20,10 @@ public sealed class MissionHudInput : Behaviour
     {
         if (hud == null) return;
         var playing = hud.IsPlaying;
-        if (Input.GetButtonDown("Submit"))
+        if (Input.GetButtonDown("Submit") && hud.IsOpening)
         {
             if (hud.Toturial_shark is { ActiveSelf: true }) hud.TutorialCancel_Button_Click();
-            else if (hud.ObjectiveDialouge is { ActiveSelf: true } && hud.MainCanves is { ActiveSelf: false }) hud.ObjectiveDialogueOk_Button_Click();
+            else hud.ObjectiveDialogueOk_Button_Click();
             playing = hud.IsPlaying;
         }
         if (Input.GetButtonDown("Pause"))

@@ -78,12 +78,12 @@ public sealed class GamePlaySceneTests
     }
 
     [Theory]
-    [InlineData("GamePlay", 1)]
-    [InlineData("GamePlay2", 11)]
-    [InlineData("GamePlay3", 21)]
-    public void The_bot_wins_the_first_level_of_each_place(string scene, int level)
+    [InlineData("GamePlay", 1, false)]
+    [InlineData("GamePlay2", 11, true)]
+    [InlineData("GamePlay3", 21, true)]
+    public void The_bot_wins_the_first_level_of_each_place(string scene, int level, bool tutorialSeen)
     {
-        using var runner = Open(scene, level);
+        using var runner = Open(scene, level, tutorialSeen);
         HuntBot.Attach(runner.Runtime, idle: false);
         Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 300f, 30f), runner.Runtime.Log.Lines.LastOrDefault());
         Assert.Equal("complete", runner.Store.GetString("LevelEnd"));
