@@ -15,6 +15,9 @@ public static class GameScenes
         [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
         [SceneNames.LevelSelection] = LevelSelectionScene.Build,
         [SceneNames.LevelEnd] = LevelEndScene.Build,
+        [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
+        [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
+        [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
     };
 
     public static BuildList CreateBuildList()
@@ -22,6 +25,8 @@ public static class GameScenes
         var list = new BuildList();
         foreach (var name in SceneNames.BuildOrder)
             list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+        // Developer scenes, reachable with --scene, after the game's own.
+        list.Add(ArenaScene.Name, ArenaScene.Build);
         return list;
     }
 }
