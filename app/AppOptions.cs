@@ -31,4 +31,9 @@ public sealed record AppOptions
     public int FpsCap { get; init; } = 120;
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>A test bot that plays the hunt levels, or none.</summary>
+    public BotMode Bot { get; init; }
 }
+
+public enum BotMode { None, Hunt, Idle }

@@ -21,6 +21,8 @@ public static class CommandLine
           --after SECONDS          game time before the screenshot (default 1)
           --headless               run the game with no window (needs --run-for)
           --run-for SECONDS        how long a headless run lasts, in game time
+          --bot                    let a bot play hunt levels (turns, aims, shoots)
+          --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
           --help                   show this text
           --version                show the version
         """;
@@ -29,6 +31,7 @@ public static class CommandLine
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
         "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
+        "--bot", "--bot-idle",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
@@ -74,6 +77,8 @@ public static class CommandLine
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--bot": o = o with { Bot = BotMode.Hunt }; break;
+                case "--bot-idle": o = o with { Bot = BotMode.Idle }; break;
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
                 case "--screenshot": o = o with { ScreenshotPath = value }; break;

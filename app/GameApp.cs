@@ -77,6 +77,7 @@ public sealed class GameApp
     {
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
         runtime.Scenes.LoadImmediately(start);
+        if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -111,6 +112,7 @@ public sealed class GameApp
                 return Failed;
             }
             runtime.Scenes.LoadImmediately(start);
+            if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
             Started?.Invoke(runtime);
             host.Run();
             var flushed = Flush(runtime);

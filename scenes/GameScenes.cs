@@ -9,6 +9,15 @@ public static class GameScenes
     /// <summary>Builders by scene name; a scene without one yet is a placeholder that says its name.</summary>
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal)
     {
+        [SceneNames.Boot] = BootScene.Build,
+        [SceneNames.Home] = HomeScene.Build,
+        [SceneNames.GunSelection] = GunSelectionScene.Build,
+        [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
+        [SceneNames.LevelSelection] = LevelSelectionScene.Build,
+        [SceneNames.LevelEnd] = LevelEndScene.Build,
+        [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
+        [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
+        [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
     };
 
     public static BuildList CreateBuildList()
@@ -16,6 +25,8 @@ public static class GameScenes
         var list = new BuildList();
         foreach (var name in SceneNames.BuildOrder)
             list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+        // Developer scenes, reachable with --scene, after the game's own.
+        list.Add(ArenaScene.Name, ArenaScene.Build);
         return list;
     }
 }

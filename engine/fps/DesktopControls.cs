@@ -1,0 +1,38 @@
+namespace Nightfall.Engine;
+
+/// <summary>Lets the mouse, keyboard and gamepad work the same handlers as the on-screen buttons.</summary>
+/// <remarks>Forwards only the edges of the named buttons "Fire1", "Zoom", "Sprint", "Use" and "NextWeapon",
+/// so a held on-screen button is not cancelled by an idle key. Add it before the input record.</remarks>
+public sealed class DesktopControls : Behaviour
+{
+    [NonSerialized] private IFpsInput? _input;
+
+    protected internal override void OnStart() => _input = GetComponent<IFpsInput>();
+
+    protected internal override void OnUpdate()
+    {
+        if (_input == null) return;
+        if (Edge("Fire1", 0, out var fire)) _input.Fire_Btn(fire);
+        if (Edge("Zoom", 1, out var zoom)) _input.Zoom_Btn(zoom);
+        if (Edge("Sprint", 2, out var sprint)) _input.Sprint_(sprint);
+        if (Edge("Use", 3, out var use)) _input.PickUP_(use);
+        if (Edge("NextWeapon", 4, out var next)) _input.NextWeapon(next);
+    }
+
+    // A tap that went down and up between two frames is held for one frame, then let go.
+    private int _releaseNextFrame;
+
+    private bool Edge(string button, int bit, out bool down)
+    {
+        var mask = 1 << bit;
+        if ((_releaseNextFrame & mask) != 0)
+        {
+            _releaseNextFrame &= ~mask;
+            down = false;
+            return true;
+        }
+        down = Input.GetButtonDown(button);
+        if (down && Input.GetButtonUp(button)) _releaseNextFrame |= mask;
+        return down || Input.GetButtonUp(button);
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>The first-person player: a walking capsule with a head camera, hit points and the pick-up crosshair.</summary>
+/// <remarks>
+/// <para>Reads only the <see cref="IFpsInput"/> record on its own object, which must be added before
+/// this component so the record is filled before the player reads it in the same frame.</para>
+/// <para>On start the hit points come from "Level" (levels 1 to 10; other levels keep the scene's value).
+/// After every hit the health listener hears <c>DecreaseHealth</c>; on the killing hit <c>SendFailInfo</c>, once.
+/// The listener is the one set in the scene, or else the first found in the loaded scenes on start.</para>
+/// </remarks>
+public sealed class FpsPlayer : Behaviour
+{
+    private static readonly float[] HitPointsByLevel = { 300, 200, 200, 250, 250, 250, 250, 250, 300, 300 };
+
+    public float HitPoints { get; set; } = 100f;
+    public float MaximumHitPoints { get; set; } = 100f;
+
+    /// <summary>Set once the player has died and the level is on its way out; fire is held off meanwhile.</summary>
+    public bool Restarting { get; set; }
+    public bool IsDead { get; private set; }
+
+    public float WalkSpeed { get; set; } = 4.2f;
+    public float SprintSpeed { get; set; } = 7.4f;
+    public float Acceleration { get; set; } = 14f;
+    public float Gravity { get; set; } = 22f;
+
+    /// <summary>Degrees turned per unit of look input.</summary>
+    public float LookSensitivity { get; set; } = 2.4f;
+    public float PitchLimit { get; set; } = 85f;
+
+    /// <summary>The head: the camera's object, a child of the player.</summary>
+    public Transform? Head { get; set; }
+    public float EyeHeight { get; set; } = 1.62f;
+
+    /// <summary>How far the crosshair reaches for pick-up items.</summary>
+    public float UseReach { get; set; } = 2.6f;
+
+    /// <summary>Layers the crosshair and bullets see (everything but the player's own).</summary>
+    public int AimMask { get; set; } = Layers.DefaultRaycastMask & ~(1 << Layers.Player);
+
+    public IPlayerHealthListener? HealthListener { get; set; }
+
+    /// <summary>The player's hands in the first-person view; the level dresses their shared material.</summary>
+    public List<MeshRenderer> HandRenderers { get; set; } = new();
+
+    public bool CrosshairOnPickup { get; private set; }
+    public PickupItem? PickupInView { get; private set; }
+
+    /// <summary>Seconds since the last hit, for the HUD's damage flash.</summary>
+    public float SinceLastHit { get; private set; } = 99f;
+
+    public float Yaw { get; private set; }
+    public float Pitch { get; private set; }
+
+    /// <summary>Horizontal speed over the ground, for the view model's sway.</summary>
+    public float GroundSpeed { get; private set; }
+    public bool IsSprinting { get; private set; }
+
+    [NonSerialized] private IFpsInput? _input;
+    [NonSerialized] private CharacterMover? _mover;
+    [NonSerialized] private AudioSource? _audio;
+    private Vector3 _velocity;
+    private float _hitSide = 1f, _recoilPitch, _recoilYaw, _bobPhase, _stepDistance, _deathDrop;
+
+    /// <summary>Starting hit points of a level, or null where the scene's value stays.</summary>
+    public static float? StartingHitPointsFor(int level) =>
+        level is >= 1 and <= 10 ? HitPointsByLevel[level - 1] : null;
+
+    protected internal override void OnStart()
+    {
+        _input = GetComponent<IFpsInput>();
+        _mover = GetComponent<CharacterMover>();
+        _audio = GetComponent<AudioSource>();
+        HealthListener ??= Runtime.FindComponent<IPlayerHealthListener>();
+        if (StartingHitPointsFor(Store.GetInt("Level", 0)) is { } hp)
+        {
+            HitPoints = hp;
+            MaximumHitPoints = hp;
+        }
+        else if (MaximumHitPoints < HitPoints) MaximumHitPoints = HitPoints;
+        var e = Transform.EulerAngles;
+        Yaw = e.Y;
+        if (Head != null)
+        {
+            var p = Head.LocalEulerAngles.X;
+            Pitch = p > 180 ? p - 360 : p;
+        }
+    }
+
+    /// <summary>Faces the player the given way (a level start copies its Euler angles here).</summary>
+    public void SetLook(float yaw, float pitch)
+    {
+        Yaw = yaw;
+        Pitch = Math.Clamp(pitch, -PitchLimit, PitchLimit);
+        ApplyLook();
+    }
+
+    /// <summary>A hit on the player; the health listener hears of it afterwards, and of the death once.</summary>
+    public void ApplyDamage(float amount)
+    {
+        if (IsDead || amount <= 0) return;
+        HitPoints -= amount;
+        SinceLastHit = 0;
+        _recoilPitch -= 2.5f;
+        _hitSide = -_hitSide;
+        _recoilYaw += _hitSide * 1.5f;
+        HealthListener?.DecreaseHealth(amount);
+        if (HitPoints <= 0 && !IsDead)
+        {
+            IsDead = true;
+            Restarting = true;
+            FpsSounds.PlayOneShot(_audio, "growl", 0.3f);
+            HealthListener?.SendFailInfo();
+        }
+    }
+
+    /// <summary>Adds hit points up to the maximum; the health bar follows.</summary>
+    public void Heal(float amount)
+    {
+        if (IsDead || amount <= 0) return;
+        HitPoints = MathF.Min(MaximumHitPoints, HitPoints + amount);
+        HealthListener?.DecreaseHealth(0);
+    }
+
+    /// <summary>Kicks the view up (weapon recoil); it settles back by itself.</summary>
+    public void AddRecoil(float pitchUp, float yawJitter)
+    {
+        _recoilPitch -= pitchUp;
+        _recoilYaw += yawJitter;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var dt = Time.DeltaTime;
+        SinceLastHit += dt;
+        if (IsDead)
+        {
+            // Sink to the ground and tip over.
+            _deathDrop = MathF.Min(1f, _deathDrop + dt * 1.5f);
+            if (Head != null)
+            {
+                Head.LocalPosition = new Vector3(0, EyeHeight - _deathDrop * (EyeHeight - 0.35f), 0);
+                Head.LocalRotation = Transform.FromEuler(new Vector3(Pitch, 0, _deathDrop * 70f));
+            }
+            Fall(dt);
+            return;
+        }
+        if (_input == null) return;
+
+        Yaw += _input.LookX * LookSensitivity;
+        Pitch = Math.Clamp(Pitch - _input.LookY * LookSensitivity, -PitchLimit, PitchLimit);
+        if (Yaw > 360f) Yaw -= 360f; else if (Yaw < 0f) Yaw += 360f;
+        var settle = MathF.Min(1f, dt * 10f);
+        _recoilPitch -= _recoilPitch * settle;
+        _recoilYaw -= _recoilYaw * settle;
+        ApplyLook();
+
+        Walk(dt);
+        UpdateCrosshair();
+    }
+
+    private void ApplyLook()
+    {
+        Transform.LocalRotation = Transform.FromEuler(new Vector3(0, Yaw + _recoilYaw, 0));
+        if (Head != null) Head.LocalRotation = Transform.FromEuler(new Vector3(Math.Clamp(Pitch + _recoilPitch, -89f, 89f), 0, 0));
+    }
+
+    private void Walk(float dt)
+    {
+        var wish = new Vector2(_input!.MoveX, _input.MoveY);
+        if (wish.LengthSquared() > 1f) wish = Vector2.Normalize(wish);
+        IsSprinting = _input.SprintHold && wish.Y > 0.3f && !_input.ZoomHold;
+        var speed = IsSprinting ? SprintSpeed : _input.ZoomHold ? WalkSpeed * 0.55f : WalkSpeed;
+        var yawRot = Transform.FromEuler(new Vector3(0, Yaw, 0));
+        var target = Vector3.Transform(new Vector3(wish.X, 0, wish.Y), yawRot) * speed;
+        var horizontal = new Vector3(_velocity.X, 0, _velocity.Z);
+        horizontal += (target - horizontal) * MathF.Min(1f, Acceleration * dt);
+        _velocity = new Vector3(horizontal.X, _velocity.Y, horizontal.Z);
+        GroundSpeed = horizontal.Length();
+        Fall(dt);
+
+        // Head bob and footsteps follow the distance walked.
+        var grounded = _mover?.IsGrounded ?? true;
+        if (grounded && GroundSpeed > 0.5f)
+        {
+            _bobPhase += GroundSpeed * dt * 1.9f;
+            _stepDistance += GroundSpeed * dt;
+            var stride = IsSprinting ? 2.4f : 1.9f;
+            if (_stepDistance > stride)
+            {
+                _stepDistance = 0;
+                FpsSounds.PlayOneShot(_audio, IsSprinting ? "footstep_run" : "footstep_walk", 0.5f);
+            }
+        }
+        else _bobPhase += (MathF.Round(_bobPhase / MathF.PI) * MathF.PI - _bobPhase) * MathF.Min(1f, dt * 6f);
+        if (Head != null)
+        {
+            var amp = MathF.Min(1f, GroundSpeed / SprintSpeed) * 0.06f;
+            Head.LocalPosition = new Vector3(MathF.Cos(_bobPhase) * amp * 0.5f, EyeHeight + MathF.Abs(MathF.Sin(_bobPhase)) * amp, 0);
+        }
+    }
+
+    private void Fall(float dt)
+    {
+        if (_mover == null) return;
+        if (_mover.IsGrounded && _velocity.Y <= 0) _velocity.Y = -2f;
+        else _velocity.Y -= Gravity * dt;
+        if (IsDead) { _velocity.X = 0; _velocity.Z = 0; }
+        _mover.Move(_velocity * dt);
+    }
+
+    private void UpdateCrosshair()
+    {
+        PickupItem? item = null;
+        var eye = Head ?? Transform;
+        if (Runtime.Physics.Raycast(eye.Position, eye.Forward, out var hit, UseReach, AimMask))
+        {
+            var found = hit.SceneObject.GetComponentInParent<PickupItem>();
+            if (found != null && !found.Taken) item = found;
+        }
+        PickupInView = item;
+        var onPickup = item != null;
+        if (onPickup != CrosshairOnPickup)
+        {
+            CrosshairOnPickup = onPickup;
+            HealthListener?.PickUpBtn(onPickup);
+        }
+        if (item != null && _input!.UseHold) item.PickUp(this);
+    }
+}

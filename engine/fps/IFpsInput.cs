@@ -1,0 +1,28 @@
+namespace Nightfall.Engine;
+
+/// <summary>The input record the first-person player and its weapons read every frame.</summary>
+/// <remarks>
+/// The player never reads devices itself: the game fills this record (from on-screen buttons,
+/// named buttons and the joystick kit's axes) on the player's own object, before the player's
+/// frame hook runs. The button handlers take true when a control goes down and false when it comes up.
+/// </remarks>
+public interface IFpsInput
+{
+    float MoveX { get; }
+    float MoveY { get; }
+    float LookX { get; }
+    float LookY { get; }
+    bool FireHold { get; }
+    bool ZoomHold { get; }
+    bool SprintHold { get; }
+    bool UseHold { get; }
+
+    /// <summary>True from the moment the next-weapon control goes down until it comes up; the weapons act on its rising edge.</summary>
+    bool SelectNextPress { get; }
+
+    void Fire_Btn(bool val);
+    void Zoom_Btn(bool val);
+    void Sprint_(bool val);
+    void PickUP_(bool val);
+    void NextWeapon(bool val);
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>A creature's mind: chase the target, strike it in reach, rest between blows.</summary>
+/// <remarks>
+/// Walks with a <see cref="NavAgent"/> when its object has an enabled one, otherwise steers straight at
+/// the target with its <see cref="CharacterMover"/>. A blow lands after a short wind-up, and only if
+/// the target is still in reach. Disabled (at death) it stands still. Drives the animator's "Speed"
+/// (0 to 1 of its run speed) and its "attack" trigger.
+/// </remarks>
+public sealed class NpcAI : Behaviour
+{
+    /// <summary>What it hunts; the level sets this to the player.</summary>
+    public Transform? Target
+    {
+        get => _target;
+        set { _target = value; _targetPlayer = null; _targetResolved = false; }
+    }
+    private Transform? _target;
+
+    public float WalkSpeed { get; set; } = 1.5f;
+    public float RunSpeed { get; set; } = 3.4f;
+    public float TurnSpeed { get; set; } = 300f;
+
+    /// <summary>Notices the target within this distance; once hurt it hunts from anywhere.</summary>
+    public float ChaseRange { get; set; } = 45f;
+
+    /// <summary>Runs when nearer than this, walks beyond.</summary>
+    public float RunRange { get; set; } = 25f;
+
+    public float AttackRange { get; set; } = 1.7f;
+    public float AttackDamage { get; set; } = 10f;
+    public float AttackCooldown { get; set; } = 1.4f;
+    public float AttackWindup { get; set; } = 0.35f;
+    public float Gravity { get; set; } = 20f;
+
+    /// <summary>Seconds between growls while hunting (randomised around this).</summary>
+    public float GrowlInterval { get; set; } = 7f;
+
+    public bool IsChasing { get; private set; }
+    public bool IsAttacking => _windup > 0;
+    public int BlowsLanded { get; private set; }
+
+    [NonSerialized] private CharacterMover? _mover;
+    [NonSerialized] private NavAgent? _agent;
+    [NonSerialized] private Animator? _animator;
+    [NonSerialized] private AudioSource? _audio;
+    [NonSerialized] private FpsPlayer? _targetPlayer;
+    [NonSerialized] private bool _targetResolved;
+    [NonSerialized] private readonly Random _random = new();
+    private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
+    private bool _provoked;
+
+    protected internal override void OnStart()
+    {
+        _mover = GetComponent<CharacterMover>();
+        _agent = GetComponent<NavAgent>();
+        _animator = GetComponent<Animator>();
+        _audio = GetComponent<AudioSource>();
+        // Spread the first growls so a pack does not roar in chorus.
+        _growl = GrowlInterval * (0.3f + (float)_random.NextDouble());
+    }
+
+    /// <summary>A hit: flinch for a moment and hunt whoever did it.</summary>
+    public void Hurt(Transform? attacker)
+    {
+        _stagger = 0.25f;
+        _provoked = true;
+        if (_target == null && attacker != null) Target = attacker;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0) return;
+        _cooldown -= dt;
+        _stagger -= dt;
+        var desired = 0f;
+        var toTarget = Vector3.Zero;
+        var distance = float.PositiveInfinity;
+        var player = ResolvePlayer();
+        var targetAlive = _target != null && (player == null || !player.IsDead);
+        if (targetAlive)
+        {
+            toTarget = _target!.Position - Transform.Position;
+            toTarget.Y = 0;
+            distance = toTarget.Length();
+        }
+        IsChasing = targetAlive && (distance <= ChaseRange || _provoked);
+
+        if (_windup > 0)
+        {
+            _windup -= dt;
+            if (_windup <= 0 && targetAlive && distance <= AttackRange * 1.3f)
+            {
+                player?.ApplyDamage(AttackDamage);
+                BlowsLanded++;
+            }
+        }
+        else if (IsChasing && distance <= AttackRange)
+        {
+            if (_cooldown <= 0)
+            {
+                _cooldown = AttackCooldown;
+                _windup = AttackWindup;
+                _animator?.SetTrigger("attack");
+            }
+        }
+        else if (IsChasing && _stagger <= 0)
+            desired = distance > RunRange ? WalkSpeed : RunSpeed;
+
+        if (IsChasing && distance > 0.01f) Face(toTarget, dt);
+        _speed += (desired - _speed) * MathF.Min(1f, dt * 6f);
+        Move(dt, desired);
+        _animator?.SetFloat("Speed", RunSpeed > 0 ? _speed / RunSpeed : 0f);
+
+        if (IsChasing && GrowlInterval > 0 && (_growl -= dt) <= 0)
+        {
+            _growl = GrowlInterval * (0.7f + (float)_random.NextDouble() * 0.6f);
+            FpsSounds.PlayOneShot(_audio, "growl", 0.7f);
+        }
+    }
+
+    private FpsPlayer? ResolvePlayer()
+    {
+        if (!_targetResolved)
+        {
+            _targetPlayer = _target?.SceneObject.GetComponentInParent<FpsPlayer>();
+            _targetResolved = true;
+        }
+        return _targetPlayer;
+    }
+
+    private void Face(Vector3 flatDirection, float dt)
+    {
+        var want = MathF.Atan2(flatDirection.X, flatDirection.Z) * 180f / MathF.PI;
+        var have = Transform.EulerAngles.Y;
+        var delta = ((want - have) % 360f + 540f) % 360f - 180f;
+        var step = TurnSpeed * dt;
+        Transform.Rotation = Transform.FromEuler(new Vector3(0, have + Math.Clamp(delta, -step, step), 0));
+    }
+
+    private void Move(float dt, float desired)
+    {
+        if (_agent is { Enabled: true } && _target != null)
+        {
+            _agent.Speed = MathF.Max(0.01f, desired);
+            _agent.IsStopped = desired <= 0;
+            if (desired > 0 && (_repath -= dt) <= 0)
+            {
+                _repath = 0.5f;
+                _agent.SetDestination(_target.Position);
+            }
+            return;
+        }
+        if (_mover is not { Enabled: true }) return;
+        if (_mover.IsGrounded && _fall <= 0) _fall = -1f;
+        else _fall -= Gravity * dt;
+        var motion = Transform.Forward * (_speed * dt);
+        motion.Y = _fall * dt;
+        _mover.Move(motion);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>A creature's hit points, its kind, and its death: an animated fall or a ragdoll.</summary>
+/// <remarks>
+/// Sits on the creature's root object, with its main-body collider and its <see cref="NpcAI"/>.
+/// Each death is reported once, after the creature's own death handling: a creature left with at most
+/// one rigid body is reported to the scorer's <c>headShotText</c> and then <c>animalDied</c>; a ragdoll
+/// death (its body parts turned into rigid bodies) to <c>animalDied</c> only.
+/// </remarks>
+public sealed class NpcDamage : Behaviour
+{
+    /// <summary>The creature kind as the game numbers it (demon 0 … zombie 6).</summary>
+    public int CreatureKind { get; set; }
+
+    /// <summary>The kind's name, for logs and the arena.</summary>
+    public string CreatureName { get; set; } = "";
+
+    public float HitPoints { get; set; } = 100f;
+
+    /// <summary>Dies as a heap of loose body parts rather than with its fall animation.</summary>
+    public bool RagdollOnDeath { get; set; }
+
+    /// <summary>The parts that become loose bodies in a ragdoll death.</summary>
+    public List<Transform> RagdollParts { get; set; } = new();
+
+    /// <summary>Seconds a body lies before it is removed; 0 keeps it.</summary>
+    public float CorpseTime { get; set; } = 12f;
+
+    public bool IsDead { get; private set; }
+
+    /// <summary>Last hit, for the ragdoll's push.</summary>
+    public Vector3 LastHitDirection { get; private set; }
+
+    [NonSerialized] private NpcAI? _ai;
+    [NonSerialized] private Animator? _animator;
+    [NonSerialized] private AudioSource? _audio;
+
+    protected internal override void OnCreate()
+    {
+        _ai = GetComponent<NpcAI>();
+        _animator = GetComponent<Animator>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    /// <summary>Takes a hit; the arguments after <paramref name="damage"/> say where it came from.</summary>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer,
+        bool isExplosion, Rigidbody? hitBody, float bodyForce)
+    {
+        if (IsDead) return;
+        HitPoints -= damage;
+        LastHitDirection = attackDir != Vector3.Zero ? Vector3.Normalize(attackDir)
+            : Vector3.Normalize(Flat(Transform.Position - attackerPos) + new Vector3(0, 0.2f, 0));
+        if (HitPoints <= 0)
+        {
+            Die(bodyForce);
+            return;
+        }
+        _animator?.SetTrigger("hit");
+        _ai?.Hurt(attacker);
+    }
+
+    private void Die(float force)
+    {
+        IsDead = true;
+        if (_ai != null) _ai.Enabled = false;
+        var mover = GetComponent<CharacterMover>();
+        if (mover != null) mover.Enabled = false;
+        var agent = GetComponent<NavAgent>();
+        if (agent != null) agent.Enabled = false;
+        if (_audio != null) FpsSounds.PlayOneShot(_audio, "growl", 0.9f);
+
+        if (RagdollOnDeath && RagdollParts.Count > 0) BreakIntoRagdoll(force);
+        else
+        {
+            _animator?.SetFloat("Speed", 0f);
+            _animator?.SetBool("die", true);
+            // The fallen body no longer stops bullets or the player.
+            foreach (var c in SceneObject.GetComponentsInChildren<Collider>(true)) c.Enabled = false;
+        }
+        if (CorpseTime > 0) Runtime.Destroy(SceneObject, CorpseTime);
+
+        var bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).Length;
+        var scorer = CreatureReports.Find(Runtime);
+        if (scorer == null) return;
+        if (bodies <= 1) scorer.headShotText();
+        scorer.animalDied(this);
+    }
+
+    private void BreakIntoRagdoll(float force)
+    {
+        var pose = GetComponentInChildren<CreaturePose>(true);
+        if (pose != null) pose.Enabled = false;
+        if (_animator != null) _animator.Enabled = false;
+        foreach (var c in SceneObject.GetComponents<Collider>()) c.Enabled = false;
+        var push = LastHitDirection * MathF.Max(2f, force);
+        foreach (var part in RagdollParts)
+        {
+            var o = part.SceneObject;
+            foreach (var c in o.GetComponents<Collider>()) c.Enabled = false;
+            // Loose from the posed skeleton, each part tumbles on its own.
+            part.SetParent(Transform, true);
+            o.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+            o.Layer = Layers.IgnoreRaycast;
+            var body = o.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.Drag = 0.5f; });
+            body.Velocity = push + new Vector3(0, 1.5f, 0);
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,3 @@
+namespace Nightfall.Engine;
+
+public enum PickupKind { Health, Ammunition }

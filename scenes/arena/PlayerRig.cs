@@ -1,0 +1,67 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>Builds the first-person player: input record, mover, player, weapon slots, head camera, hands and view models.</summary>
+/// <remarks>Component order matters: the desktop forwarder and the input record come before the player and
+/// its weapons, so what they read in a frame is that frame's input.</remarks>
+public static class PlayerRig
+{
+    public static SceneObject Build(Scene scene, Vector3 position, float yaw, int startingSlot = 2)
+    {
+        var player = scene.CreateObject("FPS Player");
+        player.Tag = "Player";
+        player.Layer = Layers.Player;
+        player.Transform.LocalPosition = position;
+        player.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, yaw, 0));
+
+        var head = scene.CreateObject("Main Camera", player.Transform);
+        head.Layer = Layers.Player;
+        head.Transform.LocalPosition = new Vector3(0, 1.62f, 0);
+        head.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClip = 0.03f; c.FarClip = 300f; });
+
+        var view = scene.CreateObject("View Model", head.Transform);
+        view.Layer = Layers.Player;
+        view.Transform.LocalPosition = new Vector3(0.17f, -0.19f, 0.32f);
+        var hands = BuildHands(scene, view);
+        var weapons = WeaponModels.Build(scene, view.Transform);
+
+        player.AddComponent<DesktopControls>();
+        player.AddComponent<InputControl>();
+        player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; });
+        player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = 150f; p.MaximumHitPoints = 150f; p.HandRenderers = hands; });
+        player.AddComponent<WeaponSetup>(w =>
+        {
+            w.Weapons = weapons;
+            w.StartingSlot = startingSlot;
+            w.SlotForName = SceneNames.WeaponSlotFor;
+            w.ViewModel = view.Transform;
+        });
+        player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        return player;
+    }
+
+    private static List<MeshRenderer> BuildHands(Scene scene, SceneObject view)
+    {
+        // One material for both hands: dressing it (gender, gloves) dresses both.
+        var skin = new Material("Hands", new Color(0.86f, 0.7f, 0.6f));
+        var sleeve = new Material("Sleeves", new Color(0.18f, 0.2f, 0.16f));
+        var list = new List<MeshRenderer>();
+        (Vector3 pos, Vector3 euler)[] grips = { (new Vector3(0, -0.075f, -0.01f), new Vector3(-20, 0, 0)), (new Vector3(-0.02f, -0.05f, 0.2f), new Vector3(-10, 20, 0)) };
+        for (var i = 0; i < grips.Length; i++)
+        {
+            var hand = scene.CreateObject(i == 0 ? "Hand Right" : "Hand Left", view.Transform);
+            hand.Transform.LocalPosition = grips[i].pos;
+            hand.Transform.LocalRotation = Transform.FromEuler(grips[i].euler);
+            hand.Transform.LocalScale = new Vector3(0.06f, 0.05f, 0.1f);
+            list.Add(hand.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = skin; r.CastShadows = false; }));
+            var arm = scene.CreateObject("Sleeve", hand.Transform);
+            arm.Transform.LocalPosition = new Vector3(0.2f * (i == 0 ? 1 : -1), -0.3f, -2.2f);
+            arm.Transform.LocalScale = new Vector3(1.25f, 1.35f, 3.2f);
+            arm.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = sleeve; r.CastShadows = false; });
+        }
+        return list;
+    }
+}
