@@ -114,6 +114,8 @@ public static class CommandLine
         if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
             return Fail("--windowed and --fullscreen cannot be used together");
+        if (seen.Contains("--bot") && seen.Contains("--bot-idle"))
+            return Fail("--bot and --bot-idle cannot be used together");
         if (seen.Contains("--after") && o.ScreenshotPath == null)
             return Fail("--after only makes sense with --screenshot FILE");
         if (o.Headless)

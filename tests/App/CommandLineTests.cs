@@ -21,6 +21,8 @@ public sealed class CommandLineTests
         { "--fps-cap 0", "window=default scene=- data=- shot=- headless=no scale=1 cap=0 vsync=yes" },
         { "--size 1920x1080", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=1920x1080" },
         { "--size 640X360", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=640x360" },
+        { "--headless --run-for 30 --bot", "window=default scene=- data=- shot=- headless=30 scale=1 cap=120 vsync=yes bot=Hunt" },
+        { "--bot-idle", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes bot=Idle" },
     };
 
     [Theory]
@@ -37,7 +39,8 @@ public sealed class CommandLineTests
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("play", "unexpected argument 'play'")]
-    [InlineData("--bot", "unknown option '--bot'")]
+    [InlineData("--robot", "unknown option '--robot'")]
+    [InlineData("--bot --bot-idle", "--bot and --bot-idle cannot be used together")]
     [InlineData("--data-dir", "--data-dir needs a value (a folder)")]
     [InlineData("--data-dir --windowed", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
@@ -85,7 +88,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_flag_the_parser_knows()
     {
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--bot", "--bot-idle", "--help", "--version" })
         {
             Assert.Contains(flag, CommandLine.Usage);
             var probe = flag switch
@@ -112,6 +115,7 @@ public sealed class CommandLineTests
         var headless = o.Headless ? FormattableString.Invariant($"{o.RunFor}") : "no";
         var s = FormattableString.Invariant(
             $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={o.RenderScale} cap={o.FpsCap} vsync={(o.VSync ? "yes" : "no")}");
-        return o.Width != null ? s + $" size={o.Width}x{o.Height}" : s;
+        if (o.Width != null) s += $" size={o.Width}x{o.Height}";
+        return o.Bot != BotMode.None ? s + $" bot={o.Bot}" : s;
     }
 }
