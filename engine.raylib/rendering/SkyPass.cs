@@ -14,7 +14,7 @@ internal sealed class SkyPass : IDisposable
 {
     // Software GL pays per triangle as much as per pixel: few columns (colour changes little across),
     // enough rows for a smooth horizon.
-    private const int Columns = 4, Rows = 12, MoonRing = 28;
+    private const int Columns = 2, Rows = 10, MoonRing = 28;
     private readonly Shader _shader;
     private readonly Shader _flat;
     private readonly int _invViewProj, _camPos, _top, _horizon, _bottom, _textured;
