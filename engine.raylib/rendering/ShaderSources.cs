@@ -19,7 +19,9 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose of rotation × scale: each column divided by its squared length.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             gl_Position = mvp * world;
         }
         """;
