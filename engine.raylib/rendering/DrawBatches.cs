@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Nightfall.Engine.Raylib;
 
-/// <summary>Opaque objects grouped by mesh and material, so each group is one instanced draw.</summary>
-/// <remarks>Software GL pays dearly per draw call; a scene of a few materials costs a few calls.</remarks>
+/// <summary>Opaque objects grouped by mesh and surface, so each group is one instanced draw.</summary>
+/// <remarks>
+/// Software GL pays dearly per draw call. The material colour travels with each instance, so
+/// materials that differ only in colour fall into one group; the group draws with the first one's
+/// textures, emission and lighting flag, which every member shares.
+/// </remarks>
 internal sealed class DrawBatches
 {
     internal sealed class Batch
@@ -16,11 +20,13 @@ internal sealed class DrawBatches
         public long LastUsed;
     }
 
-    private readonly Dictionary<(Material, MeshShape, bool), Batch> _byKey = new();
-    private readonly List<(Material, MeshShape, bool)> _stale = new();
+    private readonly Dictionary<SurfaceKey, Batch> _byKey = new();
+    private readonly List<SurfaceKey> _stale = new();
     private long _frame;
 
     public List<Batch> Active { get; } = new();
+
+    private readonly record struct SurfaceKey(Texture2D? Main, Texture2D? Emission, Color EmissionColor, bool Unlit, MeshShape Shape, bool Mirrored);
 
     public void Clear()
     {
@@ -36,7 +42,7 @@ internal sealed class DrawBatches
     /// <param name="world">The object's matrix, already in Raylib's layout.</param>
     public void Add(Material material, MeshShape shape, bool mirrored, in Matrix4x4 world)
     {
-        var key = (material, shape, mirrored);
+        var key = new SurfaceKey(material.MainTexture, material.GetTexture(Material.EmissionMap), material.EmissionColor, material.Unlit, shape, mirrored);
         if (!_byKey.TryGetValue(key, out var b)) _byKey[key] = b = new Batch { Material = material, Shape = shape, Mirrored = mirrored };
         if (b.Count == 0) { Active.Add(b); b.LastUsed = _frame; }
         if (b.Count == b.Matrices.Length) Array.Resize(ref b.Matrices, b.Count * 2);

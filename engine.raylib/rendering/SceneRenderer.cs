@@ -85,7 +85,7 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(r, view, frustum, out var distance)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-            _batches.Add(m, r.Mesh.Shape, world.GetDeterminant() < 0, ViewMath.ToRaylib(world));
+            _batches.Add(m, r.Mesh.Shape, world.GetDeterminant() < 0, Instance(world, m.Color));
         }
         foreach (var b in _batches.Active)
         {
@@ -163,16 +163,24 @@ public sealed class SceneRenderer : IDisposable
         var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
         SetMaterial(m);
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
-        _single[0] = ViewMath.ToRaylib(world);
+        _single[0] = Instance(world, m.Color);
         RL.DrawMeshInstanced(_meshes[r.Mesh.Shape], _lit.Material, _single, 1);
         DrawnObjects++;
+    }
+
+    /// <summary>An object's matrix for the instanced shader: Raylib's layout, its material colour in the spare row.</summary>
+    private static Matrix4x4 Instance(Matrix4x4 world, Color c)
+    {
+        world.M14 = c.R; world.M24 = c.G; world.M34 = c.B;
+        return ViewMath.ToRaylib(world);
     }
 
     private unsafe void SetMaterial(Nightfall.Engine.Material m)
     {
         var main = m.MainTexture;
         _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
-        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(m.Color);
+        // The colour itself rides on each instance; only its alpha is shared.
+        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
         var emissionMap = m.GetTexture(Nightfall.Engine.Material.EmissionMap);
         var e = m.EmissionColor;
         // A map with no colour glows as it is painted.

@@ -14,13 +14,19 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The matrix's unused bottom row carries the material colour, so materials that differ
+            // only in colour share one draw.
+            mat4 model = instanceTransform;
+            fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             // The inverse transpose of rotation × scale: each column divided by its squared length.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             gl_Position = mvp * world;
         }
@@ -31,6 +37,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragTint;
         uniform sampler2D texture0;
         uniform sampler2D emissionMap;
         uniform vec4 colDiffuse;
@@ -53,7 +60,8 @@ internal static class ShaderSources
                 vec2 p = a.y > a.x && a.y > a.z ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy);
                 uv = p / surface.y;
             }
-            vec4 albedo = surface.z > 0.5 ? texture(texture0, uv) * colDiffuse : colDiffuse;
+            vec4 tint = vec4(fragTint, 1.0) * colDiffuse;
+            vec4 albedo = surface.z > 0.5 ? texture(texture0, uv) * tint : tint;
             float ndl = max(dot(n, -lightDir), 0.0);
             // A little sky from above keeps faces turned from the sun from going flat.
             vec3 lit = albedo.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * ndl);
