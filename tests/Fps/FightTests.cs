@@ -94,7 +94,9 @@ public sealed class FightTests
         Assert.Equal("Shotgun", gun.WeaponName);
         a.Aim(new Vector3(0, 1.5f, 30));
         a.Input.Fire_Btn(true);
-        a.Runner.RunUntil(() => gun.Ammo == 0, 10f);
+        Assert.True(a.Runner.RunUntil(() => gun.Ammo == 0, 10f));
+        a.Input.Fire_Btn(false);
+        Assert.Equal(6, gun.ShotsFired);
         Assert.True(gun.IsReloading);
         a.Runner.RunUntil(() => !gun.IsReloading, 5f);
         Assert.Equal(gun.MagazineSize, gun.Ammo);

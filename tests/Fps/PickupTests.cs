@@ -22,6 +22,7 @@ public sealed class PickupTests
             ground.AddComponent<BoxCollider>();
             var o = s.CreateObject("Player");
             o.Layer = Layers.Player;
+            o.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, 180, 0)); // back to the kit
             input = o.AddComponent<InputControl>();
             o.AddComponent<CharacterMover>();
             var head = s.CreateObject("Head", o.Transform);
@@ -34,7 +35,9 @@ public sealed class PickupTests
             kit.AddComponent<BoxCollider>();
             kit.AddComponent<PickupItem>(k => { k.Kind = PickupKind.Health; k.Amount = 40; k.SpinSpeed = 0; });
         });
+        runner.Frame();
         player.ApplyDamage(100);
+        Assert.DoesNotContain(runner.Log.Lines, l => l.StartsWith("error"));
         health.Journal.Clear();
 
         player.SetLook(0, 0);
