@@ -9,6 +9,12 @@ public static class GameScenes
     /// <summary>Builders by scene name; a scene without one yet is a placeholder that says its name.</summary>
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal)
     {
+        [SceneNames.Boot] = BootScene.Build,
+        [SceneNames.Home] = HomeScene.Build,
+        [SceneNames.GunSelection] = GunSelectionScene.Build,
+        [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
+        [SceneNames.LevelSelection] = LevelSelectionScene.Build,
+        [SceneNames.LevelEnd] = LevelEndScene.Build,
     };
 
     public static BuildList CreateBuildList()

@@ -18,6 +18,7 @@ public sealed partial class GameRuntime : IDisposable
         Random = options.Random ?? new SystemRandomSource();
         Browser = options.Browser ?? new RecordingBrowserOpener();
         Store = new ProgressStore(options.DataDirectory, Log);
+        if (options.ConfigDirectory != null) Settings = new SettingsFile(options.ConfigDirectory, Log);
         Scenes = new SceneManager(this, options.BuildList ?? new BuildList()) { BuildAsyncInline = options.InlineAsyncLoads };
         UI = new UISystem(this);
         Persistent = new Scene(this, "(persistent)", -1);

@@ -6,6 +6,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder of the progress file; null keeps progress in memory only.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Folder of the settings file; null keeps default settings in memory only.</summary>
+    public string? ConfigDirectory { get; set; }
+
     public GameLog? Log { get; set; }
     public IRandomSource? Random { get; set; }
     public IBrowserOpener? Browser { get; set; }

@@ -1,0 +1,59 @@
+namespace Nightfall.Engine;
+
+public enum TouchControlsMode { Automatic, Always, Never }
+
+/// <summary>The player's options screen: sound, look, display. Hosts and kits read them and follow <see cref="GameOptions.Changed"/>.</summary>
+public sealed class GameOptions
+{
+    public float MasterVolume { get; set; } = 0.8f;
+    public float MusicVolume { get; set; } = 0.7f;
+    public float EffectsVolume { get; set; } = 0.9f;
+
+    /// <summary>Mouse-look multiplier; 1 is the kit's own speed.</summary>
+    public float MouseSensitivity { get; set; } = 1f;
+    public bool InvertLook { get; set; }
+
+    /// <summary>Vertical field of view of the first-person camera, in degrees.</summary>
+    public float FieldOfView { get; set; } = 65f;
+
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second when vsync is off; 0 runs uncapped.</summary>
+    public int FrameCap { get; set; } = 60;
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    public float CrosshairSize { get; set; } = 1f;
+
+    /// <summary>Automatic hides the on-screen controls while keyboard, mouse-look or a gamepad is in use.</summary>
+    public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Automatic;
+
+    public const float MinFieldOfView = 50f, MaxFieldOfView = 100f;
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
+    public const float MinRenderScale = 0.5f, MaxRenderScale = 1f;
+    public const float MinCrosshair = 0.5f, MaxCrosshair = 2f;
+    public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
+
+    /// <summary>Raised after the options screen changed something; listeners apply it at once.</summary>
+    public event Action<GameOptions>? Changed;
+
+    public void NotifyChanged() => Changed?.Invoke(this);
+
+    internal void Normalize()
+    {
+        MasterVolume = Clamp01(MasterVolume);
+        MusicVolume = Clamp01(MusicVolume);
+        EffectsVolume = Clamp01(EffectsVolume);
+        MouseSensitivity = Fix(MouseSensitivity, MinSensitivity, MaxSensitivity, 1f);
+        FieldOfView = Fix(FieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
+        RenderScale = Fix(RenderScale, MinRenderScale, MaxRenderScale, 1f);
+        CrosshairSize = Fix(CrosshairSize, MinCrosshair, MaxCrosshair, 1f);
+        if (Array.IndexOf(FrameCaps, FrameCap) < 0) FrameCap = 60;
+        if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Automatic;
+    }
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    private static float Fix(float v, float min, float max, float fallback) => float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
+}

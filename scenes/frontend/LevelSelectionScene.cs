@@ -1,0 +1,62 @@
+using System.Globalization;
+using Nightfall.Engine;
+using System.Numerics;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>"LevelSelection": thirty level buttons in three bands, lock overlays, the unlock button and back.</summary>
+public static class LevelSelectionScene
+{
+    private static readonly string[] Bands = { "THE GRAVEYARD", "THE DARK WOODS", "THE DEAD TOWN" };
+    public const float Size = 88, Gap = 14;
+
+    public static void Build(Scene scene)
+    {
+        FrontendStage.MainCamera(scene, new Vector3(0, 1, -5), Vector3.Zero);
+        FrontendStage.Backdrop(scene, 0.45f);
+        var selection = scene.CreateObject("LevelSelection").AddComponent<MissionSelection>(m =>
+        {
+            m.clickSound = FrontendSounds.Click;
+            m.unlockSound = FrontendSounds.Unlock;
+        });
+
+        var canvas = UiKit.Canvas(scene);
+        FrontendStage.TitleBar(canvas, "SELECT A NIGHT", selection.BackButton_OnClickListener);
+
+        var grid = UiKit.Panel(canvas, "Levels", UiPlace.Top(0, 112, 1200, 470), new Color(0.05f, 0.03f, 0.09f, 0.82f));
+        var buttons = new SceneObject[30];
+        for (var band = 0; band < 3; band++)
+        {
+            var y = 18 + band * 150;
+            UiKit.Text(grid, "Band" + band, $"{Bands[band]}   ·   NIGHTS {band * 10 + 1}–{band * 10 + 10}",
+                UiPlace.TopLeft(36, y, 700, 26), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
+            for (var k = 0; k < 10; k++)
+            {
+                var level = band * 10 + k + 1;
+                var x = 36 + k * (Size + Gap + 14);
+                buttons[level - 1] = LevelButton(grid, level, () => selection.myBtnUpFunctions(level), UiPlace.TopLeft(x, y + 34, Size, Size));
+            }
+        }
+
+        var unlock = UiKit.Button(canvas, "UnlockButton", "UNLOCK 10 NIGHTS", selection.UnlockAllLevels, UiPlace.Bottom(0, -40, 340, 64), ButtonStyle.Primary);
+        UiKit.Text(canvas, "Hint", "Win the last open night to open the next.", UiPlace.Bottom(0, -112, 700, 26), UiTheme.SmallSize, UiTheme.Mist);
+
+        selection.Buttons = buttons;
+        selection.unlockBtn = unlock.SceneObject;
+        selection.loadingImage = UiKit.LoadingOverlay(canvas);
+    }
+
+    /// <summary>A level button; its first child is the lock overlay (a veil and a padlock), shown as laid out.</summary>
+    private static SceneObject LevelButton(SceneObject parent, int level, Action onClick, UiPlace place)
+    {
+        var text = level.ToString(CultureInfo.InvariantCulture);
+        var b = UiKit.Button(parent, "Level" + text, text, onClick, place, ButtonStyle.Secondary, 34);
+        var o = b.SceneObject;
+        var lockOverlay = UiKit.Node(o, "Lock", UiPlace.Fill());
+        lockOverlay.Transform.SetSiblingIndex(0);
+        UiKit.Image(lockOverlay, "Veil", null, UiPlace.Fill(), new Color(0.02f, 0.01f, 0.04f, 0.75f), radius: 10);
+        UiKit.Image(lockOverlay, "Padlock", IconArt.Lock, UiPlace.Bottom(0, -4, 34, 34), UiTheme.Mist);
+        return o;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Nightfall.Engine;
+using Nightfall.Tests.Core;
+
+namespace Nightfall.Tests.Frontend;
+
+public sealed class LevelEndTests
+{
+    private static FrontendGame EndWith(string? outcome, int timeUp, float cash, int unlocked, int level, int rate = 1, string? dir = null, bool videoReady = false)
+    {
+        var game = new FrontendGame(dir, videoReady: videoReady);
+        if (outcome != null) game.Store.SetString("LevelEnd", outcome);
+        game.Store.SetInt("timeUp", timeUp);
+        if (cash != 0) game.Store.SetFloat("total_cash", cash);
+        game.Store.SetInt("unlocking_no_pref", unlocked);
+        game.Store.SetInt("Level", level);
+        game.Store.SetInt("rate", rate);
+        return game.Enter("LevelEnd");
+    }
+
+    [Theory]
+    [InlineData("Completed", 0, 3900f, 5, 5, 4000f, 6)]
+    [InlineData("Completed", 0, 4000f, 6, 6, 4000f, 7)]
+    [InlineData("complete", 0, 0f, 8, 3, 100f, 8)]
+    [InlineData("", 0, 200f, 2, 2, 300f, 3)]
+    [InlineData(null, 0, 0f, 1, 1, 100f, 2)]
+    [InlineData("gameover", 0, 0f, 1, 1, 100f, 2)]
+    [InlineData("complete", 0, 3950f, 29, 29, 4050f, 30)]
+    [InlineData("complete", 0, 100f, 30, 30, 200f, 30)]
+    [InlineData("GameOver", 1, 500f, 5, 5, 500f, 5)]
+    [InlineData("GameOver", 0, 500f, 5, 5, 500f, 5)]
+    public void Outcome_pays_cash_and_unlocks_by_the_rules(string? outcome, int timeUp, float cash, int unlocked, int level, float cashAfter, int unlockedAfter)
+    {
+        using var game = EndWith(outcome, timeUp, cash, unlocked, level);
+        Assert.Equal(cashAfter, game.Store.GetFloat("total_cash"));
+        Assert.Equal(unlockedAfter, game.Store.GetInt("unlocking_no_pref"));
+        Assert.Equal(cashAfter.ToString(CultureInfo.InvariantCulture), game.FindAny("CashText").GetComponent<UIText>()!.Text);
+        Assert.True(game.Runner.Log.Contains("pref" + level));
+    }
+
+    [Theory]
+    [InlineData("GameOver", 1, true, false, true, false)]
+    [InlineData("GameOver", 0, true, false, false, false)]
+    [InlineData("Completed", 1, false, true, false, true)]
+    [InlineData("complete", 0, false, true, false, true)]
+    public void Outcome_picks_the_texts_and_the_next_button(string outcome, int timeUp, bool failed, bool completed, bool timesUp, bool next)
+    {
+        using var game = EndWith(outcome, timeUp, 0, 3, 3);
+        Assert.Equal(failed, game.FindAny("FailedText").ActiveSelf);
+        Assert.Equal(completed, game.FindAny("CompletedText").ActiveSelf);
+        Assert.Equal(timesUp, game.FindAny("TimeUpText").ActiveSelf);
+        Assert.Equal(next, game.FindAny("NextButton").ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unlock_is_flushed_at_once()
+    {
+        using var dir = new TempDir();
+        using var game = EndWith("Completed", 0, 3900f, 5, 5, dir: dir.Path);
+        using var reader = new FrontendGame(dir.Path);
+        Assert.Equal(6, reader.Store.GetInt("unlocking_no_pref"));
+        Assert.Equal(4000f, reader.Store.GetFloat("total_cash"));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void On_create_only_a_ready_video_is_shown_never_an_interstitial(bool ready, int shown)
+    {
+        using var game = EndWith("GameOver", 0, 0, 1, 1, videoReady: ready);
+        Assert.Equal(shown, game.Video.Shown);
+        Assert.Equal(0, game.Interstitial.Interstitials);
+    }
+
+    [Fact]
+    public void The_rating_dialog_comes_first_until_the_player_agrees_once()
+    {
+        using var dir = new TempDir();
+        using (var game = EndWith("complete", 0, 0, 1, 1, rate: 0, dir: dir.Path))
+        {
+            Assert.True(game.FindAny("RateDialog").ActiveSelf);
+            Assert.False(game.FindAny("Dialogue").ActiveSelf);
+            game.Click("NoButton");
+            Assert.False(game.FindAny("RateDialog").ActiveSelf);
+            Assert.True(game.FindAny("Dialogue").ActiveSelf);
+            Assert.False(game.Store.HasKey("rate") && game.Store.GetInt("rate") == 1);
+            Assert.Empty(game.Browser.Opened);
+
+            game.Store.SetInt("rate", 0);
+            game.Enter("LevelEnd");
+            Assert.True(game.FindAny("RateDialog").ActiveSelf);
+            game.Click("YesButton");
+            Assert.Equal(new[] { game.Runtime.Settings.Current.RatingPage }, game.Browser.Opened);
+            Assert.True(game.FindAny("Dialogue").ActiveSelf);
+        }
+        using var next = new FrontendGame(dir.Path).Enter("LevelEnd");
+        Assert.Equal(1, next.Store.GetInt("rate"));
+        Assert.False(next.FindAny("RateDialog").ActiveSelf);
+        Assert.True(next.FindAny("Dialogue").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, true, true, false, false })]
+    [InlineData(0, new[] { true, false, false, false, false })]
+    [InlineData(4, new[] { true, true, true, true, true })]
+    [InlineData(-1, new[] { false, false, false, false, false })]
+    public void Stars_light_up_to_the_pressed_one(int pressed, bool[] lit)
+    {
+        using var game = EndWith("complete", 0, 0, 1, 1, rate: 0);
+        var stars = Enumerable.Range(0, 5).Select(i => game.FindAny("Star" + i).Transform.GetChild(game.FindAny("Star" + i).Transform.ChildCount - 1).SceneObject).ToArray();
+        Assert.All(stars, s => Assert.False(s.ActiveSelf));
+        if (pressed >= 0) game.Click("Star" + pressed);
+        else game.Component<Nightfall.Game.LevelCompleteScript>().statButtonClicked(pressed);
+        Assert.Equal(lit, stars.Select(s => s.ActiveSelf).ToArray());
+    }
+
+    [Theory]
+    [InlineData("HomeButton", "Home")]
+    [InlineData("RetryButton", "GamePlay")]
+    [InlineData("NextButton", "LevelSelection")]
+    public void End_buttons_leave_for_their_scene(string button, string scene)
+    {
+        using var game = EndWith("complete", 0, 0, 15, 12);
+        game.Runtime.Time.TimeScale = 0;
+        game.Click(button);
+        Assert.Equal(scene, game.Scene);
+        Assert.Equal(12, game.Store.GetInt("Level"));
+    }
+}
