@@ -87,7 +87,25 @@ public sealed class FightTests
     }
 
     [Fact]
-    public void The_shotgun_fires_pellets_and_the_magazine_reloads_by_itself()
+    public void One_shotgun_shot_strikes_a_near_creature_with_several_pellets()
+    {
+        using var a = new Arena("Shotgun", (EnemiesName.orc, new Vector3(0, 0.02f, 4)));
+        var orc = a.Creatures[0];
+        orc.GetComponent<NpcAI>()!.ChaseRange = 0;
+        var npc = orc.GetComponent<NpcDamage>()!;
+        var before = npc.HitPoints;
+        a.Aim(ChestOf(orc));
+        a.Input.Fire_Btn(true);
+        a.Runner.Frame();
+        a.Input.Fire_Btn(false);
+        a.Runner.Frames(3);
+        Assert.Equal(1, a.Weapons.Current!.ShotsFired);
+        Assert.True(a.Weapons.CreatureHits >= 3, $"{a.Weapons.CreatureHits} pellets struck");
+        Assert.Equal(before - 14f * a.Weapons.CreatureHits, npc.HitPoints, 3);
+    }
+
+    [Fact]
+    public void A_dry_magazine_reloads_by_itself_from_the_reserve()
     {
         using var a = new Arena("Shotgun");
         var gun = a.Weapons.Current!;
