@@ -94,7 +94,7 @@ public sealed class FightTests
         orc.GetComponent<NpcAI>()!.ChaseRange = 0;
         var npc = orc.GetComponent<NpcDamage>()!;
         var before = npc.HitPoints;
-        a.Aim(ChestOf(orc));
+        a.Aim(ChestOf(orc) - new Vector3(0, 0.12f, 0)); // low enough that no pellet reaches the head
         a.Input.Fire_Btn(true);
         a.Runner.Frame();
         a.Input.Fire_Btn(false);
