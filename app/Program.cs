@@ -2,9 +2,5 @@ namespace Nightfall.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("the window is not built yet");
-        return 1;
-    }
+    public static int Main(string[] args) => new GameApp().Run(args);
 }

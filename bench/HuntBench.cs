@@ -1,10 +1,49 @@
+using System.Diagnostics;
+using Nightfall.Engine;
+using Nightfall.Game;
+using Nightfall.Scenes;
+
 namespace Nightfall.Bench;
 
+/// <summary>A hunt level played by the bot: "GamePlay", level 1, 60 s of game time at 60 frames per second.</summary>
+/// <remarks>The level is replayed whenever the bot wins it before the minute is up, so every frame measured is play.</remarks>
 public static class HuntBench
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("the hunt suite is not built yet");
-        return 1;
+        const int frames = 3600, warmup = 120;
+        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        runner.Store.SetInt("Level", 1);
+        runner.Store.SetInt("tutorial_shark", 1);
+        runner.Load(SceneNames.GamePlay);
+        HuntBot.Attach(runner.Runtime, idle: false);
+        for (var i = 0; i < warmup; i++) runner.Frame();
+
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long allocated = 0;
+        var levels = 0;
+        GC.Collect();
+        for (var i = 0; i < frames; i++)
+        {
+            if (runner.Scene?.Name != SceneNames.GamePlay)
+            {
+                runner.Load(SceneNames.GamePlay);
+                levels++;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            runner.Frame(1f / 60f);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var mean = times.Average();
+        Array.Sort(times);
+        Program.Figure("level_frame_ms", times[frames / 2], "ms");
+        Program.Figure("level_frame_mean_ms", mean, "ms");
+        Program.Figure("level_frame_p99_ms", times[frames * 99 / 100], "ms");
+        Program.Figure("level_alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        Program.Figure("level_reloads", levels, "count");
+        return 0;
     }
 }

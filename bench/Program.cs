@@ -9,7 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["creatures"] = CreaturesBench.Run,
-        ["hunt"] = HuntBench.Run,
+        ["level"] = HuntBench.Run,
     };
 
     public static int Main(string[] args)

@@ -15,6 +15,9 @@ public static class GameScenes
         [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
         [SceneNames.LevelSelection] = LevelSelectionScene.Build,
         [SceneNames.LevelEnd] = LevelEndScene.Build,
+        [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
+        [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
+        [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
     };
 
     public static BuildList CreateBuildList()

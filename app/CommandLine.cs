@@ -1,0 +1,179 @@
+using System.Globalization;
+
+namespace Nightfall.App;
+
+/// <summary>Reads the game's flags. Pure: no file system, no window, no exit.</summary>
+/// <remarks>Anything it does not know is refused, so a typo never silently starts the wrong thing.</remarks>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: nightfall-hunt [options]
+
+          --windowed               play in a window (the default)
+          --fullscreen             play full screen (F11 or Alt+Enter toggles while playing)
+          --size WxH               window size in pixels, e.g. 1280x720
+          --render-scale F         draw the 3D view at F of the window size (0.25 to 1); the UI stays sharp
+          --fps-cap N              hold the frame rate to N per second (0 for no cap; default 120)
+          --no-vsync               do not wait for the display's refresh
+          --data-dir DIR           keep progress in DIR instead of the usual place
+          --scene NAME             start in the scene NAME instead of the boot scene
+          --screenshot FILE        write a PNG of the window to FILE, then quit
+          --after SECONDS          game time before the screenshot (default 1)
+          --headless               run the game with no window (needs --run-for)
+          --run-for SECONDS        how long a headless run lasts, in game time
+          --bot                    let a bot play hunt levels (turns, aims, shoots)
+          --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
+          --help                   show this text
+          --version                show the version
+        """;
+
+    private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
+    {
+        "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
+        "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
+        "--bot", "--bot-idle",
+    };
+
+    private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
+    {
+        "--size", "--render-scale", "--fps-cap", "--data-dir", "--scene", "--screenshot", "--after", "--run-for",
+    };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg is "-h") arg = "--help";
+            if (!Known.Contains(arg))
+                return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{args[i]}'");
+            if (!seen.Add(arg)) return Fail($"{arg} is given more than once");
+
+            string value = "";
+            if (TakesValue.Contains(arg))
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count && !IsFlag(args[i + 1])) value = args[++i];
+                else return Fail($"{arg} needs a value ({ValueName(arg)})");
+                if (value.Length == 0) return Fail($"{arg} needs a value ({ValueName(arg)})");
+            }
+            else if (inlineValue != null) return Fail($"{arg} takes no value");
+
+            string? error = null;
+            switch (arg)
+            {
+                case "--help": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--no-vsync": o = o with { VSync = false }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--bot": o = o with { Bot = BotMode.Hunt }; break;
+                case "--bot-idle": o = o with { Bot = BotMode.Idle }; break;
+                case "--data-dir": o = o with { DataDirectory = value }; break;
+                case "--scene": o = o with { Scene = value }; break;
+                case "--screenshot": o = o with { ScreenshotPath = value }; break;
+                case "--size":
+                    if (TryParseSize(value, out var w, out var h, out error)) o = o with { Width = w, Height = h };
+                    break;
+                case "--render-scale":
+                    if (TryParseFloat(arg, value, 0.25f, 1f, out var scale, out error)) o = o with { RenderScale = scale };
+                    break;
+                case "--fps-cap":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || (cap != 0 && (cap < 10 || cap > 1000)))
+                        error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{value}'";
+                    else o = o with { FpsCap = cap };
+                    break;
+                case "--after":
+                    if (TryParseFloat(arg, value, 0f, 3600f, out var after, out error)) o = o with { ScreenshotAfter = after };
+                    break;
+                case "--run-for":
+                    if (TryParseFloat(arg, value, 0f, 86400f, out var runFor, out error))
+                    {
+                        if (runFor <= 0) error = $"--run-for wants more than 0 seconds, not '{value}'";
+                        else o = o with { RunFor = runFor };
+                    }
+                    break;
+            }
+            if (error != null) return Fail(error);
+        }
+        return Combine(o, seen);
+    }
+
+    private static CommandLineResult Combine(AppOptions o, HashSet<string> seen)
+    {
+        if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
+        if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
+            return Fail("--windowed and --fullscreen cannot be used together");
+        if (seen.Contains("--after") && o.ScreenshotPath == null)
+            return Fail("--after only makes sense with --screenshot FILE");
+        if (o.Headless)
+        {
+            if (!seen.Contains("--run-for")) return Fail("--headless needs --run-for SECONDS");
+            foreach (var windowOnly in new[] { "--screenshot", "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync" })
+                if (seen.Contains(windowOnly)) return Fail($"{windowOnly} needs a window; it cannot be used with --headless");
+        }
+        else if (seen.Contains("--run-for")) return Fail("--run-for only makes sense with --headless");
+        return new CommandLineResult(o, null);
+    }
+
+    private static bool IsFlag(string s) => s.StartsWith("--", StringComparison.Ordinal) && Known.Contains(s.Split('=')[0]);
+
+    private static string ValueName(string flag) => flag switch
+    {
+        "--size" => "WIDTHxHEIGHT",
+        "--data-dir" => "a folder",
+        "--scene" => "a scene name",
+        "--screenshot" => "a PNG file",
+        "--render-scale" => "a fraction from 0.25 to 1",
+        "--fps-cap" => "frames per second",
+        _ => "seconds",
+    };
+
+    private static bool TryParseFloat(string flag, string text, float min, float max, out float value, out string? error)
+    {
+        error = null;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
+        {
+            error = $"{flag} wants a number, not '{text}'";
+            return false;
+        }
+        if (value < min || value > max)
+        {
+            error = FormattableString.Invariant($"{flag} wants a number from {min} to {max}, not '{text}'");
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int w, out int h, out string? error)
+    {
+        w = h = 0;
+        error = null;
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
+        {
+            error = $"--size wants WIDTHxHEIGHT such as 1280x720, not '{text}'";
+            return false;
+        }
+        if (w < 320 || h < 200 || w > 8192 || h > 8192)
+        {
+            error = $"--size wants a width from 320 to 8192 and a height from 200 to 8192, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+
+    private static CommandLineResult Fail(string message) => new(null, message);
+}

@@ -1,0 +1,149 @@
+using System.Reflection;
+using Nightfall.Engine;
+using Nightfall.Engine.Raylib;
+using Nightfall.Scenes;
+
+namespace Nightfall.App;
+
+/// <summary>Starts the game from parsed options: builds the runtime, then runs it headless or in the window.</summary>
+/// <remarks>
+/// Exit codes: 0 a clean end, 1 the game could not run (no display, a screenshot that could not be
+/// written), 2 a bad command line. The store is flushed on every way out.
+/// </remarks>
+public sealed class GameApp
+{
+    public const int Ok = 0, Failed = 1, BadUsage = 2;
+
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+
+    public GameApp(TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        _out = stdout ?? Console.Out;
+        _err = stderr ?? Console.Error;
+    }
+
+    public static string Version =>
+        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
+    /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
+    public Action<GameRuntime>? Started { get; set; }
+
+    /// <summary>Called before every frame, headless or windowed.</summary>
+    public Action<GameRuntime>? BeforeFrame { get; set; }
+
+    public int Run(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+        {
+            _err.WriteLine($"nightfall-hunt: {parsed.Error}");
+            _err.WriteLine();
+            _err.WriteLine(CommandLine.Usage);
+            return BadUsage;
+        }
+        return Run(parsed.Options!);
+    }
+
+    public int Run(AppOptions o)
+    {
+        if (o.ShowHelp) { _out.WriteLine(CommandLine.Usage); return Ok; }
+        if (o.ShowVersion) { _out.WriteLine($"nightfall-hunt {Version}"); return Ok; }
+
+        var buildList = GameScenes.CreateBuildList();
+        var start = o.Scene == null ? 0 : buildList.IndexOf(o.Scene);
+        if (start < 0)
+        {
+            _err.WriteLine($"nightfall-hunt: there is no scene '{o.Scene}'; the scenes are: {string.Join(", ", buildList.Names)}");
+            return BadUsage;
+        }
+
+        var dataDir = o.DataDirectory ?? DataPaths.DataDirectory();
+        if (File.Exists(dataDir))
+        {
+            _err.WriteLine($"nightfall-hunt: --data-dir '{dataDir}' is a file, not a folder");
+            return BadUsage;
+        }
+        using var log = new GameLog();
+        log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) _err.WriteLine(line); };
+        OpenLogFile(log, o.DataDirectory);
+
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, Log = log, BuildList = buildList });
+        log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}'{(o.Headless ? " (headless)" : "")}");
+        return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+    }
+
+    private int RunHeadless(GameRuntime runtime, int start, AppOptions o)
+    {
+        if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
+        runtime.Scenes.LoadImmediately(start);
+        if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+        Started?.Invoke(runtime);
+        const float step = 1f / 60f;
+        var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
+        for (long i = 0; i < frames && !runtime.QuitRequested; i++)
+        {
+            BeforeFrame?.Invoke(runtime);
+            runtime.RunFrame(step);
+        }
+        return Flush(runtime) ? Ok : Failed;
+    }
+
+    private int RunWindow(GameRuntime runtime, int start, AppOptions o)
+    {
+        var options = new WindowOptions
+        {
+            Width = o.Width ?? 1280,
+            Height = o.Height ?? 720,
+            Fullscreen = o.Fullscreen ?? false,
+            RenderScale = o.RenderScale,
+            FpsCap = o.FpsCap,
+            VSync = o.VSync && o.ScreenshotPath == null,
+            ScreenshotPath = o.ScreenshotPath,
+            ScreenshotAfter = o.ScreenshotAfter,
+        };
+        var host = new WindowHost(runtime, options) { BeforeFrame = BeforeFrame };
+        try
+        {
+            try { host.Open(); }
+            catch (InvalidOperationException e)
+            {
+                _err.WriteLine($"nightfall-hunt: {e.Message}");
+                return Failed;
+            }
+            runtime.Scenes.LoadImmediately(start);
+            if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+            Started?.Invoke(runtime);
+            host.Run();
+            var flushed = Flush(runtime);
+            if (o.ScreenshotPath != null && !host.ScreenshotWritten)
+            {
+                _err.WriteLine($"nightfall-hunt: the screenshot '{o.ScreenshotPath}' was not written");
+                return Failed;
+            }
+            return flushed ? Ok : Failed;
+        }
+        finally
+        {
+            // Scenes go first, while the sound device can still stop their voices.
+            runtime.Dispose();
+            host.Dispose();
+        }
+    }
+
+    private bool Flush(GameRuntime runtime)
+    {
+        if (runtime.Store.Flush()) return true;
+        _err.WriteLine("nightfall-hunt: progress could not be saved; see the log");
+        return false;
+    }
+
+    private static void OpenLogFile(GameLog log, string? dataDir)
+    {
+        // A run with its own data folder (tests, a second profile) keeps its log there too.
+        var dir = dataDir ?? DataPaths.StateDirectory();
+        try { log.OpenFile(Path.Combine(dir, "nightfall-hunt.log")); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Nightfall.Engine.Raylib;
+
+/// <summary>Plays clips on the sound card through Raylib.</summary>
+/// <remarks>
+/// Each clip becomes one Raylib sound, made on first play; overlapping plays of the same clip
+/// (gunshots, footsteps) use aliases of it, kept in a pool and reused once they fall silent.
+/// A looping voice is restarted when it runs out.
+/// </remarks>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
+{
+    private sealed class ClipSounds
+    {
+        public Sound Main;
+        public bool MainBusy;
+        public readonly Stack<Sound> FreeAliases = new();
+        public readonly List<Sound> AllAliases = new();
+    }
+
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public ClipSounds Owner = null!;
+        public bool IsMain;
+        public bool Loop;
+    }
+
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ended = new();
+    private int _nextId;
+    private bool _open;
+
+    private RaylibAudioBackend() => _open = true;
+
+    /// <summary>Opens the default device; null (and one log line) when there is none.</summary>
+    public static RaylibAudioBackend? TryOpen(GameLog log)
+    {
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        log.Info("audio: no device, running silent");
+        return null;
+    }
+
+    public Vector3 ListenerPosition { get; set; }
+
+    public int Voices => _voices.Count;
+
+    public int Play(AudioClip clip, bool loop, float volume, float pitch)
+    {
+        var id = ++_nextId;
+        if (!_open || clip.Samples.Length == 0) return id;
+        var cs = Sounds(clip);
+        var v = new Voice { Owner = cs, Loop = loop };
+        if (!cs.MainBusy) { v.Sound = cs.Main; v.IsMain = true; cs.MainBusy = true; }
+        else if (cs.FreeAliases.Count > 0) v.Sound = cs.FreeAliases.Pop();
+        else { v.Sound = RL.LoadSoundAlias(cs.Main); cs.AllAliases.Add(v.Sound); }
+        RL.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        RL.SetSoundPitch(v.Sound, Math.Clamp(pitch, 0.05f, 4f));
+        RL.PlaySound(v.Sound);
+        _voices[id] = v;
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        RL.StopSound(v.Sound);
+        Release(voice, v);
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || RL.IsSoundPlaying(v.Sound));
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void Update(float unscaledDelta)
+    {
+        _ended.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (RL.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) RL.PlaySound(v.Sound);
+            else _ended.Add(id);
+        }
+        foreach (var id in _ended) Release(id, _voices[id]);
+    }
+
+    private void Release(int id, Voice v)
+    {
+        _voices.Remove(id);
+        if (v.IsMain) v.Owner.MainBusy = false;
+        else v.Owner.FreeAliases.Push(v.Sound);
+    }
+
+    private ClipSounds Sounds(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var cs)) return cs;
+        cs = new ClipSounds();
+        fixed (float* p = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = p };
+            cs.Main = RL.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = cs;
+        return cs;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        foreach (var cs in _clips.Values)
+        {
+            foreach (var a in cs.AllAliases) RL.UnloadSoundAlias(a);
+            RL.UnloadSound(cs.Main);
+        }
+        _clips.Clear();
+        _voices.Clear();
+        RL.CloseAudioDevice();
+    }
+}

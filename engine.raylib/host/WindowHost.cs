@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Nightfall.Engine.Raylib;
+
+/// <summary>The game window: opens it, runs the frame loop, draws, and feeds devices to the runtime.</summary>
+/// <remarks>
+/// Esc never closes the window (the game pauses on it); the close button ends the loop, and the
+/// caller flushes the store. F11 and Alt+Enter toggle full screen, F3 the debug overlay.
+/// The runtime belongs to the caller: dispose it before this host, so scenes can still stop their sounds.
+/// </remarks>
+public sealed class WindowHost : IDisposable
+{
+    private readonly GameRuntime _runtime;
+    private readonly WindowOptions _options;
+    private readonly Action _draw;
+    private readonly DebugOverlay _overlay = new();
+    private TextureCache? _textures;
+    private SceneRenderer? _scene;
+    private UIRenderer? _ui;
+    private UIFont? _font;
+    private RaylibInputBackend? _input;
+    private RaylibAudioBackend? _audio;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _captureSuspended;
+    private bool _handCursor;
+    private bool _open;
+
+    public WindowHost(GameRuntime runtime, WindowOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+        _draw = Draw;
+    }
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>When the first frame reached the screen (Stopwatch ticks).</summary>
+    public long FirstPresentTimestamp { get; private set; }
+
+    /// <summary>Set once the screenshot was attempted; <see cref="ScreenshotWritten"/> says whether it worked.</summary>
+    public bool ScreenshotTaken { get; private set; }
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Called before each game frame (a bot or a benchmark can steer from here).</summary>
+    public Action<GameRuntime>? BeforeFrame { get; set; }
+
+    public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken;
+
+    public SceneRenderer Scene => _scene ?? throw new InvalidOperationException("the window is not open");
+    public UIFont Font => _font ?? throw new InvalidOperationException("the window is not open");
+
+    public void Open()
+    {
+        if (_open) return;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(480, 270);
+        RL.SetTargetFPS(_options.FpsCap);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        _textures = new TextureCache();
+        _font = new UIFont(_options.FontPath, _runtime.Log);
+        _scene = new SceneRenderer(_textures);
+        if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
+        _ui = new UIRenderer(_font, _textures);
+        _input = new RaylibInputBackend(_runtime.Screen);
+        _runtime.Input.Backend = _input;
+        if (_options.Audio)
+        {
+            _audio = RaylibAudioBackend.TryOpen(_runtime.Log);
+            if (_audio != null) _runtime.Audio = _audio;
+        }
+        UpdateScreen();
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits or the screenshot is written.</summary>
+    public void Run()
+    {
+        Open();
+        while (!ShouldClose) Frame();
+    }
+
+    /// <summary>One game frame: window keys, cursor capture, then the runtime's frame with drawing.</summary>
+    public void Frame()
+    {
+        UpdateScreen();
+        HandleWindowKeys();
+        UpdateCapture();
+        BeforeFrame?.Invoke(_runtime);
+        _runtime.RunFrame(RL.GetFrameTime(), _draw);
+    }
+
+    private void UpdateScreen()
+    {
+        var s = _runtime.Screen;
+        s.Width = Math.Max(1, RL.GetScreenWidth());
+        s.Height = Math.Max(1, RL.GetScreenHeight());
+        s.HasFocus = RL.IsWindowFocused();
+        s.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
+    }
+
+    // Borderless full screen at the desktop's resolution: quick to switch and kind to other windows.
+    private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    private void UpdateCapture()
+    {
+        var s = _runtime.Screen;
+        if (!s.CursorCaptureWanted) _captureSuspended = false;
+        if (s.CursorCaptured && (RL.IsKeyPressed(KeyboardKey.Escape) || !s.HasFocus)) _captureSuspended = true;
+        // After Esc or a trip to another window, a click on the game (not on its buttons) takes the mouse back.
+        if (_captureSuspended && s.HasFocus && RL.IsMouseButtonPressed(MouseButton.Left) && !_runtime.UI.PointerOverUI)
+            _captureSuspended = false;
+        var want = s.CursorCaptureWanted && s.HasFocus && !_captureSuspended;
+        if (want && !s.CursorCaptured) { RL.DisableCursor(); s.CursorCaptured = true; }
+        else if (!want && s.CursorCaptured) { RL.EnableCursor(); s.CursorCaptured = false; }
+    }
+
+    private void Draw()
+    {
+        var scene = _scene!;
+        var fbW = Math.Max(1, RL.GetRenderWidth());
+        var fbH = Math.Max(1, RL.GetRenderHeight());
+        var scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+        RL.BeginDrawing();
+        if (scale < 0.999f)
+        {
+            var w = Math.Max(1, (int)(fbW * scale));
+            var h = Math.Max(1, (int)(fbH * scale));
+            EnsureTarget(w, h);
+            RL.BeginTextureMode(_target);
+            scene.Render(_runtime, w, h);
+            RL.EndTextureMode();
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
+                new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+        else scene.Render(_runtime, fbW, fbH);
+
+        _ui!.Draw(_runtime);
+        if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
+        var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+        if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
+            TakeScreenshot(_options.ScreenshotPath);
+        RL.EndDrawing();
+        _textures!.EndFrame();
+        if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        ScreenshotTaken = true;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = RL.LoadImageFromScreen();
+            ScreenshotWritten = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+        }
+        catch (IOException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
+        if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}'");
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
+        _audio?.Dispose();
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _scene?.Dispose();
+        _font?.Dispose();
+        _textures?.Dispose();
+        RL.CloseWindow();
+    }
+}

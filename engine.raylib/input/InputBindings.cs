@@ -1,0 +1,59 @@
+using Raylib_cs;
+
+namespace Nightfall.Engine.Raylib;
+
+/// <summary>Every key, mouse and gamepad binding of the game, in one place; the README's controls table mirrors it.</summary>
+/// <remarks>
+/// Axes are positive to the right, forwards and up. "H1" and "V1" carry mouse movement while the
+/// cursor is captured, in the same units as the on-screen look pad's drags.
+/// </remarks>
+public static class InputBindings
+{
+    public sealed record Button(string Name, string Purpose, params InputSource[] Sources);
+    public sealed record Axis(string Name, string Purpose, params AxisFeed[] Feeds);
+
+    public static readonly Button[] Buttons =
+    {
+        new("Jump", "jump", InputSource.Key(KeyboardKey.Space), InputSource.Pad(GamepadButton.RightFaceRight)),
+        new("Fly", "fly (third-person characters that can)", InputSource.Key(KeyboardKey.F), InputSource.Pad(GamepadButton.RightFaceLeft)),
+        new("Sprint", "sprint while held", InputSource.Key(KeyboardKey.LeftShift), InputSource.Pad(GamepadButton.LeftThumb)),
+        new("Left", "step left", InputSource.Key(KeyboardKey.Left)),
+        new("Right", "step right", InputSource.Key(KeyboardKey.Right)),
+        new("Forward", "step forward", InputSource.Key(KeyboardKey.Up)),
+        new("Back", "step back", InputSource.Key(KeyboardKey.Down)),
+        new("Fire1", "fire", InputSource.MouseCaptured(MouseButton.Left), InputSource.Trigger(GamepadAxis.RightTrigger)),
+        new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Trigger(GamepadAxis.LeftTrigger)),
+        new("Use", "pick up, open", InputSource.Key(KeyboardKey.E), InputSource.Pad(GamepadButton.RightFaceDown)),
+        new("NextWeapon", "next weapon", InputSource.Key(KeyboardKey.Q), InputSource.Wheel(), InputSource.Pad(GamepadButton.RightFaceUp)),
+        new("Submit", "confirm a dialog", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter)),
+        new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
+    };
+
+    public static readonly Axis[] Axes =
+    {
+        new("Horizontal", "move left / right (first person)", AxisFeed.Keys(KeyboardKey.A, KeyboardKey.D), AxisFeed.Stick(GamepadAxis.LeftX)),
+        new("Vertical", "move back / forward (first person)", AxisFeed.Keys(KeyboardKey.S, KeyboardKey.W), AxisFeed.Stick(GamepadAxis.LeftY, invert: true)),
+        new("Horizontal1", "move left / right (third person)", AxisFeed.Keys(KeyboardKey.A, KeyboardKey.D), AxisFeed.Stick(GamepadAxis.LeftX)),
+        new("Vertical1", "move back / forward (third person)", AxisFeed.Keys(KeyboardKey.S, KeyboardKey.W), AxisFeed.Stick(GamepadAxis.LeftY, invert: true)),
+        new("H1", "look left / right", AxisFeed.MouseX()),
+        new("V1", "look down / up", AxisFeed.MouseY()),
+        new("Joystick Look X", "look left / right", AxisFeed.Stick(GamepadAxis.RightX)),
+        new("Joystick Look Y", "look down / up", AxisFeed.Stick(GamepadAxis.RightY, invert: true)),
+        new("Xbox Dpad X", "d-pad left / right", AxisFeed.Pad(GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight)),
+        new("Xbox Dpad Y", "d-pad down / up", AxisFeed.Pad(GamepadButton.LeftFaceDown, GamepadButton.LeftFaceUp)),
+    };
+
+    /// <summary>Keys the window keeps for itself; the game never sees them as buttons.</summary>
+    public static readonly (string Keys, string Does)[] WindowKeys =
+    {
+        ("F11", "toggle full screen"),
+        ("Alt+Enter", "toggle full screen"),
+        ("F3", "debug overlay: frames per second and the rays components cast"),
+    };
+
+    /// <summary>Mouse movement to look units, per pixel.</summary>
+    public const float MouseLookScale = 0.1f;
+
+    /// <summary>Stick travel ignored around the centre, against drift.</summary>
+    public const float StickDeadZone = 0.12f;
+}

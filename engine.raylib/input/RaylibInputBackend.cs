@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Nightfall.Engine.Raylib;
+
+/// <summary>Reads keyboard, mouse and the first gamepad into the named buttons and axes, once a frame.</summary>
+/// <remarks>
+/// The mouse is the touch pointer while the cursor is free. While it is captured for mouse-look the
+/// pointer rests, the left button is "Fire1" and movement feeds "H1"/"V1".
+/// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
+/// </remarks>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    private readonly ScreenInfo _screen;
+
+    public RaylibInputBackend(ScreenInfo screen) => _screen = screen;
+
+    /// <summary>The gamepad being read, or -1.</summary>
+    public int Gamepad { get; private set; } = -1;
+
+    public void Sample(InputState state)
+    {
+        Gamepad = FindGamepad();
+        var captured = _screen.CursorCaptured;
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var wheel = RL.GetMouseWheelMove() != 0;
+        foreach (var b in InputBindings.Buttons)
+        {
+            var held = false;
+            foreach (var s in b.Sources) held |= IsHeld(s, captured, alt, wheel);
+            state.SetButton(b.Name, held);
+        }
+        var mouse = captured ? RL.GetMouseDelta() : Vector2.Zero;
+        foreach (var a in InputBindings.Axes)
+        {
+            var v = 0f;
+            var unbounded = false;
+            foreach (var f in a.Feeds)
+            {
+                switch (f.Kind)
+                {
+                    case AxisFeedKind.Keys:
+                        if (RL.IsKeyDown((KeyboardKey)f.Positive)) v += 1;
+                        if (RL.IsKeyDown((KeyboardKey)f.Negative)) v -= 1;
+                        break;
+                    case AxisFeedKind.Stick:
+                        v += Stick(f);
+                        break;
+                    case AxisFeedKind.PadButtons:
+                        if (Gamepad < 0) break;
+                        if (RL.IsGamepadButtonDown(Gamepad, (GamepadButton)f.Positive)) v += 1;
+                        if (RL.IsGamepadButtonDown(Gamepad, (GamepadButton)f.Negative)) v -= 1;
+                        break;
+                    case AxisFeedKind.MouseX:
+                        v += mouse.X * InputBindings.MouseLookScale; unbounded = true;
+                        break;
+                    case AxisFeedKind.MouseY:
+                        v -= mouse.Y * InputBindings.MouseLookScale; unbounded = true;
+                        break;
+                }
+            }
+            state.SetAxis(a.Name, unbounded ? v : Math.Clamp(v, -1f, 1f));
+        }
+        if (!captured) state.Pointer.Position = RL.GetMousePosition();
+        state.Pointer.SetPressed(!captured && _screen.HasFocus && RL.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private bool IsHeld(InputSource s, bool captured, bool alt, bool wheel) => s.Kind switch
+    {
+        // Alt+Enter belongs to the window (full screen), not to the game.
+        InputSourceKind.Key => RL.IsKeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
+        InputSourceKind.Mouse => RL.IsMouseButtonDown((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && RL.IsMouseButtonDown((MouseButton)s.Code),
+        InputSourceKind.MouseWheel => wheel,
+        InputSourceKind.PadButton => Gamepad >= 0 && RL.IsGamepadButtonDown(Gamepad, (GamepadButton)s.Code),
+        // Triggers rest at -1 and reach 1 pressed; half way counts as held.
+        InputSourceKind.PadTrigger => Gamepad >= 0 && RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)s.Code) > 0.0f,
+        _ => false,
+    };
+
+    private float Stick(AxisFeed f)
+    {
+        if (Gamepad < 0) return 0;
+        var v = RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)f.Negative);
+        if (MathF.Abs(v) < InputBindings.StickDeadZone) return 0;
+        v = MathF.Sign(v) * (MathF.Abs(v) - InputBindings.StickDeadZone) / (1 - InputBindings.StickDeadZone);
+        return f.Invert ? -v : v;
+    }
+
+    private static int FindGamepad()
+    {
+        for (var i = 0; i < 4; i++)
+            if (RL.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+public sealed partial class Animator
+{
+    /// <summary>Decides whether the body stands on something this frame.</summary>
+    /// <remarks>When unset: the object's <see cref="CharacterMover"/> flag if it has one, else a short ray
+    /// down from the feet (the object's position) that ignores the character's own colliders.</remarks>
+    public Func<Animator, bool>? GroundCheck { get; set; }
+
+    /// <summary>How far below the feet the default ground ray looks.</summary>
+    public float GroundProbeDistance { get; set; } = 0.2f;
+
+    /// <summary>The world motion root motion asked for in the last pose tick (zero when none).</summary>
+    public Vector3 LastRootMotion { get; private set; }
+
+    private void StepRootMotion(float dt)
+    {
+        var perSecond = _controller?.RootMotionSpeed ?? 0f;
+        if (perSecond <= 0f) return;
+        var speed = GetFloat(SpeedId);
+        if (speed == 0f || !IsGrounded()) return;
+        var motion = Transform.Forward * (speed * perSecond * dt);
+        LastRootMotion = motion;
+        MoveBody(motion);
+    }
+
+    /// <summary>The ground test root motion uses.</summary>
+    public bool IsGrounded()
+    {
+        if (GroundCheck != null) return GroundCheck(this);
+        var mover = GetComponent<CharacterMover>();
+        try
+        {
+            if (mover != null) return mover.IsGrounded;
+            return RayFindsGround();
+        }
+        catch (NotImplementedException)
+        {
+            // A build without a physics world to ask: walk as on flat ground.
+            return true;
+        }
+    }
+
+    private bool RayFindsGround()
+    {
+        var physics = Scene?.Physics;
+        if (physics == null) return false;
+        const float lift = 0.05f;
+        var origin = Transform.Position + Vector3.UnitY * lift;
+        var remaining = lift + GroundProbeDistance;
+        // The character's own colliders sit right at its feet; look past them.
+        for (var i = 0; i < 4 && remaining > 0f; i++)
+        {
+            if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, remaining)) return false;
+            if (!IsOwn(hit.Transform)) return true;
+            var step = hit.Distance + 0.001f;
+            origin -= Vector3.UnitY * step;
+            remaining -= step;
+        }
+        return false;
+    }
+
+    private bool IsOwn(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == Transform) return true;
+        return false;
+    }
+
+    private void MoveBody(Vector3 motion)
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            try { body.MovePosition(Transform.Position + motion); return; }
+            catch (NotImplementedException) { }
+        }
+        var mover = GetComponent<CharacterMover>();
+        if (mover != null)
+        {
+            try { mover.Move(motion); return; }
+            catch (NotImplementedException) { }
+        }
+        Transform.Position += motion;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>No device: voices are kept and timed exactly as a device would play them, and nothing is heard.</summary>
+/// <remarks>
+/// A voice that does not loop ends once its clip's length has played at its pitch (time counted from
+/// <see cref="Update"/>, in real seconds). Used on the main thread only, like every backend.
+/// </remarks>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private const int RecentCapacity = 256;
+
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ended = new();
+    private readonly Queue<string> _recent = new();
+    private int _nextId = 1;
+
+    public Vector3 ListenerPosition { get; set; }
+
+    /// <summary>Voices started over the backend's life.</summary>
+    public long StartedCount { get; private set; }
+
+    public int PlayingCount => _voices.Count;
+
+    /// <summary>Names of the most recently started clips, oldest first.</summary>
+    public IReadOnlyCollection<string> RecentClips => _recent;
+
+    public int Play(AudioClip clip, bool loop, float volume, float pitch)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var id = _nextId++;
+        _voices.Add(id, new Voice { Clip = clip, Loop = loop, Volume = volume, Pitch = pitch });
+        StartedCount++;
+        if (_recent.Count == RecentCapacity) _recent.Dequeue();
+        _recent.Enqueue(clip.Name);
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    public void Update(float unscaledDelta)
+    {
+        if (unscaledDelta <= 0f || !float.IsFinite(unscaledDelta)) return;
+        foreach (var (id, v) in _voices)
+        {
+            // Pitch speeds a clip up or slows it down; backwards still takes its length.
+            var rate = float.IsFinite(v.Pitch) ? MathF.Abs(v.Pitch) : 1f;
+            v.Elapsed += unscaledDelta * rate;
+            if (!v.Loop && v.Elapsed >= v.Clip.Length) _ended.Add(id);
+        }
+        foreach (var id in _ended) _voices.Remove(id);
+        _ended.Clear();
+    }
+
+    /// <summary>What a voice is doing, for tests and tools.</summary>
+    public bool TryGetVoice(int voice, out NullVoiceInfo info)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            info = new NullVoiceInfo(v.Clip, v.Loop, v.Volume, v.Pitch, v.Elapsed);
+            return true;
+        }
+        info = default;
+        return false;
+    }
+
+    /// <summary>How many voices of this clip are playing.</summary>
+    public int CountPlaying(AudioClip clip)
+    {
+        var n = 0;
+        foreach (var v in _voices.Values) if (ReferenceEquals(v.Clip, clip)) n++;
+        return n;
+    }
+
+    public void Dispose() => _voices.Clear();
+
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public bool Loop;
+        public float Volume;
+        public float Pitch;
+        public float Elapsed;
+    }
+}

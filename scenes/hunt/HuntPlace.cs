@@ -1,0 +1,24 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Scenes;
+
+/// <summary>What makes one hunt scene its own place: its look, its world and its ten levels.</summary>
+public abstract class HuntPlace
+{
+    public abstract string Name { get; }
+    public abstract Color Accent { get; }
+
+    /// <summary>The sky choices; entry 0 is the one that comes with rain.</summary>
+    public abstract SkyMaterial[] Skies();
+
+    public abstract void Light(Scene scene, HuntProps props);
+
+    /// <summary>Builds the static world under <paramref name="world"/>.</summary>
+    public abstract void BuildWorld(HuntProps props, SceneObject world);
+
+    /// <summary>The ten levels, entry 0 first.</summary>
+    public abstract HuntLevelPlan[] Levels();
+
+    /// <summary>Props that only the given level shows (enabled when it is built).</summary>
+    public abstract void BuildLevelProps(HuntProps props, SceneObject extras, int entry);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+using Timer = Nightfall.Game.Timer;
+
+namespace Nightfall.Scenes;
+
+/// <summary>Puts a hunt level scene together from a place: world, level roots, player, HUD and the level's controllers.</summary>
+/// <remarks>
+/// Creation order is chosen so that the level waits behind its opening dialog: the countdown lives in
+/// the main canvas, made before the HUD controller, so whenever it starts in the first frame (the
+/// tutorial keeps that canvas up) its start runs before the HUD's, which stops the game last. On later
+/// levels the HUD hides the canvas on create and the countdown starts only when the player presses OK.
+/// The player is made before the health bridge so that its per-level hit points are in place when the
+/// bridge reads them.
+/// </remarks>
+public static class HuntSceneBuilder
+{
+    // Walkers are placed a little above the ground and settle onto it, rather than starting in contact.
+    private static readonly Vector3 Lift = new(0, 0.15f, 0);
+
+    public static void Build(Scene scene, HuntPlace place)
+    {
+        var props = new HuntProps(scene);
+        place.Light(scene, props);
+        var world = props.Group("World");
+        place.BuildWorld(props, world);
+
+        var plans = place.Levels();
+        var starts = props.Group("PlayerStarts");
+        var levels = props.Group("Levels");
+        var table = new LevelInfo[plans.Length];
+        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, place, levels, starts, plans[i], i);
+
+        var rain = scene.CreateObject("RainParticles");
+        rain.AddComponent<RainEffect>();
+        rain.SetActive(false);
+
+        var player = HuntPlayerBuilder.Build(scene, plans[0].Start + Lift, plans[0].Yaw);
+        var hud = HuntHudBuilder.Build(scene, place.Name, place.Accent);
+
+        // The countdown and the clock that replaces it on untimed levels.
+        var timer = hud.Clock.AddComponent<Timer>();
+        hud.Clock.AddComponent<LevelClock>(c => { c.countdown = hud.Countdown; c.elapsed = hud.Elapsed; });
+
+        var runtime = scene.Runtime;
+        var controllerObj = scene.CreateObject("GameController");
+        controllerObj.AddComponent<AudioSource>();
+        var controller = controllerObj.AddComponent<GameController>(g =>
+        {
+            g.MainCanves = hud.MainCanves;
+            g.GeneralCanvas = hud.GeneralCanvas;
+            g.PauseDialogue = hud.PauseDialogue;
+            g.ObjectiveDialouge = hud.ObjectiveDialouge;
+            g.FailDialouge = hud.FailDialouge;
+            g.Toturial_shark = hud.Toturial_shark;
+            g.Timeee = hud.Clock;
+            g.FPS_Player_Objects = new[] { player.Player };
+            g.ClickSound = SoundFor(runtime, "click");
+            g.AdBreak = () => AdBreaks.AdBreak(runtime);
+        });
+        timer.gamecontrlr = controller;
+        controllerObj.AddComponent<FPS_Player_Health>(h => { h.Hslider = hud.HealthBar; h.PickUpBtn_ = hud.PickUpButton; h.fps_ = player.Fps; });
+        var options = OptionsOverlay.Add(scene);
+        controllerObj.AddComponent<MissionHudInput>(m =>
+        {
+            m.hud = controller; m.desktop = player.Desktop; m.input = player.Input;
+            m.OverlayOpen = () => options.IsOpen;
+            m.CloseOverlay = options.Close;
+        });
+        controller.LevelStarted += () => player.Input.Fire_Btn(false);
+
+        var hunt = scene.CreateObject("GameController1").AddComponent<GameController1>(g =>
+        {
+            g.levelInfo = table;
+            g.player = player.Player;
+            g.opponentAnimalsArray = CreatureTemplates.AllKinds.Select(k => new RoamingAnimal
+            {
+                animalName = k,
+                animal = CreatureTemplates.Create(k, head => head.AddComponent<BodyPartHealth>(b => b.DamageScale = 2f)),
+            }).ToArray();
+            g.GameCompletedScreen = hud.GameCompletedScreen;
+            g.GameFailedScreen = hud.GameFailedScreen;
+            g.TimesUpScreen = hud.TimesUpScreen;
+            g.totalTagert = hud.TargetText;
+            g.totalKilled = hud.KilledText;
+            g.skyboxes = place.Skies();
+            g.RainParticles = rain;
+            g.HeadShotText = hud.HeadShotText;
+            g.handRenderer = player.Hands;
+            g.maleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("male", i)).ToArray();
+            g.femaleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("female", i)).ToArray();
+            g.ScoreText = hud.ScoreText;
+        });
+        hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });
+        scene.RenderSettings.Sky = place.Skies()[1];
+
+        Wire(hud, controller, player.Input, runtime);
+    }
+
+    private static LevelInfo BuildLevel(HuntProps props, HuntPlace place, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry)
+    {
+        var root = props.Group("Level" + (entry + 1), levels);
+        var group = props.Group("Creatures", root);
+        group.Tag = "AnimalsToKill";
+        for (var k = 0; k < plan.Spawns.Length; k++)
+        {
+            var (kind, at) = plan.Spawns[k];
+            var point = props.Group($"Spawn{k}_{kind}", group);
+            point.Transform.Position = at + Lift;
+            point.Transform.EulerAngles = new Vector3(0, MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z) * 180f / MathF.PI, 0);
+            point.AddComponent<AnimalSpawnTransformPoint>(p => p.animalName = kind);
+        }
+        var extras = props.Group("Extras" + (entry + 1));
+        place.BuildLevelProps(props, extras, entry);
+        extras.SetActive(false);
+        root.SetActive(false);
+
+        var start = props.Group("Start" + (entry + 1), starts);
+        start.Transform.Position = plan.Start + Lift;
+        start.Transform.EulerAngles = new Vector3(0, plan.Yaw, 0);
+        return new LevelInfo
+        {
+            levelDetail = plan.Detail,
+            playerTransform = start.Transform,
+            levelObject = root,
+            objectsToEnable = new[] { extras },
+            animalsToKill = plan.Targets.Select(t => new AnimalsToKill { animalType = t.Kind, countOfAnimalsToKill = t.Count }).ToArray(),
+            objectiveTextLines = plan.ObjectiveText(),
+            timeInMinutes = Timer.LimitFor(entry + 1) ?? 0,
+        };
+    }
+
+    private static void Wire(HuntHud hud, GameController controller, InputControl input, GameRuntime runtime)
+    {
+        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
+        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
+        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
+        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
+        hud.Home.OnClick.AddListener(controller.HomeBtn);
+        hud.Restart.OnClick.AddListener(controller.RestartBtn);
+        // The options overlay opens over the pause dialog, which stays up (and the game stopped) behind it.
+        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
+        hud.Fire.BindHold(input.Fire_Btn);
+        hud.Zoom.BindHold(input.Zoom_Btn);
+        hud.Sprint.BindHold(input.Sprint_);
+        hud.NextWeapon.BindHold(input.NextWeapon);
+        hud.PickUp.BindHold(input.PickUP_);
+    }
+
+    private static AudioClip? SoundFor(GameRuntime runtime, string name) => null;
+}
