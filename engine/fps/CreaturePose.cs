@@ -63,8 +63,8 @@ public sealed class CreaturePose : Behaviour
         if (_animator == null) return;
         var dt = Time.DeltaTime;
         var speed = Math.Clamp(_animator.GetFloat("Speed"), 0f, 1.5f);
-        if (_animator.IsTriggerSet("attack")) { _animator.ResetTrigger("attack"); _attackT = 0; }
-        if (_animator.IsTriggerSet("hit")) { _animator.ResetTrigger("hit"); _hitT = 0; }
+        if (_animator.ConsumeTrigger("attack")) _attackT = 0;
+        if (_animator.ConsumeTrigger("hit")) _hitT = 0;
         var dying = _animator.GetBool("die");
 
         _phase += dt * StrideRate * MathF.Tau * MathF.Max(0.35f, speed) * (speed > 0.02f ? 1f : 0f);
