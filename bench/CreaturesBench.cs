@@ -7,15 +7,16 @@ using Nightfall.Scenes;
 namespace Nightfall.Bench;
 
 /// <summary>The arena headless with 30 and with 300 creatures chasing the player: logic and physics per frame.</summary>
+/// <remarks>Options to see where the time goes: --no-pose, --no-head, --no-ai, --no-move, --no-growl.</remarks>
 public static class CreaturesBench
 {
     public static int Run(string[] args)
     {
-        foreach (var count in new[] { 30, 300 }) Measure(count);
+        foreach (var count in new[] { 30, 300 }) Measure(count, args);
         return 0;
     }
 
-    private static void Measure(int count)
+    private static void Measure(int count, string[] args)
     {
         const int warmup = 240, frames = 900;
         using var runner = new HeadlessRunner();
@@ -38,10 +39,17 @@ public static class CreaturesBench
                 var radius = 12f + 30f * MathF.Sqrt((i + 0.5f) / count);
                 c.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
                 c.GetComponent<NpcAI>()!.Target = rig.Transform;
+                if (args.Contains("--no-pose")) c.GetComponentInChildren<CreaturePose>()!.Enabled = false;
+                if (args.Contains("--no-head")) c.Find("Model/Body/Torso/Head")!.GetComponent<SphereCollider>()!.Enabled = false;
+                if (args.Contains("--no-ai")) c.GetComponent<NpcAI>()!.Enabled = false;
+                if (args.Contains("--no-growl")) c.GetComponent<NpcAI>()!.GrowlInterval = 0;
+                if (args.Contains("--no-move")) c.GetComponent<CharacterMover>()!.Enabled = false;
                 s.Add(c);
             }
         });
-        for (var i = 0; i < warmup; i++) runner.Frame(1f / 60f);
+        // Long enough for the JIT to settle on its optimised code.
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < warmup || clock.Elapsed.TotalSeconds < 3; i++) runner.Frame(1f / 60f);
 
         var times = new double[frames];
         var sw = new Stopwatch();

@@ -30,7 +30,7 @@ public static class PlayerRig
 
         player.AddComponent<DesktopControls>();
         player.AddComponent<InputControl>();
-        player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; });
+        player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; m.CollisionMask = FpsLayers.WalkerMask; });
         player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = 150f; p.MaximumHitPoints = 150f; p.HandRenderers = hands; });
         player.AddComponent<WeaponSetup>(w =>
         {

@@ -56,6 +56,7 @@ public static class CreatureTemplates
         Shape(torso, "Neck", Mesh.Cylinder, new Vector3(0, torsoLen + 0.03f * s, 0), new Vector3(headR * 0.9f, 0.08f * s, headR * 0.9f), m.Skin);
 
         var head = Node(torso, "Head", new Vector3(0, torsoLen + 0.06f * s, 0));
+        head.Layer = FpsLayers.Hitbox;
         head.AddComponent<SphereCollider>(c => { c.Radius = headR * 1.1f; c.Center = new Vector3(0, headR, 0); });
         (markHead ?? (o => o.AddComponent<HeadPart>()))(head);
         BuildHead(head, look, headR, m, parts);
@@ -118,6 +119,7 @@ public static class CreatureTemplates
             c.Height = MathF.Max(bodyHeight, c.Radius * 2);
             c.Center = new Vector3(0, c.Height / 2, 0);
             c.StepOffset = 0.3f * s;
+            c.CollisionMask = FpsLayers.WalkerMask;
         });
         root.AddComponent<Animator>(a => a.Controller = new AnimatorController(name));
         root.AddComponent<AudioSource>(a => { a.Spatial = true; a.Pitch = look.GrowlPitch; a.Volume = 0.9f; });
