@@ -5,8 +5,8 @@ namespace Nightfall.Engine;
 public sealed partial class Animator
 {
     /// <summary>Decides whether the body stands on something this frame.</summary>
-    /// <remarks>When unset: the object's <see cref="CharacterMover"/> flag if it has one, else a short ray
-    /// down from the feet (the object's position) that ignores the character's own colliders.</remarks>
+    /// <remarks>When unset: the object's <see cref="CharacterMover"/> ground flag, or else a short ray down from
+    /// the feet (the object's position) that looks past the character's own colliders.</remarks>
     public Func<Animator, bool>? GroundCheck { get; set; }
 
     /// <summary>How far below the feet the default ground ray looks.</summary>
@@ -30,17 +30,9 @@ public sealed partial class Animator
     public bool IsGrounded()
     {
         if (GroundCheck != null) return GroundCheck(this);
-        var mover = GetComponent<CharacterMover>();
-        try
-        {
-            if (mover != null) return mover.IsGrounded;
-            return RayFindsGround();
-        }
-        catch (NotImplementedException)
-        {
-            // A build without a physics world to ask: walk as on flat ground.
-            return true;
-        }
+        // A mover only knows after it has moved; the ray answers before its first step.
+        if (GetComponent<CharacterMover>() is { IsGrounded: true }) return true;
+        return RayFindsGround();
     }
 
     private bool RayFindsGround()
@@ -71,18 +63,8 @@ public sealed partial class Animator
 
     private void MoveBody(Vector3 motion)
     {
-        var body = GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            try { body.MovePosition(Transform.Position + motion); return; }
-            catch (NotImplementedException) { }
-        }
-        var mover = GetComponent<CharacterMover>();
-        if (mover != null)
-        {
-            try { mover.Move(motion); return; }
-            catch (NotImplementedException) { }
-        }
-        Transform.Position += motion;
+        if (GetComponent<Rigidbody>() is { } body) body.MovePosition(Transform.Position + motion);
+        else if (GetComponent<CharacterMover>() is { } mover) mover.Move(motion);
+        else Transform.Position += motion;
     }
 }
