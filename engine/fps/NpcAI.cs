@@ -58,7 +58,8 @@ public sealed class NpcAI : Behaviour
     [NonSerialized] private readonly Random _random = new();
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
     private bool _provoked, _moved;
-    private float _pendingDt, _distance, _wait;
+    private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
+    private bool _queued;
     private int _skip, _blockedFrames;
 
     /// <summary>The last step made little headway (another creature or a wall in the way).</summary>
@@ -126,13 +127,15 @@ public sealed class NpcAI : Behaviour
         else if (IsChasing && _stagger <= 0 && (_wait -= dt) <= 0)
         {
             // Queue behind a creature that is in front and nearer the prey instead of shoving through it.
-            if (_crowd != null && _crowd.SomeoneAhead(this, Transform.Position, Vector3.Normalize(toTarget), QueueDistance, _target!.Position))
-                _wait = 0.25f + (float)_random.NextDouble() * 0.3f;
+            _queued = _crowd != null && _crowd.SomeoneAhead(this, Transform.Position, Vector3.Normalize(toTarget), QueueDistance, _target!.Position);
+            if (_queued) _wait = 0.25f + (float)_random.NextDouble() * 0.3f;
             else desired = distance > RunRange ? WalkSpeed : RunSpeed;
         }
 
         if (IsChasing && distance > 0.01f) Face(toTarget, dt);
         _speed += (desired - _speed) * MathF.Min(1f, dt * 6f);
+        // Brake so as not to run into the prey: stop a little inside striking reach.
+        if (targetAlive) _speed = MathF.Min(_speed, MathF.Max(0f, distance - AttackRange * 0.8f) / dt);
         Move(dt, desired);
         _animator?.SetFloat(SpeedId, RunSpeed > 0 ? _speed / RunSpeed : 0f);
 
@@ -186,7 +189,15 @@ public sealed class NpcAI : Behaviour
         if (grounded && _fall <= 0 && _speed < 0.05f && _moved) return;
         if (grounded && _fall <= 0) _fall = -1f;
         else _fall -= Gravity * stepDt;
-        var motion = Transform.Forward * (_speed * stepDt);
+        var heading = Transform.Forward;
+        if (_detour > 0)
+        {
+            // Round a wall or crate: walk across it until clear, then head straight for the prey again.
+            _detour -= stepDt;
+            var side = Transform.Right * _detourSide;
+            heading = Vector3.Normalize(heading * 0.35f + side);
+        }
+        var motion = heading * (_speed * stepDt);
         motion.Y = _fall * stepDt;
         var before = Transform.Position;
         _mover.Move(motion);
@@ -196,7 +207,13 @@ public sealed class NpcAI : Behaviour
         var progress = MathF.Sqrt(gone.X * gone.X + gone.Z * gone.Z);
         Blocked = wanted > 0.005f && progress < wanted * 0.3f;
         // Stuck behind the pack: wait a moment for a gap rather than shove every frame.
-        if (Blocked && ++_blockedFrames >= 2) { _wait = 0.4f + (float)_random.NextDouble() * 0.6f; _blockedFrames = 0; }
+        if (Blocked && ++_blockedFrames >= 2)
+        {
+            _blockedFrames = 0;
+            if (_queued) _wait = 0.4f + (float)_random.NextDouble() * 0.6f;
+            else if (_detour <= 0) { _detour = 1.2f; _detourSide = _random.NextDouble() < 0.5 ? -1f : 1f; }
+            else _detourSide = -_detourSide;
+        }
         else if (!Blocked) _blockedFrames = 0;
         _skip = _distance > 30f ? 2 : _distance > 14f ? 1 : 0;
     }

@@ -18,7 +18,9 @@ public sealed class FightTests
         public RecordingHealth Health = null!;
         public readonly List<SceneObject> Creatures = new();
 
-        public Arena(string weapon, params (EnemiesName kind, Vector3 at)[] creatures)
+        public Arena(string weapon, params (EnemiesName kind, Vector3 at)[] creatures) : this(weapon, null, creatures) { }
+
+        public Arena(string weapon, Action<Scene>? scenery, params (EnemiesName kind, Vector3 at)[] creatures)
         {
             Runner.Store.SetString("SelectedCArs", weapon);
             Runner.Load("Fight", s =>
@@ -27,6 +29,7 @@ public sealed class FightTests
                 ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
                 ground.Transform.LocalScale = new Vector3(60, 1, 60);
                 ground.AddComponent<BoxCollider>();
+                scenery?.Invoke(s);
                 Scorer = s.CreateObject("Hunt").AddComponent<RecordingScorer>();
                 var rig = PlayerRig.Build(s, new Vector3(0, 0.02f, 0), 0);
                 Player = rig.GetComponent<FpsPlayer>()!;
@@ -136,5 +139,34 @@ public sealed class FightTests
         a.Input.Fire_Btn(true);
         a.Runner.Frame();
         Assert.False(a.Input.fireHold);
+    }
+
+    [Fact]
+    public void A_creature_behind_a_wall_goes_round_it_to_reach_the_player()
+    {
+        using var a = new Arena("M1911", s =>
+        {
+            var wall = s.CreateObject("Wall");
+            wall.Transform.LocalPosition = new Vector3(0, 1, 5);
+            wall.Transform.LocalScale = new Vector3(6, 2, 0.5f);
+            wall.AddComponent<BoxCollider>();
+        }, (EnemiesName.orc, new Vector3(0.3f, 0.02f, 9)));
+        var orc = a.Creatures[0].GetComponent<NpcAI>()!;
+        Assert.True(a.Runner.RunUntil(() => orc.BlowsLanded > 0, 30f), "the orc never got round the wall");
+    }
+
+    [Fact]
+    public void A_pack_queues_behind_its_front_line_without_piling_into_it()
+    {
+        using var a = new Arena("M1911", (EnemiesName.zombie, new Vector3(0, 0.02f, 4)), (EnemiesName.zombie, new Vector3(0, 0.02f, 5.4f)),
+            (EnemiesName.zombie, new Vector3(0, 0.02f, 6.8f)));
+        a.Runner.Advance(8f);
+        var ais = a.Creatures.Select(c => c.GetComponent<NpcAI>()!).ToList();
+        var d = a.Creatures.Select(c => Vector3.Distance(c.Transform.Position, a.Player.Transform.Position)).ToList();
+        Assert.True(ais[0].BlowsLanded > 0);
+        Assert.True(d[0] >= ais[0].AttackRange * 0.75f, $"the front zombie stands at {d[0]:0.00}");
+        Assert.True(d.Max() > ais[0].AttackRange * 1.3f, $"nobody waits behind: {string.Join(", ", d.Select(x => x.ToString("0.00")))}");
+        Assert.All(a.Creatures, c => Assert.All(a.Creatures.Where(o => o != c),
+            o => Assert.True(Vector3.Distance(c.Transform.Position, o.Transform.Position) > 0.5f, "two zombies inside each other")));
     }
 }
