@@ -16,6 +16,8 @@ public sealed class FrontEndClickThroughTests
     // The first start also compiles the game and builds its textures; later scenes come quickly.
     private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(30), NextScene = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.7);
+    // However slow the machine, the whole walk gives up after this long.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
 
     private readonly ITestOutputHelper _output;
 
@@ -29,12 +31,13 @@ public sealed class FrontEndClickThroughTests
         _output.WriteLine($"screenshots and the game's data: {run}");
         var clock = Stopwatch.StartNew();
         var shots = new List<(string Scene, string Path)>();
+        TimeSpan Within(TimeSpan limit) => TimeSpan.FromTicks(Math.Max(0, Math.Min(limit.Ticks, (Budget - clock.Elapsed).Ticks)));
 
         using (var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10)))
         using (var game = GameProcess.Start(GameBuild.AppDll(), screen.Display, run, "--size", $"{Width}x{Height}"))
         {
-            var at = game.WaitForScene(SceneNames.Boot, 0, FirstScene);
-            var window = GameWindow.Find(screen.Display, Title, TimeSpan.FromSeconds(10), () => game.HasExited);
+            var at = game.WaitForScene(SceneNames.Boot, 0, Within(FirstScene));
+            var window = GameWindow.Find(screen.Display, Title, Within(TimeSpan.FromSeconds(10)), () => game.HasExited);
             Assert.Equal((Width, Height), (window.Width, window.Height));
             using var layout = new ButtonLayout(window.Width, window.Height);
 
@@ -50,7 +53,7 @@ public sealed class FrontEndClickThroughTests
             void ClickTo(string scene, string widget, string next)
             {
                 window.Click(layout.CenterOf(scene, widget));
-                at = game.WaitForScene(next, at + 1, NextScene);
+                at = game.WaitForScene(next, at + 1, Within(NextScene));
             }
 
             Shoot(SceneNames.Boot);
@@ -62,7 +65,7 @@ public sealed class FrontEndClickThroughTests
             foreach (var gun in new[] { "Shotgun", "MP5", "AK47" })
             {
                 window.Click(layout.CenterOf(SceneNames.GunSelection, "NextButton"));
-                at = game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, NextScene, $"the carousel to show {gun}");
+                at = game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, Within(NextScene), $"the carousel to show {gun}");
             }
             Shoot(SceneNames.GunSelection);
             ClickTo(SceneNames.GunSelection, "PlayButton", SceneNames.GlovesSelection);
