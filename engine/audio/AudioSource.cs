@@ -53,7 +53,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip == null) return;
-        var backend = BackendFor("play '" + Clip.Name + "'");
+        var backend = BackendFor("play", Clip);
         if (backend == null) return;
         if (_main != NoVoice) _backend?.Stop(_main);
         _gain = SpatialGain(backend);
@@ -95,7 +95,7 @@ public sealed class AudioSource : Behaviour
             Scene?.Runtime.Log.Warn($"audio source on '{SceneObject?.Name}': PlayOneShot without a clip");
             return;
         }
-        var backend = BackendFor("play a one-shot of '" + clip.Name + "'");
+        var backend = BackendFor("play a one-shot of", clip);
         if (backend == null) return;
         var scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
         _gain = SpatialGain(backend);
@@ -129,13 +129,14 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable() => Stop();
     protected internal override void OnDestroy() => Stop();
 
-    private IAudioBackend? BackendFor(string what)
+    // The message is only put together when it is written: sounds play every frame in a fight.
+    private IAudioBackend? BackendFor(string what, AudioClip clip)
     {
         var scene = Scene;
         if (scene == null || !scene.IsLive) return null;
         if (!IsActiveAndEnabled)
         {
-            scene.Runtime.Log.Warn($"audio source on '{SceneObject.Name}' cannot {what}: it is disabled or inactive");
+            scene.Runtime.Log.Warn($"audio source on '{SceneObject.Name}' cannot {what} '{clip.Name}': it is disabled or inactive");
             return null;
         }
         var backend = scene.Runtime.Audio;

@@ -14,6 +14,7 @@ public sealed class NullAudioBackend : IAudioBackend
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
     private readonly Queue<string> _recent = new();
+    private readonly Stack<Voice> _pool = new(); // voices start every shot: reuse them
     private int _nextId = 1;
 
     public Vector3 ListenerPosition { get; set; }
@@ -30,14 +31,19 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         ArgumentNullException.ThrowIfNull(clip);
         var id = _nextId++;
-        _voices.Add(id, new Voice { Clip = clip, Loop = loop, Volume = volume, Pitch = pitch });
+        var v = _pool.Count > 0 ? _pool.Pop() : new Voice();
+        v.Clip = clip; v.Loop = loop; v.Volume = volume; v.Pitch = pitch; v.Elapsed = 0;
+        _voices.Add(id, v);
         StartedCount++;
         if (_recent.Count == RecentCapacity) _recent.Dequeue();
         _recent.Enqueue(clip.Name);
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _pool.Push(v);
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -56,7 +62,7 @@ public sealed class NullAudioBackend : IAudioBackend
             v.Elapsed += unscaledDelta * rate;
             if (!v.Loop && v.Elapsed >= v.Clip.Length) _ended.Add(id);
         }
-        foreach (var id in _ended) _voices.Remove(id);
+        foreach (var id in _ended) Stop(id);
         _ended.Clear();
     }
 
@@ -84,7 +90,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public AudioClip Clip = null!;
         public bool Loop;
         public float Volume;
         public float Pitch;

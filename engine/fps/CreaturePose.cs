@@ -8,6 +8,11 @@ namespace Nightfall.Engine;
 /// the "die" flag. Limbs swing about their own pivots.</remarks>
 public sealed class CreaturePose : Behaviour
 {
+    private static readonly int SpeedId = Animator.StringToHash("Speed");
+    private static readonly int AttackId = Animator.StringToHash("attack");
+    private static readonly int HitId = Animator.StringToHash("hit");
+    private static readonly int DieId = Animator.StringToHash("die");
+
     /// <summary>Pivot at the feet: the whole creature topples about it when it dies.</summary>
     public Transform? Body { get; set; }
 
@@ -62,10 +67,10 @@ public sealed class CreaturePose : Behaviour
     {
         if (_animator == null) return;
         var dt = Time.DeltaTime;
-        var speed = Math.Clamp(_animator.GetFloat("Speed"), 0f, 1.5f);
-        if (_animator.IsTriggerSet("attack")) { _animator.ResetTrigger("attack"); _attackT = 0; }
-        if (_animator.IsTriggerSet("hit")) { _animator.ResetTrigger("hit"); _hitT = 0; }
-        var dying = _animator.GetBool("die");
+        var speed = Math.Clamp(_animator.GetFloat(SpeedId), 0f, 1.5f);
+        if (_animator.ConsumeTrigger(AttackId)) _attackT = 0;
+        if (_animator.ConsumeTrigger(HitId)) _hitT = 0;
+        var dying = _animator.GetBool(DieId);
 
         _phase += dt * StrideRate * MathF.Tau * MathF.Max(0.35f, speed) * (speed > 0.02f ? 1f : 0f);
         _idle += dt;

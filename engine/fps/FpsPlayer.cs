@@ -62,6 +62,7 @@ public sealed class FpsPlayer : Behaviour
     [NonSerialized] private CharacterMover? _mover;
     [NonSerialized] private AudioSource? _audio;
     private Vector3 _velocity;
+    private Quaternion _appliedRotation;
     private float _hitSide = 1f, _recoilPitch, _recoilYaw, _bobPhase, _stepDistance, _deathDrop;
 
     /// <summary>Starting hit points of a level, or null where the scene's value stays.</summary>
@@ -149,6 +150,8 @@ public sealed class FpsPlayer : Behaviour
         }
         if (_input == null) return;
 
+        // A level start may have turned the player (copied Euler angles): follow it.
+        if (Transform.LocalRotation != _appliedRotation) Yaw = Transform.EulerAngles.Y;
         Yaw += _input.LookX * LookSensitivity;
         Pitch = Math.Clamp(Pitch - _input.LookY * LookSensitivity, -PitchLimit, PitchLimit);
         if (Yaw > 360f) Yaw -= 360f; else if (Yaw < 0f) Yaw += 360f;
@@ -164,6 +167,7 @@ public sealed class FpsPlayer : Behaviour
     private void ApplyLook()
     {
         Transform.LocalRotation = Transform.FromEuler(new Vector3(0, Yaw + _recoilYaw, 0));
+        _appliedRotation = Transform.LocalRotation;
         if (Head != null) Head.LocalRotation = Transform.FromEuler(new Vector3(Math.Clamp(Pitch + _recoilPitch, -89f, 89f), 0, 0));
     }
 

@@ -11,6 +11,9 @@ namespace Nightfall.Engine;
 /// </remarks>
 public sealed class NpcAI : Behaviour
 {
+    private static readonly int SpeedId = Animator.StringToHash("Speed");
+    private static readonly int AttackId = Animator.StringToHash("attack");
+
     /// <summary>What it hunts; the level sets this to the player.</summary>
     public Transform? Target
     {
@@ -35,6 +38,9 @@ public sealed class NpcAI : Behaviour
     public float AttackWindup { get; set; } = 0.35f;
     public float Gravity { get; set; } = 20f;
 
+    /// <summary>Holds back while another creature is this close in front of it, nearer the target.</summary>
+    public float QueueDistance { get; set; } = 1.3f;
+
     /// <summary>Seconds between growls while hunting (randomised around this).</summary>
     public float GrowlInterval { get; set; } = 7f;
 
@@ -47,10 +53,17 @@ public sealed class NpcAI : Behaviour
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private AudioSource? _audio;
     [NonSerialized] private FpsPlayer? _targetPlayer;
+    [NonSerialized] private NpcCrowd? _crowd;
     [NonSerialized] private bool _targetResolved;
     [NonSerialized] private readonly Random _random = new();
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
-    private bool _provoked;
+    private bool _provoked, _moved;
+    private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
+    private bool _queued;
+    private int _skip, _blockedFrames;
+
+    /// <summary>The last step made little headway (another creature or a wall in the way).</summary>
+    public bool Blocked { get; private set; }
 
     protected internal override void OnStart()
     {
@@ -58,9 +71,12 @@ public sealed class NpcAI : Behaviour
         _agent = GetComponent<NavAgent>();
         _animator = GetComponent<Animator>();
         _audio = GetComponent<AudioSource>();
+        if (Scene != null) { _crowd = NpcCrowd.Of(Scene); _crowd.Join(this); }
         // Spread the first growls so a pack does not roar in chorus.
         _growl = GrowlInterval * (0.3f + (float)_random.NextDouble());
     }
+
+    protected internal override void OnEnable() => _crowd?.Join(this);
 
     /// <summary>A hit: flinch for a moment and hunt whoever did it.</summary>
     public void Hurt(Transform? attacker)
@@ -88,6 +104,7 @@ public sealed class NpcAI : Behaviour
             distance = toTarget.Length();
         }
         IsChasing = targetAlive && (distance <= ChaseRange || _provoked);
+        _distance = distance;
 
         if (_windup > 0)
         {
@@ -104,16 +121,23 @@ public sealed class NpcAI : Behaviour
             {
                 _cooldown = AttackCooldown;
                 _windup = AttackWindup;
-                _animator?.SetTrigger("attack");
+                _animator?.SetTrigger(AttackId);
             }
         }
-        else if (IsChasing && _stagger <= 0)
-            desired = distance > RunRange ? WalkSpeed : RunSpeed;
+        else if (IsChasing && _stagger <= 0 && (_wait -= dt) <= 0)
+        {
+            // Queue behind a creature that is in front and nearer the prey instead of shoving through it.
+            _queued = _crowd != null && _crowd.SomeoneAhead(this, Transform.Position, Vector3.Normalize(toTarget), QueueDistance, _target!.Position);
+            if (_queued) _wait = 0.25f + (float)_random.NextDouble() * 0.3f;
+            else desired = distance > RunRange ? WalkSpeed : RunSpeed;
+        }
 
         if (IsChasing && distance > 0.01f) Face(toTarget, dt);
         _speed += (desired - _speed) * MathF.Min(1f, dt * 6f);
+        // Brake so as not to run into the prey: stop a little inside striking reach.
+        if (targetAlive) _speed = MathF.Min(_speed, MathF.Max(0f, distance - AttackRange * 0.8f) / dt);
         Move(dt, desired);
-        _animator?.SetFloat("Speed", RunSpeed > 0 ? _speed / RunSpeed : 0f);
+        _animator?.SetFloat(SpeedId, RunSpeed > 0 ? _speed / RunSpeed : 0f);
 
         if (IsChasing && GrowlInterval > 0 && (_growl -= dt) <= 0)
         {
@@ -155,10 +179,42 @@ public sealed class NpcAI : Behaviour
             return;
         }
         if (_mover is not { Enabled: true }) return;
-        if (_mover.IsGrounded && _fall <= 0) _fall = -1f;
-        else _fall -= Gravity * dt;
-        var motion = Transform.Forward * (_speed * dt);
-        motion.Y = _fall * dt;
+        // Walking is the costly part of a crowd: a creature standing on the ground stays put, one that is
+        // blocked tries again a few frames later, and far ones step less often with the time saved up.
+        _pendingDt += dt;
+        if (_skip > 0) { _skip--; return; }
+        var stepDt = _pendingDt;
+        _pendingDt = 0;
+        var grounded = _mover.IsGrounded;
+        if (grounded && _fall <= 0 && _speed < 0.05f && _moved) return;
+        if (grounded && _fall <= 0) _fall = -1f;
+        else _fall -= Gravity * stepDt;
+        var heading = Transform.Forward;
+        if (_detour > 0)
+        {
+            // Round a wall or crate: walk across it until clear, then head straight for the prey again.
+            _detour -= stepDt;
+            var side = Transform.Right * _detourSide;
+            heading = Vector3.Normalize(heading * 0.35f + side);
+        }
+        var motion = heading * (_speed * stepDt);
+        motion.Y = _fall * stepDt;
+        var before = Transform.Position;
         _mover.Move(motion);
+        _moved = true;
+        var gone = Transform.Position - before;
+        var wanted = _speed * stepDt;
+        var progress = MathF.Sqrt(gone.X * gone.X + gone.Z * gone.Z);
+        Blocked = wanted > 0.005f && progress < wanted * 0.3f;
+        // Stuck behind the pack: wait a moment for a gap rather than shove every frame.
+        if (Blocked && ++_blockedFrames >= 2)
+        {
+            _blockedFrames = 0;
+            if (_queued) _wait = 0.4f + (float)_random.NextDouble() * 0.6f;
+            else if (_detour <= 0) { _detour = 1.2f; _detourSide = _random.NextDouble() < 0.5 ? -1f : 1f; }
+            else _detourSide = -_detourSide;
+        }
+        else if (!Blocked) _blockedFrames = 0;
+        _skip = _distance > 30f ? 2 : _distance > 14f ? 1 : 0;
     }
 }

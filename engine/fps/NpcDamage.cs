@@ -49,6 +49,9 @@ public sealed class NpcDamage : Behaviour
         bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {
         if (IsDead) return;
+        _ai ??= GetComponent<NpcAI>();
+        _animator ??= GetComponent<Animator>();
+        _audio ??= GetComponent<AudioSource>();
         HitPoints -= damage;
         LastHitDirection = attackDir != Vector3.Zero ? Vector3.Normalize(attackDir)
             : Vector3.Normalize(Flat(Transform.Position - attackerPos) + new Vector3(0, 0.2f, 0));

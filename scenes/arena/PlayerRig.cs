@@ -24,13 +24,13 @@ public static class PlayerRig
 
         var view = scene.CreateObject("View Model", head.Transform);
         view.Layer = Layers.Player;
-        view.Transform.LocalPosition = new Vector3(0.17f, -0.19f, 0.32f);
+        view.Transform.LocalPosition = new Vector3(0.15f, -0.16f, 0.42f);
         var hands = BuildHands(scene, view);
         var weapons = WeaponModels.Build(scene, view.Transform);
 
         player.AddComponent<DesktopControls>();
         player.AddComponent<InputControl>();
-        player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; });
+        player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; m.CollisionMask = FpsLayers.WalkerMask; });
         player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = 150f; p.MaximumHitPoints = 150f; p.HandRenderers = hands; });
         player.AddComponent<WeaponSetup>(w =>
         {
@@ -46,7 +46,7 @@ public static class PlayerRig
     private static List<MeshRenderer> BuildHands(Scene scene, SceneObject view)
     {
         // One material for both hands: dressing it (gender, gloves) dresses both.
-        var skin = new Material("Hands", new Color(0.86f, 0.7f, 0.6f));
+        var skin = new Material("Hands", new Color(0.72f, 0.56f, 0.46f));
         var sleeve = new Material("Sleeves", new Color(0.18f, 0.2f, 0.16f));
         var list = new List<MeshRenderer>();
         (Vector3 pos, Vector3 euler)[] grips = { (new Vector3(0, -0.075f, -0.01f), new Vector3(-20, 0, 0)), (new Vector3(-0.02f, -0.05f, 0.2f), new Vector3(-10, 20, 0)) };
@@ -55,8 +55,8 @@ public static class PlayerRig
             var hand = scene.CreateObject(i == 0 ? "Hand Right" : "Hand Left", view.Transform);
             hand.Transform.LocalPosition = grips[i].pos;
             hand.Transform.LocalRotation = Transform.FromEuler(grips[i].euler);
-            hand.Transform.LocalScale = new Vector3(0.06f, 0.05f, 0.1f);
-            list.Add(hand.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = skin; r.CastShadows = false; }));
+            hand.Transform.LocalScale = new Vector3(0.055f, 0.06f, 0.09f);
+            list.Add(hand.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = skin; r.CastShadows = false; }));
             var arm = scene.CreateObject("Sleeve", hand.Transform);
             arm.Transform.LocalPosition = new Vector3(0.2f * (i == 0 ? 1 : -1), -0.3f, -2.2f);
             arm.Transform.LocalScale = new Vector3(1.25f, 1.35f, 3.2f);

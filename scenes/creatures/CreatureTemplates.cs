@@ -6,7 +6,7 @@ namespace Nightfall.Scenes;
 
 /// <summary>Builds the creature templates ("stored objects") that levels copy into their scenes.</summary>
 /// <remarks>
-/// Each creature is a root with its mover, main-body collider, animator, sound, AI and damage; under it a
+/// Each creature is a root with its mover (whose capsule is the main body), animator, sound, AI and damage; under it a
 /// model of primitives posed by <see cref="CreaturePose"/>, and a head whose collider carries the head
 /// marker. The marker defaults to the framework's <see cref="HeadPart"/>; a level that scores kills
 /// passes its own.
@@ -56,6 +56,7 @@ public static class CreatureTemplates
         Shape(torso, "Neck", Mesh.Cylinder, new Vector3(0, torsoLen + 0.03f * s, 0), new Vector3(headR * 0.9f, 0.08f * s, headR * 0.9f), m.Skin);
 
         var head = Node(torso, "Head", new Vector3(0, torsoLen + 0.06f * s, 0));
+        head.Layer = FpsLayers.Hitbox;
         head.AddComponent<SphereCollider>(c => { c.Radius = headR * 1.1f; c.Center = new Vector3(0, headR, 0); });
         (markHead ?? (o => o.AddComponent<HeadPart>()))(head);
         BuildHead(head, look, headR, m, parts);
@@ -108,21 +109,17 @@ public static class CreatureTemplates
             p.StrideAngle = 30f + 10f / look.Size;
         });
 
-        var standHeight = legLen + torsoLen + 0.06f * s + headR * 2;
+        // The walking capsule is also the main body that bullets strike; it stops at the shoulders so the
+        // head, with its own collider and marker, can be hit on its own.
         var bodyHeight = legLen + torsoLen;
         var bodyRadius = MathF.Max(torsoW, torsoD) / 2 + 0.04f;
         root.AddComponent<CharacterMover>(c =>
         {
-            c.Radius = Math.Clamp(bodyRadius, 0.22f, 0.5f);
-            c.Height = MathF.Max(standHeight, c.Radius * 2);
+            c.Radius = Math.Clamp(bodyRadius, 0.2f, 0.5f);
+            c.Height = MathF.Max(bodyHeight, c.Radius * 2);
             c.Center = new Vector3(0, c.Height / 2, 0);
             c.StepOffset = 0.3f * s;
-        });
-        root.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = bodyRadius;
-            c.Height = MathF.Max(bodyHeight, bodyRadius * 2);
-            c.Center = new Vector3(0, c.Height / 2, 0);
+            c.CollisionMask = FpsLayers.WalkerMask;
         });
         root.AddComponent<Animator>(a => a.Controller = new AnimatorController(name));
         root.AddComponent<AudioSource>(a => { a.Spatial = true; a.Pitch = look.GrowlPitch; a.Volume = 0.9f; });

@@ -8,7 +8,7 @@ namespace Nightfall.Scenes;
 /// <summary>"LevelSelection": thirty level buttons in three bands, lock overlays, the unlock button and back.</summary>
 public static class LevelSelectionScene
 {
-    private static readonly string[] Bands = { "THE GRAVEYARD", "THE DARK WOODS", "THE DEAD TOWN" };
+    private static readonly string[] Bands = { "THE RUINED CITY", "THE ARMY CAMP", "THE GRAVEYARD FOREST" };
     public const float Size = 88, Gap = 14;
 
     public static void Build(Scene scene)

@@ -37,7 +37,7 @@ public static class HuntPlayerBuilder
         var desktop = player.AddComponent<DesktopControls>();
         var input = player.AddComponent<InputControl>();
         var fps = player.AddComponent<FpsPlayer>(p => { p.HitPoints = 300; p.MaximumHitPoints = 300; });
-        player.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); });
+        player.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.CollisionMask = FpsLayers.WalkerMask; });
         player.AddComponent<AudioSource>();
 
         var head = scene.CreateObject("Head", player.Transform);

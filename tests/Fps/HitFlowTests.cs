@@ -13,7 +13,7 @@ public sealed class HitFlowTests
         public readonly List<(NpcDamage npc, Collider body, Collider head)> Creatures = new();
         public Transform Shooter = null!;
 
-        public Fixture(int creatures = 1, bool scorer = true, float hitPoints = 100f, float headScale = 2f)
+        public Fixture(int creatures = 1, bool scorer = true, float hitPoints = 100f, float headScale = 2f, bool ragdoll = false)
         {
             Runner.Load("Fixture", s =>
             {
@@ -25,8 +25,19 @@ public sealed class HitFlowTests
                     root.Transform.LocalPosition = new Vector3(i * 3, 0, 10);
                     var body = root.AddComponent<CapsuleCollider>();
                     root.AddComponent<NpcAI>();
-                    var npc = root.AddComponent<NpcDamage>(d => { d.HitPoints = hitPoints; d.CreatureKind = 6 - i; d.CorpseTime = 0; });
-                    var headObj = s.CreateObject("Head", s.CreateObject("Torso", root.Transform).Transform);
+                    var torso = s.CreateObject("Torso", root.Transform);
+                    var npc = root.AddComponent<NpcDamage>(d =>
+                    {
+                        d.HitPoints = hitPoints; d.CreatureKind = 6 - i; d.CorpseTime = 0; d.RagdollOnDeath = ragdoll;
+                        for (var k = 0; k < 3; k++)
+                        {
+                            var limb = s.CreateObject("Limb" + k, torso.Transform);
+                            limb.Transform.LocalPosition = new Vector3(k * 0.3f, 1, 0);
+                            limb.Transform.LocalScale = new Vector3(0.2f, 0.6f, 0.2f);
+                            d.RagdollParts.Add(limb.Transform);
+                        }
+                    });
+                    var headObj = s.CreateObject("Head", torso.Transform);
                     var head = headObj.AddComponent<SphereCollider>();
                     headObj.AddComponent<RecordingBodyPart>(p => { p.DamageScale = headScale; p.Journal = Scorer?.Journal ?? new(); });
                     Creatures.Add((npc, body, head));
@@ -131,6 +142,24 @@ public sealed class HitFlowTests
         Assert.Single(f.Journal, l => l.StartsWith("animalDied"));
         Assert.Single(f.Journal, l => l.StartsWith("headShotText"));
         Assert.False(npc.GetComponent<NpcAI>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ragdoll_death_is_reported_to_the_kill_count_only_without_praise(bool byHead)
+    {
+        using var f = new Fixture(ragdoll: true, hitPoints: 40f);
+        var (npc, body, head) = f.Creatures[0];
+        f.Shoot(byHead ? head : body, 40);
+        Assert.True(npc.IsDead);
+        Assert.True(npc.SceneObject.GetComponentsInChildren<Rigidbody>().Length > 1);
+        Assert.Equal("animalDied 6", f.Journal[^1]);
+        Assert.DoesNotContain(f.Journal, l => l.StartsWith("headShotText"));
+        var limb = npc.RagdollParts[0];
+        var y = limb.Position.Y;
+        f.Runner.Advance(0.5f);
+        Assert.True(limb.Position.Y < y - 0.2f, "the loose parts fall");
     }
 
     [Fact]

@@ -82,4 +82,27 @@ public sealed class WeaponSetupTests
         setup.AddAmmunition(2, 5);
         Assert.Equal(53, setup.Weapons[2]!.ReserveAmmo);
     }
+
+    [Fact]
+    public void Zoom_narrows_the_view_only_on_a_weapon_that_zooms_and_the_sniper_looks_through_its_scope()
+    {
+        var (runner, setup, input) = Rig("Sniper");
+        using var _r = runner;
+        var camera = setup.GetComponent<FpsPlayer>()!.Head!.SceneObject.GetComponent<Camera>()!;
+        setup.Weapons[7]!.ZoomFieldOfView = 14f;
+        input.Zoom_Btn(true);
+        runner.Advance(1f);
+        Assert.True(setup.IsScoped);
+        Assert.Equal(14f, camera.FieldOfView, 1);
+        input.Zoom_Btn(false);
+        runner.Advance(1f);
+        Assert.False(setup.IsZoomed);
+        Assert.Equal(setup.FieldOfView, camera.FieldOfView, 1);
+
+        setup.Equip(2); // no zoom on this one
+        input.Zoom_Btn(true);
+        runner.Advance(1f);
+        Assert.False(setup.IsZoomed);
+        Assert.Equal(setup.FieldOfView, camera.FieldOfView, 1);
+    }
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Scenes;
+
+namespace Nightfall.Tests.E2EFlow;
+
+/// <summary>Where a scene's widgets land in a window of a given size, worked out by building the same scenes headless.</summary>
+/// <remarks>A fresh in-memory store, as on a first launch, so the boot scene shows its consent dialog.</remarks>
+internal sealed class ButtonLayout : IDisposable
+{
+    private readonly HeadlessRunner _runner;
+
+    public ButtonLayout(int width, int height)
+    {
+        _runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), InlineAsyncLoads = true });
+        _runner.Runtime.Screen.Width = width;
+        _runner.Runtime.Screen.Height = height;
+    }
+
+    /// <summary>The middle of the named widget in window pixels, once the scene has run its first frame.</summary>
+    public Vector2 CenterOf(string scene, string widget)
+    {
+        if (_runner.Scene?.Name != scene)
+        {
+            _runner.Load(scene);
+            _runner.Frame();
+        }
+        var obj = _runner.Scene!.Find(widget) ?? throw new InvalidOperationException($"no active '{widget}' in scene '{scene}'");
+        var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{widget}' in '{scene}' is not a widget");
+        var canvas = rect.Canvas ?? throw new InvalidOperationException($"'{widget}' in '{scene}' is not on a canvas");
+        var center = rect.GetRect(_runner.Runtime.Screen).Center * canvas.ScaleFactor(_runner.Runtime.Screen);
+        if (center.X < 0 || center.Y < 0 || center.X >= _runner.Runtime.Screen.Width || center.Y >= _runner.Runtime.Screen.Height)
+            throw new InvalidOperationException($"'{widget}' in '{scene}' sits off the window at {center}");
+        return center;
+    }
+
+    public void Dispose() => _runner.Dispose();
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Nightfall.Engine;
+using Nightfall.Game;
+using Xunit.Abstractions;
+
+namespace Nightfall.Tests.E2EFlow;
+
+/// <summary>
+/// The real game window on a virtual screen, driven with the real X pointer from the first launch to the
+/// level selection, with a screenshot of every screen kept for a person to look at.
+/// </summary>
+public sealed class FrontEndClickThroughTests
+{
+    private const int Width = 1280, Height = 720;
+    private const string Title = "Nightfall Hunt";
+    // The first start also compiles the game and builds its textures; later scenes come quickly.
+    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(30), NextScene = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.7);
+    // However slow the machine, the whole walk gives up after this long.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
+
+    private readonly ITestOutputHelper _output;
+
+    public FrontEndClickThroughTests(ITestOutputHelper output) => _output = output;
+
+    [DesktopFact]
+    public void The_mouse_alone_takes_a_first_launch_from_the_consent_dialog_to_the_level_selection()
+    {
+        var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
+        Directory.CreateDirectory(run);
+        _output.WriteLine($"screenshots and the game's data: {run}");
+        var clock = Stopwatch.StartNew();
+        var shots = new List<(string Scene, string Path)>();
+        TimeSpan Within(TimeSpan limit) => TimeSpan.FromTicks(Math.Max(0, Math.Min(limit.Ticks, (Budget - clock.Elapsed).Ticks)));
+
+        using (var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10)))
+        using (var game = GameProcess.Start(GameBuild.AppDll(), screen.Display, run, "--size", $"{Width}x{Height}"))
+        {
+            var at = game.WaitForScene(SceneNames.Boot, 0, Within(FirstScene));
+            var window = GameWindow.Find(screen.Display, Title, Within(TimeSpan.FromSeconds(10)), () => game.HasExited);
+            Assert.Equal((Width, Height), (window.Width, window.Height));
+            using var layout = new ButtonLayout(window.Width, window.Height);
+
+            void Shoot(string scene)
+            {
+                Thread.Sleep(Settle);
+                var path = Path.Combine(run, $"{shots.Count + 1:00}-{scene}.png");
+                PngFile.Write(path, window.Grab());
+                shots.Add((scene, path));
+                _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  {path}");
+            }
+
+            void ClickTo(string scene, string widget, string next)
+            {
+                window.Click(layout.CenterOf(scene, widget));
+                at = game.WaitForScene(next, at + 1, Within(NextScene));
+            }
+
+            Shoot(SceneNames.Boot);
+            ClickTo(SceneNames.Boot, "AcceptButton", SceneNames.Home);
+            Shoot(SceneNames.Home);
+            ClickTo(SceneNames.Home, "PlayButton", SceneNames.GunSelection);
+
+            // Three steps along the carousel, each waited for, so a lost click cannot pass for a slow frame.
+            foreach (var gun in new[] { "Shotgun", "MP5", "AK47" })
+            {
+                window.Click(layout.CenterOf(SceneNames.GunSelection, "NextButton"));
+                at = game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, Within(NextScene), $"the carousel to show {gun}");
+            }
+            Shoot(SceneNames.GunSelection);
+            ClickTo(SceneNames.GunSelection, "PlayButton", SceneNames.GlovesSelection);
+            Shoot(SceneNames.GlovesSelection);
+            ClickTo(SceneNames.GlovesSelection, "PlayButton", SceneNames.LevelSelection);
+            Shoot(SceneNames.LevelSelection);
+
+            game.Poll();
+            Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+            Assert.False(game.HasExited, $"the game quit on its own\n{game.Tail()}");
+        }
+        _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  done");
+
+        var store = new ProgressStore(Path.Combine(run, "data"), new GameLog());
+        Assert.Equal(1, store.GetInt(ProgressKeys.ConsentShown));
+        Assert.Equal("AK47", store.GetString(ProgressKeys.SelectedWeapon));
+
+        RgbImage? previous = null;
+        foreach (var (scene, path) in shots)
+        {
+            var image = PngFile.Read(path);
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Assert.True(image.DistinctColours(stopAt: 64) >= 64, $"the {scene} screenshot is (nearly) one flat colour: {path}");
+            // Every screen looks different from the one before it; a window that stopped drawing would not.
+            if (previous != null) Assert.True(image.ChangedFraction(previous) > 0.2, $"the {scene} screenshot barely differs from the screen before: {path}");
+            previous = image;
+        }
+    }
+}
