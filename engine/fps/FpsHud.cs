@@ -8,6 +8,12 @@ public sealed class FpsHud : Behaviour
 {
     public FpsPlayer? Player { get; set; }
 
+    /// <summary>Off where the level has its own health bar.</summary>
+    public bool ShowHitPoints { get; set; } = true;
+
+    /// <summary>The screen corner or edge the weapon name and rounds sit at; bottom-right unless a level's controls are there.</summary>
+    public Vector2 ReadoutAnchor { get; set; } = new(1, 1);
+
     [NonSerialized] private WeaponSetup? _weapons;
     [NonSerialized] private UIText? _health, _ammo, _weapon, _hint;
     [NonSerialized] private UIImage? _flash;
@@ -32,8 +38,16 @@ public sealed class FpsHud : Behaviour
         _hint.Text = "Hold USE to pick up";
         _hint.SceneObject.SetActive(false);
         _health = Text("Health", new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 48), 36, TextAlign.BottomLeft);
-        _weapon = Text("Weapon", new Vector2(1, 1), new Vector2(-24, -64), new Vector2(360, 32), 24, TextAlign.BottomRight);
-        _ammo = Text("Ammo", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(360, 44), 36, TextAlign.BottomRight);
+        _health.SceneObject.SetActive(ShowHitPoints);
+        // Margins point inwards from the anchor; the name sits on the inner side of the rounds.
+        var a = ReadoutAnchor;
+        var margin = new Vector2(a.X < 0.25f ? 24 : a.X > 0.75f ? -24 : 0, a.Y < 0.5f ? 24 : -24);
+        var stack = a.Y < 0.5f ? 44 : -40;
+        var column = a.X < 0.25f ? 0 : a.X > 0.75f ? 2 : 1;
+        // TextAlign runs row by row: top row 0 to 2, bottom row 6 to 8.
+        var align = (TextAlign)((a.Y < 0.5f ? 0 : 6) + column);
+        _ammo = Text("Ammo", a, margin, new Vector2(360, 44), 36, align);
+        _weapon = Text("Weapon", a, margin + new Vector2(0, stack), new Vector2(360, 32), 24, align);
     }
 
     protected internal override void OnUpdate()

@@ -6,10 +6,17 @@ namespace Nightfall.Scenes;
 
 /// <summary>Builds the first-person player: input record, mover, player, weapon slots, head camera, hands and view models.</summary>
 /// <remarks>Component order matters: the desktop forwarder and the input record come before the player and
-/// its weapons, so what they read in a frame is that frame's input.</remarks>
+/// its weapons, so what they read in a frame is that frame's input. The arena and the hunt levels both
+/// use this rig; a level only changes its hit points, starting slot, view distance and hand texture.</remarks>
 public static class PlayerRig
 {
-    public static SceneObject Build(Scene scene, Vector3 position, float yaw, int startingSlot = 2)
+    public static SceneObject Build(Scene scene, Vector3 position, float yaw, int startingSlot = 2) =>
+        BuildParts(scene, position, yaw, startingSlot).Player;
+
+    /// <param name="hitPoints">Starting and maximum hit points (levels with their own table replace them on start).</param>
+    /// <param name="handTexture">A skin texture for the hands; without one they are plain skin colour.</param>
+    public static PlayerRigParts BuildParts(Scene scene, Vector3 position, float yaw, int startingSlot = 2,
+        float hitPoints = 150f, float farClip = 300f, Texture2D? handTexture = null)
     {
         var player = scene.CreateObject("FPS Player");
         player.Tag = "Player";
@@ -20,19 +27,19 @@ public static class PlayerRig
         var head = scene.CreateObject("Main Camera", player.Transform);
         head.Layer = Layers.Player;
         head.Transform.LocalPosition = new Vector3(0, 1.62f, 0);
-        head.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClip = 0.03f; c.FarClip = 300f; });
+        var camera = head.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.NearClip = 0.03f; c.FarClip = farClip; });
 
         var view = scene.CreateObject("View Model", head.Transform);
         view.Layer = Layers.Player;
         view.Transform.LocalPosition = new Vector3(0.15f, -0.16f, 0.42f);
-        var hands = BuildHands(scene, view);
+        var hands = BuildHands(scene, view, handTexture);
         var weapons = WeaponModels.Build(scene, view.Transform);
 
-        player.AddComponent<DesktopControls>();
-        player.AddComponent<InputControl>();
+        var desktop = player.AddComponent<DesktopControls>();
+        var input = player.AddComponent<InputControl>();
         player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; m.CollisionMask = FpsLayers.WalkerMask; });
-        player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = 150f; p.MaximumHitPoints = 150f; p.HandRenderers = hands; });
-        player.AddComponent<WeaponSetup>(w =>
+        var fps = player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = hitPoints; p.MaximumHitPoints = hitPoints; p.HandRenderers = hands; });
+        var setup = player.AddComponent<WeaponSetup>(w =>
         {
             w.Weapons = weapons;
             w.StartingSlot = startingSlot;
@@ -40,13 +47,14 @@ public static class PlayerRig
             w.ViewModel = view.Transform;
         });
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
-        return player;
+        return new PlayerRigParts(player, fps, input, desktop, setup, hands[0], camera);
     }
 
-    private static List<MeshRenderer> BuildHands(Scene scene, SceneObject view)
+    private static List<MeshRenderer> BuildHands(Scene scene, SceneObject view, Texture2D? texture)
     {
         // One material for both hands: dressing it (gender, gloves) dresses both.
-        var skin = new Material("Hands", new Color(0.72f, 0.56f, 0.46f));
+        var skin = new Material("Hands", texture != null ? Color.White : new Color(0.72f, 0.56f, 0.46f));
+        if (texture != null) skin.SetTexture(Material.MainTex, texture);
         var sleeve = new Material("Sleeves", new Color(0.18f, 0.2f, 0.16f));
         var list = new List<MeshRenderer>();
         (Vector3 pos, Vector3 euler)[] grips = { (new Vector3(0, -0.075f, -0.01f), new Vector3(-20, 0, 0)), (new Vector3(-0.02f, -0.05f, 0.2f), new Vector3(-10, 20, 0)) };

@@ -24,18 +24,23 @@ public sealed class HuntHud
 /// and it starts only when the canvas is first shown.</remarks>
 public static class HuntHudBuilder
 {
-    public static HuntHud Build(Scene scene, string placeName, Color accent)
+    public static HuntHud Build(Scene scene, string placeName, Color accent, FpsPlayer player)
     {
         var hud = new HuntHud();
-        BuildMain(scene, hud, accent);
+        BuildMain(scene, hud, accent, player);
         BuildMissionPanel(scene, hud);
         BuildDialogs(scene, hud, placeName, accent);
         return hud;
     }
 
-    private static void BuildMain(Scene scene, HuntHud hud, Color accent)
+    private static void BuildMain(Scene scene, HuntHud hud, Color accent, FpsPlayer player)
     {
         var main = hud.MainCanves = UiKit.Canvas(scene, "MainCanves", 0);
+
+        // Crosshair, scope, damage flash and the gun's rounds, under the controls so the scope never hides them.
+        // The health bar above replaces its hit-point count; the rounds sit bottom-centre, between the sticks.
+        var shooter = UiKit.Node(main, "ShooterHud", UiPlace.Fill());
+        shooter.AddComponent<FpsHud>(h => { h.Player = player; h.ShowHitPoints = false; h.ReadoutAnchor = new System.Numerics.Vector2(0.5f, 1f); });
 
         // The look pad lies under every other control of the right half.
         var pad = UiKit.Node(main, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
@@ -54,8 +59,6 @@ public static class HuntHudBuilder
         hud.Elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Mist);
 
         hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
-
-        UiKit.Image(main, "Crosshair", null, UiPlace.Center(0, 0, 6, 6), new Color(1, 1, 1, 0.85f)).Round = true;
 
         hud.HeadShotText = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
         hud.HeadShotText.AddComponent<headShotText>();

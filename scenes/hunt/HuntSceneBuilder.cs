@@ -36,8 +36,10 @@ public static class HuntSceneBuilder
         rain.AddComponent<RainEffect>();
         rain.SetActive(false);
 
-        var player = HuntPlayerBuilder.Build(scene, plans[0].Start + Lift, plans[0].Yaw);
-        var hud = HuntHudBuilder.Build(scene, place.Name, place.Accent);
+        // The loadout's gun is in hand from the start; with none chosen the hunter starts on the M1911.
+        var player = PlayerRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
+            farClip: 220f, handTexture: HuntTextures.Hand("male", 0));
+        var hud = HuntHudBuilder.Build(scene, place.Name, place.Accent, player.Fps);
 
         // The countdown and the clock that replaces it on untimed levels.
         var timer = hud.Clock.AddComponent<Timer>();
@@ -87,7 +89,7 @@ public static class HuntSceneBuilder
             g.skyboxes = place.Skies();
             g.RainParticles = rain;
             g.HeadShotText = hud.HeadShotText;
-            g.handRenderer = player.Hands;
+            g.handRenderer = player.Hand;
             g.maleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("male", i)).ToArray();
             g.femaleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("female", i)).ToArray();
             g.ScoreText = hud.ScoreText;
