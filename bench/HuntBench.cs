@@ -6,11 +6,18 @@ using Nightfall.Scenes;
 namespace Nightfall.Bench;
 
 /// <summary>A hunt level played by the bot: "GamePlay", level 1, 60 s of game time at 60 frames per second.</summary>
-/// <remarks>The level is replayed whenever the bot wins it before the minute is up, so every frame measured is play.</remarks>
+/// <remarks>The level is replayed whenever the bot wins it before the minute is up, so every frame measured is play.
+/// "--render" draws the same level in a window instead.</remarks>
 public static class HuntBench
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--render") return LevelRenderBench.Run(args[1..]);
+        if (args.Length > 0)
+        {
+            Console.Error.WriteLine("usage: bench level [--render [--seconds S] [--size WxH]]");
+            return 2;
+        }
         const int frames = 3600, warmup = 120;
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
         runner.Store.SetInt("Level", 1);

@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
+        ["level-render"] = LevelRenderBench.Run,
     };
 
     public static int Main(string[] args)

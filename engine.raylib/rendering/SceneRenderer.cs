@@ -29,6 +29,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame (after culling), for the overlay.</summary>
     public int DrawnObjects { get; private set; }
 
+    /// <summary>Draw calls of the last frame's meshes (instanced groups and single transparent objects).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Active mesh renderers in the loaded scenes before culling, last frame.</summary>
+    public int CandidateObjects { get; private set; }
+
     public bool ShaderReady => _lit.IsValid;
 
     /// <summary>Draws into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -36,6 +42,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _lists.Gather(runtime);
         DrawnObjects = 0;
+        DrawCalls = 0;
+        CandidateObjects = _lists.Renderers.Count;
         var settings = runtime.ActiveScene?.RenderSettings ?? new RenderSettings();
         if (_lists.Cameras.Count == 0)
         {
@@ -93,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
             RL.DrawMeshInstanced(_meshes[b.Shape], _lit.Material, b.Matrices, b.Count);
             DrawnObjects += b.Count;
+            DrawCalls++;
         }
         _batches.Clear();
         if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
@@ -166,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
         _single[0] = Instance(world, m.Color);
         RL.DrawMeshInstanced(_meshes[r.Mesh.Shape], _lit.Material, _single, 1);
         DrawnObjects++;
+        DrawCalls++;
     }
 
     /// <summary>An object's matrix for the instanced shader: Raylib's layout, its material colour in the spare row.</summary>
