@@ -11,6 +11,7 @@ public static class Program
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
         ["level-render"] = LevelRenderBench.Run,
+        ["level-shots"] = LevelShots.Run,
     };
 
     public static int Main(string[] args)

@@ -2,7 +2,9 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>Brightens a button's image under the pointer and darkens it while pressed or disabled.</summary>
+/// <summary>Darkens a button's image while pressed or disabled.</summary>
+/// <remarks>The window already brightens whatever is under the pointer; doing it here as well washed hovered
+/// buttons out until their pale labels could hardly be read.</remarks>
 public sealed class ButtonTint : Behaviour
 {
     public Color Normal = Color.White;
@@ -22,7 +24,6 @@ public sealed class ButtonTint : Behaviour
         var c = Normal;
         if (!_button.Interactable) c = Color.Lerp(Normal, new Color(0.2f, 0.2f, 0.22f, Normal.A), 0.6f);
         else if (_button.IsPressed) c = Normal * 0.7f;
-        else if (_button.IsHovered) c = Color.Lerp(Normal, new Color(1, 1, 1, Normal.A), 0.18f);
         _image.Color = c;
     }
 }

@@ -8,6 +8,7 @@ namespace Nightfall.Scenes;
 public sealed class CityStreetPlace : HuntPlace
 {
     public override string Name => "City";
+    public override string CompletionLine => "Every target down. The streets are quiet, for now.";
     public override Color Accent => UiTheme.Blood;
 
     public override SkyMaterial[] Skies() => new[]

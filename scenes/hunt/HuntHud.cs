@@ -24,12 +24,12 @@ public sealed class HuntHud
 /// and it starts only when the canvas is first shown.</remarks>
 public static class HuntHudBuilder
 {
-    public static HuntHud Build(Scene scene, string placeName, Color accent, FpsPlayer player)
+    public static HuntHud Build(Scene scene, HuntPlace place, FpsPlayer player)
     {
         var hud = new HuntHud();
-        BuildMain(scene, hud, accent, player);
+        BuildMain(scene, hud, place.Accent, player);
         BuildMissionPanel(scene, hud);
-        BuildDialogs(scene, hud, placeName, accent);
+        BuildDialogs(scene, hud, place);
         return hud;
     }
 
@@ -102,8 +102,10 @@ public static class HuntHudBuilder
         general.SetActive(false);
     }
 
-    private static void BuildDialogs(Scene scene, HuntHud hud, string placeName, Color accent)
+    private static void BuildDialogs(Scene scene, HuntHud hud, HuntPlace place)
     {
+        var placeName = place.Name;
+        var accent = place.Accent;
         var canvas = hud.DialogCanvas = UiKit.Canvas(scene, "Dialogs", 20);
 
         var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
@@ -142,7 +144,7 @@ public static class HuntHudBuilder
 
         var done = hud.GameCompletedScreen = UiKit.Shade(canvas, "GameCompletedScreen", new Color(0.02f, 0.04f, 0.02f, 0.7f));
         UiKit.Text(done, "Message", "", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Gold, outline: true);
-        UiKit.Text(done, "Sub", "Every target down. The streets are quiet, for now.", UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
+        UiKit.Text(done, "Sub", place.CompletionLine, UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
         done.SetActive(false);
 
         hud.GameFailedScreen = Notice(canvas, "GameFailedScreen", "YOU FELL");

@@ -8,6 +8,9 @@ public abstract class HuntPlace
     public abstract string Name { get; }
     public abstract Color Accent { get; }
 
+    /// <summary>The line under "Level Complete...", in the words of this place.</summary>
+    public abstract string CompletionLine { get; }
+
     /// <summary>The sky choices; entry 0 is the one that comes with rain.</summary>
     public abstract SkyMaterial[] Skies();
 

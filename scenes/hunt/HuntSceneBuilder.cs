@@ -39,7 +39,7 @@ public static class HuntSceneBuilder
         // The loadout's gun is in hand from the start; with none chosen the hunter starts on the M1911.
         var player = PlayerRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
             farClip: 220f, handTexture: HuntTextures.Hand("male", 0));
-        var hud = HuntHudBuilder.Build(scene, place.Name, place.Accent, player.Fps);
+        var hud = HuntHudBuilder.Build(scene, place, player.Fps);
 
         // The countdown and the clock that replaces it on untimed levels.
         var timer = hud.Clock.AddComponent<Timer>();
