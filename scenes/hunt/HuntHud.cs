@@ -55,7 +55,9 @@ public static class HuntHudBuilder
 
         hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
 
-        UiKit.Image(main, "Crosshair", null, UiPlace.Center(0, 0, 6, 6), new Color(1, 1, 1, 0.85f)).Round = true;
+        var cross = UiKit.Image(main, "Crosshair", null, UiPlace.Center(0, 0, 6, 6), new Color(1, 1, 1, 0.85f));
+        cross.Round = true;
+        cross.SceneObject.AddComponent<CrosshairScale>();
 
         hud.HeadShotText = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
         hud.HeadShotText.AddComponent<headShotText>();
@@ -75,6 +77,12 @@ public static class HuntHudBuilder
         hud.PickUp = Round(main, "PickUp", "TAKE", UiPlace.BottomRight(-220, -190, 100, 100), UiTheme.Toxic);
         hud.PickUpButton = hud.PickUp.SceneObject;
         hud.PickUpButton.SetActive(false);
+
+        // The pick-up button stays out: it shows only while a pick-up is in view, on any device.
+        main.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>
+        {
+            pad, stick, hud.Sprint.SceneObject, hud.Fire.SceneObject, hud.Zoom.SceneObject, hud.NextWeapon.SceneObject,
+        });
     }
 
     private static UIButton Round(SceneObject parent, string name, string label, UiPlace place, Color color)
