@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -56,18 +55,9 @@ public sealed class SettingsFile
             return false;
         }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(Current, Json);
-        var tmp = FilePath + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.WriteByte((byte)'\n');
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            SyncDirectory(Directory!);
+            DurableFile.Write(FilePath, [.. bytes, (byte)'\n']);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -80,7 +70,7 @@ public sealed class SettingsFile
     private void Load()
     {
         var path = FilePath!;
-        TryDelete(path + ".tmp");
+        DurableFile.DiscardLeftover(path);
         if (!File.Exists(path))
         {
             // Write the defaults once so a publisher or player has a file to edit.
@@ -103,10 +93,9 @@ public sealed class SettingsFile
         catch (NotSupportedException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
 
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         try
         {
-            File.Move(path, aside, overwrite: false);
+            var aside = DurableFile.MoveAside(path);
             MovedAsidePath = aside;
             _log.Error($"settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
         }
@@ -116,27 +105,4 @@ public sealed class SettingsFile
             _log.Error($"settings file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); using defaults without saving");
         }
     }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
-    private static void SyncDirectory(string dir)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            var fd = open(dir, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
-    }
-
-    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -112,18 +111,9 @@ public sealed class ProgressStore
             }
             bytes = Serialize();
         }
-        var tmp = FilePath + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke();
-            File.Move(tmp, FilePath, overwrite: true);
-            SyncDirectory(Directory!);
+            DurableFile.Write(FilePath, bytes, BeforeRename);
             lock (_gate) _dirty = false;
             return true;
         }
@@ -167,7 +157,7 @@ public sealed class ProgressStore
     private void Load()
     {
         var path = FilePath!;
-        TryDelete(path + ".tmp"); // left by a flush that never reached its rename
+        DurableFile.DiscardLeftover(path);
         if (!File.Exists(path)) return;
         string reason;
         try
@@ -180,11 +170,9 @@ public sealed class ProgressStore
             reason = e.Message;
         }
         _entries.Clear();
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
         try
         {
-            File.Move(path, aside, overwrite: false);
+            var aside = DurableFile.MoveAside(path);
             MovedAsidePath = aside;
             _log.Error($"progress file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
         }
@@ -227,28 +215,4 @@ public sealed class ProgressStore
             return false;
         }
     }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
-    // The rename is only durable once the folder itself is synced.
-    private static void SyncDirectory(string dir)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            var fd = open(dir, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
-    }
-
-    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 }
