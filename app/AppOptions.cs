@@ -10,6 +10,9 @@ public sealed record AppOptions
     public bool? Fullscreen { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where settings.json lives; null for the usual place.</summary>
+    public string? ConfigDirectory { get; init; }
     public string? Scene { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -24,13 +27,14 @@ public sealed record AppOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
 
-    /// <summary>Fraction of the window the 3D view is drawn at (the UI stays sharp).</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>Fraction of the window the 3D view is drawn at (the UI stays sharp); null follows the options.</summary>
+    public float? RenderScale { get; init; }
 
-    /// <summary>Frames per second the window is held to; 0 leaves it to vsync alone.</summary>
-    public int FpsCap { get; init; } = 120;
+    /// <summary>Frames per second the window is held to (0 for none); null follows the options.</summary>
+    public int? FpsCap { get; init; }
 
-    public bool VSync { get; init; } = true;
+    /// <summary>False when vsync was turned off on the command line; null follows the options.</summary>
+    public bool? VSync { get; init; }
 
     /// <summary>A test bot that plays the hunt levels, or none.</summary>
     public BotMode Bot { get; init; }

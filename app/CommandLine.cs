@@ -13,9 +13,12 @@ public static class CommandLine
           --fullscreen             play full screen (F11 or Alt+Enter toggles while playing)
           --size WxH               window size in pixels, e.g. 1280x720
           --render-scale F         draw the 3D view at F of the window size (0.25 to 1); the UI stays sharp
-          --fps-cap N              hold the frame rate to N per second (0 for no cap; default 120)
+          --fps-cap N              hold the frame rate to N per second (0 for no cap)
           --no-vsync               do not wait for the display's refresh
+                                   (these three, --windowed and --fullscreen win over the options
+                                   screen for this run, until the player changes an option there)
           --data-dir DIR           keep progress in DIR instead of the usual place
+          --config-dir DIR         keep settings and options in DIR instead of the usual place
           --scene NAME             start in the scene NAME instead of the boot scene
           --screenshot FILE        write a PNG of the window to FILE, then quit
           --after SECONDS          game time before the screenshot (default 1)
@@ -30,13 +33,13 @@ public static class CommandLine
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
-        "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
+        "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
         "--bot", "--bot-idle",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
-        "--size", "--render-scale", "--fps-cap", "--data-dir", "--scene", "--screenshot", "--after", "--run-for",
+        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for",
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -80,6 +83,7 @@ public static class CommandLine
                 case "--bot": o = o with { Bot = BotMode.Hunt }; break;
                 case "--bot-idle": o = o with { Bot = BotMode.Idle }; break;
                 case "--data-dir": o = o with { DataDirectory = value }; break;
+                case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
                 case "--screenshot": o = o with { ScreenshotPath = value }; break;
                 case "--size":
@@ -133,7 +137,7 @@ public static class CommandLine
     private static string ValueName(string flag) => flag switch
     {
         "--size" => "WIDTHxHEIGHT",
-        "--data-dir" => "a folder",
+        "--data-dir" or "--config-dir" => "a folder",
         "--scene" => "a scene name",
         "--screenshot" => "a PNG file",
         "--render-scale" => "a fraction from 0.25 to 1",

@@ -64,11 +64,17 @@ public sealed class GameApp
             _err.WriteLine($"nightfall-hunt: --data-dir '{dataDir}' is a file, not a folder");
             return BadUsage;
         }
+        var configDir = o.ConfigDirectory ?? DataPaths.ConfigDirectory();
+        if (File.Exists(configDir))
+        {
+            _err.WriteLine($"nightfall-hunt: --config-dir '{configDir}' is a file, not a folder");
+            return BadUsage;
+        }
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) _err.WriteLine(line); };
         OpenLogFile(log, o.DataDirectory);
 
-        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, Log = log, BuildList = buildList });
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList });
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}'{(o.Headless ? " (headless)" : "")}");
         return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
     }
@@ -95,13 +101,16 @@ public sealed class GameApp
         {
             Width = o.Width ?? 1280,
             Height = o.Height ?? 720,
-            Fullscreen = o.Fullscreen ?? false,
+            Fullscreen = o.Fullscreen,
             RenderScale = o.RenderScale,
             FpsCap = o.FpsCap,
-            VSync = o.VSync && o.ScreenshotPath == null,
+            // A screenshot run waits on game time, not on the display.
+            VSync = o.ScreenshotPath != null ? false : o.VSync,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAfter = o.ScreenshotAfter,
         };
+        // In the window an ad is a card over the game; headless runs keep the recording services.
+        runtime.Ads = AdServices.CreateDesktop(runtime);
         var host = new WindowHost(runtime, options) { BeforeFrame = BeforeFrame };
         try
         {

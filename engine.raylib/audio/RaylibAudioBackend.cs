@@ -26,6 +26,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public ClipSounds Owner = null!;
         public bool IsMain;
         public bool Loop;
+        public bool Music;
+        public float Volume;
     }
 
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
@@ -50,18 +52,34 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public Vector3 ListenerPosition { get; set; }
 
+    private SoundMix _mix = SoundMix.Full;
+
+    /// <summary>The player's levels; setting them re-levels every voice that is playing.</summary>
+    public SoundMix Mix
+    {
+        get => _mix;
+        set
+        {
+            if (_mix == value) return;
+            _mix = value;
+            foreach (var v in _voices.Values) RL.SetSoundVolume(v.Sound, Heard(v));
+        }
+    }
+
+    private float Heard(Voice v) => v.Volume * _mix.Gain(v.Music);
+
     public int Voices => _voices.Count;
 
-    public int Play(AudioClip clip, bool loop, float volume, float pitch)
+    public int Play(AudioClip clip, bool loop, float volume, float pitch, bool music = false)
     {
         var id = ++_nextId;
         if (!_open || clip.Samples.Length == 0) return id;
         var cs = Sounds(clip);
-        var v = new Voice { Owner = cs, Loop = loop };
+        var v = new Voice { Owner = cs, Loop = loop, Music = music, Volume = Math.Clamp(volume, 0f, 1f) };
         if (!cs.MainBusy) { v.Sound = cs.Main; v.IsMain = true; cs.MainBusy = true; }
         else if (cs.FreeAliases.Count > 0) v.Sound = cs.FreeAliases.Pop();
         else { v.Sound = RL.LoadSoundAlias(cs.Main); cs.AllAliases.Add(v.Sound); }
-        RL.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        RL.SetSoundVolume(v.Sound, Heard(v));
         RL.SetSoundPitch(v.Sound, Math.Clamp(pitch, 0.05f, 4f));
         RL.PlaySound(v.Sound);
         _voices[id] = v;
@@ -79,7 +97,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+        RL.SetSoundVolume(v.Sound, Heard(v));
     }
 
     public void Update(float unscaledDelta)

@@ -27,6 +27,9 @@ public sealed class WindowHost : IDisposable
     private bool _captureSuspended;
     private bool _handCursor;
     private bool _open;
+    private WindowDisplay? _display;
+    private GameOptions? _followed;
+    private DisplayPlan _applied;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -34,6 +37,9 @@ public sealed class WindowHost : IDisposable
         _options = options;
         _draw = Draw;
     }
+
+    /// <summary>What the window is set to now (full screen, vsync, cap, render scale).</summary>
+    public DisplayPlan Display => _applied;
 
     /// <summary>Frames shown so far.</summary>
     public long FramesPresented { get; private set; }
@@ -56,8 +62,11 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        var options = _runtime.Settings.Options;
+        _display = new WindowDisplay(_options, options);
+        var plan = _display.Plan;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (plan.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -65,8 +74,11 @@ public sealed class WindowHost : IDisposable
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
-        RL.SetTargetFPS(_options.FpsCap);
-        if (_options.Fullscreen) ToggleFullscreen();
+        RL.SetTargetFPS(plan.TargetFps);
+        if (plan.Fullscreen) ToggleFullscreen();
+        _applied = plan;
+        _followed = options;
+        options.Changed += FollowOptions;
 
         _textures = new TextureCache();
         _font = new UIFont(_options.FontPath, _runtime.Log);
@@ -106,13 +118,41 @@ public sealed class WindowHost : IDisposable
         s.Width = Math.Max(1, RL.GetScreenWidth());
         s.Height = Math.Max(1, RL.GetScreenHeight());
         s.HasFocus = RL.IsWindowFocused();
-        s.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        s.FullScreen = IsFullscreen;
     }
+
+    // The options screen changed something: set the window to the new plan, touching only what differs.
+    private void FollowOptions(GameOptions o)
+    {
+        if (!_open || _display == null) return;
+        var plan = _display.Follow(o);
+        if (plan.Fullscreen != IsFullscreen) ToggleFullscreen();
+        if (plan.VSync != _applied.VSync)
+        {
+            if (plan.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (plan.TargetFps != _applied.TargetFps) RL.SetTargetFPS(plan.TargetFps);
+        _applied = plan;
+    }
+
+    private static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
     private void HandleWindowKeys()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            var nowFullscreen = !IsFullscreen;
+            ToggleFullscreen();
+            // The options screen shows what the key chose, and the next start keeps it.
+            if (_display != null)
+            {
+                _display.ToggledByKey(_runtime.Settings.Options, nowFullscreen);
+                _applied = _display.Plan;
+                _runtime.Settings.Save();
+            }
+        }
         if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
     }
 
@@ -137,7 +177,7 @@ public sealed class WindowHost : IDisposable
         var scene = _scene!;
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
-        var scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+        var scale = _applied.RenderScale;
         RL.BeginDrawing();
         if (scale < 0.999f)
         {
@@ -199,6 +239,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        if (_followed != null) _followed.Changed -= FollowOptions;
         if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
         _audio?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);

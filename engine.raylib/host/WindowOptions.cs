@@ -6,15 +6,19 @@ public sealed class WindowOptions
     public string Title { get; set; } = "Nightfall Hunt";
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
-    public bool Fullscreen { get; set; }
+
+    // The four display choices below win over the player's options when set (a flag, a test, the benchmark);
+    // null follows the options. See WindowDisplay for how a later change on the options screen takes over.
+
+    public bool? Fullscreen { get; set; }
 
     /// <summary>Fraction of the window the 3D view is drawn at, 0.25 to 1; the UI is always full size.</summary>
-    public float RenderScale { get; set; } = 1f;
+    public float? RenderScale { get; set; }
 
     /// <summary>Frames per second the loop is held to; 0 for none.</summary>
-    public int FpsCap { get; set; } = 120;
+    public int? FpsCap { get; set; }
 
-    public bool VSync { get; set; } = true;
+    public bool? VSync { get; set; }
 
     /// <summary>The UI font; null or missing falls back to Raylib's built-in font.</summary>
     public string? FontPath { get; set; } = DefaultFontPath;

@@ -25,10 +25,16 @@ public sealed class RaylibInputBackend : IInputBackend
         var captured = _screen.CursorCaptured;
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         var wheel = RL.GetMouseWheelMove() != 0;
+        var used = InputDevice.None;
         foreach (var b in InputBindings.Buttons)
         {
             var held = false;
-            foreach (var s in b.Sources) held |= IsHeld(s, captured, alt, wheel);
+            foreach (var s in b.Sources)
+            {
+                var on = IsHeld(s, captured, alt, wheel);
+                held |= on;
+                if (on) Note(ref used, s);
+            }
             state.SetButton(b.Name, held);
         }
         var mouse = captured ? RL.GetMouseDelta() : Vector2.Zero;
@@ -43,9 +49,12 @@ public sealed class RaylibInputBackend : IInputBackend
                     case AxisFeedKind.Keys:
                         if (RL.IsKeyDown((KeyboardKey)f.Positive)) v += 1;
                         if (RL.IsKeyDown((KeyboardKey)f.Negative)) v -= 1;
+                        if (RL.IsKeyPressed((KeyboardKey)f.Positive) || RL.IsKeyPressed((KeyboardKey)f.Negative)) used = InputDevice.Keyboard;
                         break;
                     case AxisFeedKind.Stick:
-                        v += Stick(f);
+                        var stick = Stick(f);
+                        if (stick != 0) used = InputDevice.Gamepad;
+                        v += stick;
                         break;
                     case AxisFeedKind.PadButtons:
                         if (Gamepad < 0) break;
@@ -64,6 +73,20 @@ public sealed class RaylibInputBackend : IInputBackend
         }
         if (!captured) state.Pointer.Position = RL.GetMousePosition();
         state.Pointer.SetPressed(!captured && _screen.HasFocus && RL.IsMouseButtonDown(MouseButton.Left));
+        if (captured && mouse != Vector2.Zero) used = InputDevice.MouseLook;
+        if (!captured && _screen.HasFocus && RL.IsMouseButtonPressed(MouseButton.Left)) used = InputDevice.Touch;
+        if (used != InputDevice.None) state.LastDevice = used;
+    }
+
+    // Keys and pad buttons count when they go down, so holding one while touching the screen does not flicker the controls.
+    private static void Note(ref InputDevice used, InputSource s)
+    {
+        switch (s.Kind)
+        {
+            case InputSourceKind.Key when RL.IsKeyPressed((KeyboardKey)s.Code): used = InputDevice.Keyboard; break;
+            case InputSourceKind.MouseWhileCaptured: used = InputDevice.MouseLook; break;
+            case InputSourceKind.PadButton or InputSourceKind.PadTrigger: used = InputDevice.Gamepad; break;
+        }
     }
 
     private bool IsHeld(InputSource s, bool captured, bool alt, bool wheel) => s.Kind switch

@@ -41,6 +41,9 @@ public sealed class AudioSource : Behaviour
     public float Pitch { get; set; } = 1f;
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Plays on the music channel (the music level); otherwise on the effects channel. Takes effect at the next play.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Louder when near the listener.</summary>
     public bool Spatial { get; set; }
 
@@ -57,7 +60,7 @@ public sealed class AudioSource : Behaviour
         if (backend == null) return;
         if (_main != NoVoice) _backend?.Stop(_main);
         _gain = SpatialGain(backend);
-        _main = backend.Play(Clip, Loop, _volume * _gain, Pitch);
+        _main = backend.Play(Clip, Loop, _volume * _gain, Pitch, IsMusic);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -100,7 +103,7 @@ public sealed class AudioSource : Behaviour
         var scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
         _gain = SpatialGain(backend);
         PruneShots();
-        _shots.Add((backend.Play(clip, false, _volume * scale * _gain, Pitch), scale));
+        _shots.Add((backend.Play(clip, false, _volume * scale * _gain, Pitch, IsMusic), scale));
     }
 
     protected internal override void OnEnable()

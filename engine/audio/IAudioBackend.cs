@@ -5,11 +5,15 @@ namespace Nightfall.Engine;
 /// <summary>Where sound goes: the window's audio device, or nowhere (headless) with the same bookkeeping.</summary>
 public interface IAudioBackend : IDisposable
 {
-    /// <summary>Starts a voice; returns its id.</summary>
-    int Play(AudioClip clip, bool loop, float volume, float pitch);
+    /// <summary>Starts a voice; returns its id. A music voice follows the music level of <see cref="Mix"/>, any other the effects level.</summary>
+    int Play(AudioClip clip, bool loop, float volume, float pitch, bool music = false);
     void Stop(int voice);
     bool IsPlaying(int voice);
+    /// <summary>The voice's own volume; what is heard is that times the mix.</summary>
     void SetVolume(int voice, float volume);
+
+    /// <summary>The player's levels; a change reaches the voices already playing at once.</summary>
+    SoundMix Mix { get; set; }
 
     /// <summary>Once a frame, with real seconds, so voices end when their clip does.</summary>
     void Update(float unscaledDelta);

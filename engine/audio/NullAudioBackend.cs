@@ -19,6 +19,9 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public Vector3 ListenerPosition { get; set; }
 
+    /// <summary>Nothing is heard, so a new mix only changes what <see cref="TryGetVoice"/> reports.</summary>
+    public SoundMix Mix { get; set; } = SoundMix.Full;
+
     /// <summary>Voices started over the backend's life.</summary>
     public long StartedCount { get; private set; }
 
@@ -27,12 +30,12 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Names of the most recently started clips, oldest first.</summary>
     public IReadOnlyCollection<string> RecentClips => _recent;
 
-    public int Play(AudioClip clip, bool loop, float volume, float pitch)
+    public int Play(AudioClip clip, bool loop, float volume, float pitch, bool music = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var id = _nextId++;
         var v = _pool.Count > 0 ? _pool.Pop() : new Voice();
-        v.Clip = clip; v.Loop = loop; v.Volume = volume; v.Pitch = pitch; v.Elapsed = 0;
+        v.Clip = clip; v.Loop = loop; v.Volume = volume; v.Pitch = pitch; v.Elapsed = 0; v.Music = music;
         _voices.Add(id, v);
         StartedCount++;
         if (_recent.Count == RecentCapacity) _recent.Dequeue();
@@ -71,7 +74,7 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            info = new NullVoiceInfo(v.Clip, v.Loop, v.Volume, v.Pitch, v.Elapsed);
+            info = new NullVoiceInfo(v.Clip, v.Loop, v.Volume, v.Pitch, v.Elapsed, v.Music, Math.Clamp(v.Volume, 0f, 1f) * Mix.Gain(v.Music));
             return true;
         }
         info = default;
@@ -95,5 +98,6 @@ public sealed class NullAudioBackend : IAudioBackend
         public float Volume;
         public float Pitch;
         public float Elapsed;
+        public bool Music;
     }
 }

@@ -69,12 +69,16 @@ public sealed class FpsHud : Behaviour
         _hint!.SceneObject.SetActive(onPickup);
         var crossColor = onPickup ? new Color(0.4f, 1f, 0.4f) : w is { IsReloading: true } ? new Color(1f, 1f, 1f, 0.35f) : Color.White;
         var scoped = _weapons?.IsScoped ?? false;
-        var gap = 12f + (Player.GroundSpeed > 1f ? 6f : 0f) + (w?.Kick ?? 0) * 6f;
+        // The player's crosshair size scales the bars and the gap between them alike.
+        var size = Runtime.Settings.Options.CrosshairSize;
+        var gap = (12f + (Player.GroundSpeed > 1f ? 6f : 0f) + (w?.Kick ?? 0) * 6f) * size;
         for (var i = 0; i < _cross.Length; i++)
         {
             _cross[i].Color = scoped ? Color.Clear : crossColor;
             var dir = i switch { 0 => new Vector2(0, -1), 1 => new Vector2(0, 1), 2 => new Vector2(-1, 0), _ => new Vector2(1, 0) };
-            _cross[i].Rect!.AnchoredPosition = dir * gap;
+            var rect = _cross[i].Rect!;
+            rect.AnchoredPosition = dir * gap;
+            rect.SizeDelta = (i < 2 ? new Vector2(3, 12) : new Vector2(12, 3)) * size;
         }
         _scope!.SetActive(scoped);
         var flash = Player.IsDead ? 0.45f : MathF.Max(0, 0.4f - Player.SinceLastHit) * 1.2f;

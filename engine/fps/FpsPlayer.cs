@@ -30,6 +30,15 @@ public sealed class FpsPlayer : Behaviour
     public float LookSensitivity { get; set; } = 2.4f;
     public float PitchLimit { get; set; } = 85f;
 
+    /// <summary>The player's mouse sensitivity: multiplies every look input (mouse, look pad, stick).</summary>
+    public float LookScale { get; set; } = 1f;
+
+    /// <summary>Looking up pitches the view down, and the other way round.</summary>
+    public bool InvertLook { get; set; }
+
+    /// <summary>Takes sensitivity, invert look and field of view from the player's options, and follows their changes.</summary>
+    public bool FollowOptions { get; set; } = true;
+
     /// <summary>The head: the camera's object, a child of the player.</summary>
     public Transform? Head { get; set; }
     public float EyeHeight { get; set; } = 1.62f;
@@ -61,6 +70,7 @@ public sealed class FpsPlayer : Behaviour
     [NonSerialized] private IFpsInput? _input;
     [NonSerialized] private CharacterMover? _mover;
     [NonSerialized] private AudioSource? _audio;
+    [NonSerialized] private GameOptions? _options;
     private Vector3 _velocity;
     private Quaternion _appliedRotation;
     private float _hitSide = 1f, _recoilPitch, _recoilYaw, _bobPhase, _stepDistance, _deathDrop;
@@ -74,6 +84,12 @@ public sealed class FpsPlayer : Behaviour
         _input = GetComponent<IFpsInput>();
         _mover = GetComponent<CharacterMover>();
         _audio = GetComponent<AudioSource>();
+        if (FollowOptions)
+        {
+            _options = Runtime.Settings.Options;
+            _options.Changed += ApplyOptions;
+            ApplyOptions(_options);
+        }
         HealthListener ??= Runtime.FindComponent<IPlayerHealthListener>();
         if (StartingHitPointsFor(Store.GetInt("Level", 0)) is { } hp)
         {
@@ -88,6 +104,24 @@ public sealed class FpsPlayer : Behaviour
             var p = Head.LocalEulerAngles.X;
             Pitch = p > 180 ? p - 360 : p;
         }
+    }
+
+    /// <summary>Look sensitivity, invert look and the field of view; the weapons zoom from the new view.</summary>
+    public void ApplyOptions(GameOptions o)
+    {
+        LookScale = o.MouseSensitivity;
+        InvertLook = o.InvertLook;
+        var weapons = GetComponent<WeaponSetup>();
+        if (weapons != null) weapons.FieldOfView = o.FieldOfView;
+        var camera = Head?.SceneObject.GetComponent<Camera>();
+        if (camera != null && weapons is not { IsZoomed: true }) camera.FieldOfView = o.FieldOfView;
+    }
+
+    // The options outlive the level: let go of them with it.
+    protected internal override void OnDestroy()
+    {
+        if (_options != null) _options.Changed -= ApplyOptions;
+        _options = null;
     }
 
     /// <summary>Faces the player the given way (a level start copies its Euler angles here).</summary>
@@ -152,8 +186,9 @@ public sealed class FpsPlayer : Behaviour
 
         // A level start may have turned the player (copied Euler angles): follow it.
         if (Transform.LocalRotation != _appliedRotation) Yaw = Transform.EulerAngles.Y;
-        Yaw += _input.LookX * LookSensitivity;
-        Pitch = Math.Clamp(Pitch - _input.LookY * LookSensitivity, -PitchLimit, PitchLimit);
+        var turn = LookSensitivity * LookScale;
+        Yaw += _input.LookX * turn;
+        Pitch = Math.Clamp(Pitch - (InvertLook ? -_input.LookY : _input.LookY) * turn, -PitchLimit, PitchLimit);
         if (Yaw > 360f) Yaw -= 360f; else if (Yaw < 0f) Yaw += 360f;
         var settle = MathF.Min(1f, dt * 10f);
         _recoilPitch -= _recoilPitch * settle;

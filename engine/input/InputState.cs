@@ -26,6 +26,9 @@ public sealed class InputState
 
     public PointerState Pointer { get; } = new();
 
+    /// <summary>The device the player used most recently; the backend sets it, the on-screen controls follow it.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>The backend feeding this state each frame (keyboard, mouse, gamepad), if any.</summary>
     public IInputBackend? Backend { get; set; }
 

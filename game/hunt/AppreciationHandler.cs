@@ -5,7 +5,7 @@ namespace Nightfall.Game;
 /// <summary>Shows a random compliment from its list; bound to scene events.</summary>
 public sealed class AppreciationHandler : Behaviour
 {
-    public static AppreciationHandler? Instance;
+    [ThreadStatic] public static AppreciationHandler? Instance;
 
     public UIText? appreciationText;
     public string headShotString = "headshot";

@@ -12,7 +12,8 @@ namespace Nightfall.Game;
 /// </remarks>
 public sealed partial class GameController1 : Behaviour
 {
-    public static GameController1? Instance;
+    // One per game thread: every test runner plays its own level on its own thread.
+    [ThreadStatic] public static GameController1? Instance;
 
     public LevelInfo[] levelInfo = Array.Empty<LevelInfo>();
     public SceneObject? player;

@@ -19,6 +19,7 @@ public sealed class HuntBot : Behaviour
     public float TurnSpeed = 240f;
     public float FireAngle = 2.5f;
     public float EngageRange = 30f;
+    public float BackOffRange = 4f;
 
     private Scene? _scene;
     private GameController? _hud;
@@ -127,7 +128,8 @@ public sealed class HuntBot : Behaviour
         var visible = InSight(eye, aim, target);
         var aligned = MathF.Abs(DeltaAngle(yaw, wantYaw)) < FireAngle && MathF.Abs(wantPitch - pitch) < FireAngle;
         SetFire(aligned && visible && flat < EngageRange);
-        Walk(!visible || flat > EngageRange * 0.8f ? 1f : 0f);
+        // Closes in on what it cannot see or reach, and backs away from what is at arm's length.
+        Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
     }
 
     private static Vector3 AimPoint(NpcDamage target, bool head)

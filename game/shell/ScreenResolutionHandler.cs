@@ -7,7 +7,7 @@ public sealed class ScreenResolutionHandler : Behaviour
 {
     private float referenceAspectRatio;
     public bool mainMenuCheck;
-    public static ScreenResolutionHandler? Instance;
+    [ThreadStatic] public static ScreenResolutionHandler? Instance;
 
     public ScreenResolutionHandler()
     {

@@ -78,6 +78,12 @@ public static class HuntHudBuilder
         hud.PickUp = Round(main, "PickUp", "TAKE", UiPlace.BottomRight(-220, -190, 100, 100), UiTheme.Toxic);
         hud.PickUpButton = hud.PickUp.SceneObject;
         hud.PickUpButton.SetActive(false);
+
+        // The pick-up button stays out: it shows only while a pick-up is in view, on any device.
+        main.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>
+        {
+            pad, stick, hud.Sprint.SceneObject, hud.Fire.SceneObject, hud.Zoom.SceneObject, hud.NextWeapon.SceneObject,
+        });
     }
 
     private static UIButton Round(SceneObject parent, string name, string label, UiPlace place, Color color)

@@ -7,22 +7,24 @@ public sealed class CommandLineTests
     public static TheoryData<string, string> Accepted => new()
     {
         // arguments | what the options say, in a short form built below
-        { "", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
-        { "--windowed", "window=windowed scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
-        { "--fullscreen", "window=fullscreen scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes" },
-        { "--data-dir /tmp/x --scene Home", "window=default scene=Home data=/tmp/x shot=- headless=no scale=1 cap=120 vsync=yes" },
-        { "--data-dir=/tmp/with=equals", "window=default scene=- data=/tmp/with=equals shot=- headless=no scale=1 cap=120 vsync=yes" },
-        { "--screenshot out.png", "window=default scene=- data=- shot=out.png@1 headless=no scale=1 cap=120 vsync=yes" },
-        { "--screenshot out.png --after 2.5", "window=default scene=- data=- shot=out.png@2.5 headless=no scale=1 cap=120 vsync=yes" },
-        { "--after 0 --screenshot a.png", "window=default scene=- data=- shot=a.png@0 headless=no scale=1 cap=120 vsync=yes" },
-        { "--headless --run-for 3", "window=default scene=- data=- shot=- headless=3 scale=1 cap=120 vsync=yes" },
-        { "--headless --run-for 0.5 --scene GamePlay", "window=default scene=GamePlay data=- shot=- headless=0.5 scale=1 cap=120 vsync=yes" },
-        { "--render-scale 0.5 --fps-cap 60 --no-vsync", "window=default scene=- data=- shot=- headless=no scale=0.5 cap=60 vsync=no" },
-        { "--fps-cap 0", "window=default scene=- data=- shot=- headless=no scale=1 cap=0 vsync=yes" },
-        { "--size 1920x1080", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=1920x1080" },
-        { "--size 640X360", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes size=640x360" },
-        { "--headless --run-for 30 --bot", "window=default scene=- data=- shot=- headless=30 scale=1 cap=120 vsync=yes bot=Hunt" },
-        { "--bot-idle", "window=default scene=- data=- shot=- headless=no scale=1 cap=120 vsync=yes bot=Idle" },
+        { "", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=-" },
+        { "--windowed", "window=windowed scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=-" },
+        { "--fullscreen", "window=fullscreen scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=-" },
+        { "--data-dir /tmp/x --scene Home", "window=default scene=Home data=/tmp/x shot=- headless=no scale=- cap=- vsync=- config=-" },
+        { "--data-dir=/tmp/with=equals", "window=default scene=- data=/tmp/with=equals shot=- headless=no scale=- cap=- vsync=- config=-" },
+        { "--screenshot out.png", "window=default scene=- data=- shot=out.png@1 headless=no scale=- cap=- vsync=- config=-" },
+        { "--screenshot out.png --after 2.5", "window=default scene=- data=- shot=out.png@2.5 headless=no scale=- cap=- vsync=- config=-" },
+        { "--after 0 --screenshot a.png", "window=default scene=- data=- shot=a.png@0 headless=no scale=- cap=- vsync=- config=-" },
+        { "--headless --run-for 3", "window=default scene=- data=- shot=- headless=3 scale=- cap=- vsync=- config=-" },
+        { "--headless --run-for 0.5 --scene GamePlay", "window=default scene=GamePlay data=- shot=- headless=0.5 scale=- cap=- vsync=- config=-" },
+        { "--render-scale 0.5 --fps-cap 60 --no-vsync", "window=default scene=- data=- shot=- headless=no scale=0.5 cap=60 vsync=no config=-" },
+        { "--fps-cap 0", "window=default scene=- data=- shot=- headless=no scale=- cap=0 vsync=- config=-" },
+        { "--size 1920x1080", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- size=1920x1080" },
+        { "--size 640X360", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- size=640x360" },
+        { "--headless --run-for 30 --bot", "window=default scene=- data=- shot=- headless=30 scale=- cap=- vsync=- config=- bot=Hunt" },
+        { "--config-dir /tmp/c --data-dir /tmp/d", "window=default scene=- data=/tmp/d shot=- headless=no scale=- cap=- vsync=- config=/tmp/c" },
+        { "--headless --run-for 1 --config-dir=/tmp/c", "window=default scene=- data=- shot=- headless=1 scale=- cap=- vsync=- config=/tmp/c" },
+        { "--bot-idle", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- bot=Idle" },
     };
 
     [Theory]
@@ -44,6 +46,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a value (a folder)")]
     [InlineData("--data-dir --windowed", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--config-dir", "--config-dir needs a value (a folder)")]
+    [InlineData("--config-dir --windowed", "--config-dir needs a value")]
+    [InlineData("--config-dir a --config-dir b", "--config-dir is given more than once")]
     [InlineData("--scene", "--scene needs a value (a scene name)")]
     [InlineData("--windowed=yes", "--windowed takes no value")]
     [InlineData("--windowed --fullscreen", "cannot be used together")]
@@ -88,7 +93,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_flag_the_parser_knows()
     {
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--bot", "--bot-idle", "--help", "--version" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--bot", "--bot-idle", "--help", "--version" })
         {
             Assert.Contains(flag, CommandLine.Usage);
             var probe = flag switch
@@ -99,12 +104,15 @@ public sealed class CommandLineTests
                 "--size" => new[] { flag, "800x600" },
                 "--render-scale" => new[] { flag, "0.5" },
                 "--fps-cap" => new[] { flag, "30" },
-                "--data-dir" or "--scene" or "--screenshot" => new[] { flag, "v" },
+                "--data-dir" or "--config-dir" or "--scene" or "--screenshot" => new[] { flag, "v" },
                 _ => new[] { flag },
             };
             Assert.Null(CommandLine.Parse(probe).Error);
         }
     }
+
+    // "-" is left to the options screen.
+    private static string Opt<T>(T? v) where T : struct => v is { } x ? FormattableString.Invariant($"{x}") : "-";
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
@@ -114,7 +122,7 @@ public sealed class CommandLineTests
         var shot = o.ScreenshotPath == null ? "-" : FormattableString.Invariant($"{o.ScreenshotPath}@{o.ScreenshotAfter}");
         var headless = o.Headless ? FormattableString.Invariant($"{o.RunFor}") : "no";
         var s = FormattableString.Invariant(
-            $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={o.RenderScale} cap={o.FpsCap} vsync={(o.VSync ? "yes" : "no")}");
+            $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={Opt(o.RenderScale)} cap={Opt(o.FpsCap)} vsync={(o.VSync is { } v ? (v ? "yes" : "no") : "-")} config={o.ConfigDirectory ?? "-"}");
         if (o.Width != null) s += $" size={o.Width}x{o.Height}";
         return o.Bot != BotMode.None ? s + $" bot={o.Bot}" : s;
     }

@@ -6,8 +6,11 @@ namespace Nightfall.Tests.App;
 /// <summary>The game's entry, run in-process headless: exit codes, messages, and the store on the way out.</summary>
 public sealed class GameAppTests
 {
+    // Every run gets its own settings folder unless the test gives one, so no test reads or writes the real user's.
     private static (int Code, string Out, string Err) Run(Action<GameApp>? setup, params string[] args)
     {
+        using var config = new TempFolder();
+        if (!args.Any(a => a.StartsWith("--config-dir", StringComparison.Ordinal))) args = args.Append("--config-dir").Append(config.Path).ToArray();
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         var app = new GameApp(stdout, stderr);
@@ -88,6 +91,45 @@ public sealed class GameAppTests
         Assert.Equal(2, code);
         Assert.Contains("is a file, not a folder", err);
         Assert.Equal("keep me", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_config_dir_that_is_a_file_is_refused()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("not-a-folder");
+        File.WriteAllText(file, "keep me");
+        var (code, _, err) = Run(null, "--headless", "--run-for", "1", "--data-dir", dir.Path, "--config-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("--config-dir '" + file + "' is a file, not a folder", err);
+        Assert.Equal("keep me", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void Options_saved_in_the_config_dir_reach_the_next_run_and_its_sound()
+    {
+        using var data = new TempFolder();
+        using var config = new TempFolder();
+        var (code, _, err) = Run(app => app.Started = rt =>
+        {
+            Assert.Equal(config.Path, rt.Settings.Directory);
+            rt.Settings.Options.MasterVolume = 0.25f;
+            rt.Settings.Options.InvertLook = true;
+            rt.Settings.Options.NotifyChanged();
+            Assert.True(rt.Settings.Save());
+        }, "--headless", "--run-for", "0.1", "--data-dir", data.Path, "--config-dir", config.Path);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.True(File.Exists(Path.Combine(config.Path, SettingsFile.FileName)));
+
+        GameOptions? seen = null;
+        SoundMix mix = default;
+        Run(app => app.Started = rt => { seen = rt.Settings.Options; mix = rt.Audio.Mix; },
+            "--headless", "--run-for", "0.1", "--data-dir", data.Path, "--config-dir", config.Path);
+        Assert.NotNull(seen);
+        Assert.Equal(0.25f, seen!.MasterVolume);
+        Assert.True(seen.InvertLook);
+        Assert.Equal(0.25f, mix.Master);
     }
 
     [Theory]

@@ -42,8 +42,10 @@ internal static class GameProcess
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // Keep the game's own files out of the real home folder.
+        // Keep the game's own files out of the real home folder: each run gets its own settings folder.
         psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+        var config = Path.Combine(Path.GetTempPath(), "nh-e2e-config-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["XDG_CONFIG_HOME"] = config;
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -54,6 +56,7 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s; stderr: {stderr.Result}");
         }
         p.WaitForExit();
+        try { if (Directory.Exists(config)) Directory.Delete(config, recursive: true); } catch (IOException) { }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 }
