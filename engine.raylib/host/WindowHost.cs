@@ -177,7 +177,7 @@ public sealed class WindowHost : IDisposable
         var scene = _scene!;
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
-        var scale = _applied.RenderScale;
+        var scale = Probe.Has("scale") ? 0.5f : _applied.RenderScale;
         RL.BeginDrawing();
         if (scale < 0.999f)
         {
@@ -191,11 +191,12 @@ public sealed class WindowHost : IDisposable
             RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
         }
-        else scene.Render(_runtime, fbW, fbH);
+        else if (!Probe.Has("noscene")) scene.Render(_runtime, fbW, fbH);
+        else RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
-        _ui!.Draw(_runtime);
+        if (!Probe.Has("noui")) _ui!.Draw(_runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
-        var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
+        var hand = _ui!.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
         {
             _handCursor = hand;

@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, Probe.Has("flat") ? "#version 330\nin vec3 fragTint; out vec4 finalColor; void main(){ finalColor = vec4(fragTint,1.0);}" : ShaderSources.LitFragment);
         // Raylib's instanced draw sends the per-object matrices to the attribute at this slot.
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MapEmission] = RL.GetShaderLocation(Shader, "emissionMap");
@@ -42,7 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         var fc = settings.FogColor;
         RL.SetShaderValue(Shader, _fogColor, new Vector3(fc.R, fc.G, fc.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog && !Probe.Has("nofog") ? 1 : 0), ShaderUniformDataType.Vec3);
     }
 
     public void SetSurface(Vector3 emission, bool unlit, float tile, bool textured)

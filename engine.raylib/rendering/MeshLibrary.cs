@@ -17,9 +17,9 @@ internal sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         Add(MeshShape.Cube, RL.GenMeshCube(1, 1, 1), new Vector3(1, 1, 1));
-        Add(MeshShape.Sphere, RL.GenMeshSphere(0.5f, 14, 20), new Vector3(1, 1, 1));
-        Add(MeshShape.Cylinder, RL.GenMeshCylinder(0.5f, 1f, 20), new Vector3(1, 1, 1));
-        Add(MeshShape.Cone, RL.GenMeshCone(0.5f, 1f, 20), new Vector3(1, 1, 1));
+        Add(MeshShape.Sphere, MeshWeld.Indexed(RL.GenMeshSphere(0.5f, 14, 20)), new Vector3(1, 1, 1));
+        Add(MeshShape.Cylinder, MeshWeld.Indexed(RL.GenMeshCylinder(0.5f, 1f, 20)), new Vector3(1, 1, 1));
+        Add(MeshShape.Cone, MeshWeld.Indexed(RL.GenMeshCone(0.5f, 1f, 20)), new Vector3(1, 1, 1));
         Add(MeshShape.Plane, RL.GenMeshPlane(1, 1, 4, 4), new Vector3(1, 0, 1));
         Add(MeshShape.Capsule, CapsuleMesh.Generate(0.5f, 2f, 20, 6), new Vector3(1, 2, 1));
     }
