@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private WindowDisplay? _display;
     private GameOptions? _followed;
     private DisplayPlan _applied;
+    private long _tLogic;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -109,7 +110,9 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
+        var tl = Stopwatch.GetTimestamp();
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
+        _tLogic = Stopwatch.GetTimestamp() - tl;
     }
 
     private void UpdateScreen()
@@ -178,6 +181,7 @@ public sealed class WindowHost : IDisposable
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
         var scale = Probe.Has("scale") ? 0.5f : _applied.RenderScale;
+        var t0 = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         if (scale < 0.999f)
         {
@@ -194,7 +198,12 @@ public sealed class WindowHost : IDisposable
         else if (!Probe.Has("noscene")) scene.Render(_runtime, fbW, fbH);
         else RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
+        if (Probe.Has("finish")) Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (Probe.Has("finish")) { Probe.GlFinish(); }
+        var t1 = Stopwatch.GetTimestamp();
         if (!Probe.Has("noui")) _ui!.Draw(_runtime);
+        if (Probe.Has("finish")) { Raylib_cs.Rlgl.DrawRenderBatchActive(); Probe.GlFinish(); }
+        var t2 = Stopwatch.GetTimestamp();
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         var hand = _ui!.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
@@ -205,6 +214,8 @@ public sealed class WindowHost : IDisposable
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             TakeScreenshot(_options.ScreenshotPath);
         RL.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        Probe.Time(t0, t1, t2, t3, _tLogic);
         _textures!.EndFrame();
         if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
     }

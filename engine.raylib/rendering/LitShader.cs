@@ -5,56 +5,110 @@ using RL = Raylib_cs.Raylib;
 namespace Nightfall.Engine.Raylib;
 
 /// <summary>The surface shader: one directional light, ambient light, distance fog and emission.</summary>
+/// <remarks>
+/// Compiled as a small family of variants, one per kind of surface (textured or not, tiled, emission,
+/// unlit), each made the first time a surface of its kind is drawn. The frame's light and fog reach
+/// a variant the first time it is used in a frame.
+/// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogColor, _fogParams, _surface;
+    private const int Textured = 1, Tiled = 2, Emission = 4, EmissionMap = 8, Unlit = 16;
+
+    private sealed class Variant
+    {
+        public Shader Shader;
+        public int LightDir, LightColor, Ambient, Emission, ViewPos, FogColor, FogParams, Tile;
+        public long Frame = -1;
+    }
+
+    private readonly Variant?[] _variants = new Variant?[32];
+    private long _frame;
+    private Vector3 _lightDirection, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
 
     public LitShader()
     {
-        Shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, Probe.Has("flat") ? "#version 330\nin vec3 fragTint; out vec4 finalColor; void main(){ finalColor = vec4(fragTint,1.0);}" : ShaderSources.LitFragment);
-        // Raylib's instanced draw sends the per-object matrices to the attribute at this slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
-        Shader.Locs[(int)ShaderLocationIndex.MapEmission] = RL.GetShaderLocation(Shader, "emissionMap");
-        _lightDir = RL.GetShaderLocation(Shader, "lightDir");
-        _lightColor = RL.GetShaderLocation(Shader, "lightColor");
-        _ambient = RL.GetShaderLocation(Shader, "ambient");
-        _emission = RL.GetShaderLocation(Shader, "emissionColor");
-        _viewPos = RL.GetShaderLocation(Shader, "viewPos");
-        _fogColor = RL.GetShaderLocation(Shader, "fogColor");
-        _fogParams = RL.GetShaderLocation(Shader, "fogParams");
-        _surface = RL.GetShaderLocation(Shader, "surface");
         Material = RL.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = Get(0).Shader;
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>One Raylib material reused for every draw; its maps are set per object.</summary>
+    /// <summary>One Raylib material reused for every draw; its shader and maps are set per surface.</summary>
     public Raylib_cs.Material Material;
 
-    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => Get(0).Shader.Id != 0 && Get(0).Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, RenderSettings settings)
     {
-        RL.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        _frame++;
+        _lightDirection = lightDirection;
+        _lightColor = lightColor;
+        _ambient = ambient;
+        _viewPos = viewPos;
         var fc = settings.FogColor;
-        RL.SetShaderValue(Shader, _fogColor, new Vector3(fc.R, fc.G, fc.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.Fog && !Probe.Has("nofog") ? 1 : 0), ShaderUniformDataType.Vec3);
+        _fogColor = new Vector3(fc.R, fc.G, fc.B);
+        _fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1 : 0);
     }
 
-    public void SetSurface(Vector3 emission, bool unlit, float tile, bool textured)
+    /// <summary>Picks the variant for a surface and gives it the surface's values.</summary>
+    /// <param name="hasEmissionMap">Whether a map was bound for the emission (otherwise the colour glows evenly).</param>
+    public void SetSurface(Vector3 emission, bool unlit, float tile, bool textured, bool hasEmissionMap)
     {
-        RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _surface, new Vector3(unlit ? 1 : 0, tile, textured ? 1 : 0), ShaderUniformDataType.Vec3);
+        var key = 0;
+        if (textured) key |= Textured;
+        if (tile > 0 && textured) key |= Tiled;
+        if (emission != Vector3.Zero) key |= hasEmissionMap ? EmissionMap : Emission;
+        if (unlit) key |= Unlit;
+        var v = Get(key);
+        Material.Shader = v.Shader;
+        if (v.Frame != _frame)
+        {
+            v.Frame = _frame;
+            RL.SetShaderValue(v.Shader, v.LightDir, _lightDirection, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(v.Shader, v.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(v.Shader, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(v.Shader, v.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(v.Shader, v.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(v.Shader, v.FogParams, _fogParams, ShaderUniformDataType.Vec3);
+        }
+        RL.SetShaderValue(v.Shader, v.Emission, emission, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(v.Shader, v.Tile, tile, ShaderUniformDataType.Float);
+    }
+
+    private Variant Get(int key)
+    {
+        if (_variants[key] is { } known) return known;
+        var defines = $"""
+            #version 330
+            #define TEXTURED {((key & Textured) != 0 ? 1 : 0)}
+            #define TILED {((key & Tiled) != 0 ? 1 : 0)}
+            #define EMISSION {((key & Emission) != 0 ? 1 : 0)}
+            #define EMISSION_MAP {((key & EmissionMap) != 0 ? 1 : 0)}
+            #define LIT {((key & Unlit) != 0 ? 0 : 1)}
+
+            """;
+        var shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, defines + ShaderSources.LitFragmentBody);
+        // Raylib's instanced draw sends the per-object matrices to the attribute at this slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.MapEmission] = RL.GetShaderLocation(shader, "emissionMap");
+        var v = new Variant
+        {
+            Shader = shader,
+            LightDir = RL.GetShaderLocation(shader, "lightDir"),
+            LightColor = RL.GetShaderLocation(shader, "lightColor"),
+            Ambient = RL.GetShaderLocation(shader, "ambient"),
+            Emission = RL.GetShaderLocation(shader, "emissionColor"),
+            ViewPos = RL.GetShaderLocation(shader, "viewPos"),
+            FogColor = RL.GetShaderLocation(shader, "fogColor"),
+            FogParams = RL.GetShaderLocation(shader, "fogParams"),
+            Tile = RL.GetShaderLocation(shader, "tile"),
+        };
+        _variants[key] = v;
+        return v;
     }
 
     public void Dispose()
     {
-        // The material's shader is ours; unloading the material would free it twice.
-        RL.UnloadShader(Shader);
+        // The material's shaders are ours; unloading the material would free one twice.
+        foreach (var v in _variants) if (v != null) RL.UnloadShader(v.Shader);
         RL.MemFree(Material.Maps);
     }
 }

@@ -200,7 +200,7 @@ public sealed class SceneRenderer : IDisposable
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
         _lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
-        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null);
+        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null);
     }
 
     public void Dispose()

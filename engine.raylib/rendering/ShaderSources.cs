@@ -32,8 +32,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The surface's fragment shader without its first line; <see cref="LitShader"/> puts the version and the variant's defines before it.</summary>
+    /// <remarks>
+    /// Software GL runs both sides of a branch, so each kind of surface gets its own variant with only
+    /// the work it needs: no texture fetch for plain colours, no emission fetch without a map, no
+    /// lighting or fog for unlit surfaces.
+    /// </remarks>
+    public const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -48,28 +53,40 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;   // start, end, on
-        uniform vec3 surface;     // unlit, world units per texture tile (0: mesh coordinates), textured
+        uniform float tile;       // world units per texture tile
         out vec4 finalColor;
         void main()
         {
+        #if LIT || TILED
             vec3 n = normalize(fragNormal);
+        #endif
+        #if TILED
+            vec3 a = abs(n);
+            vec2 uv = (a.y > a.x && a.y > a.z ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy)) / tile;
+        #else
             vec2 uv = fragTexCoord;
-            if (surface.y > 0.0)
-            {
-                vec3 a = abs(n);
-                vec2 p = a.y > a.x && a.y > a.z ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy);
-                uv = p / surface.y;
-            }
-            vec4 tint = vec4(fragTint, 1.0) * colDiffuse;
-            vec4 albedo = surface.z > 0.5 ? texture(texture0, uv) * tint : tint;
+        #endif
+            vec4 albedo = vec4(fragTint, 1.0) * colDiffuse;
+        #if TEXTURED
+            albedo *= texture(texture0, uv);
+        #endif
+        #if LIT
             float ndl = max(dot(n, -lightDir), 0.0);
             // A little sky from above keeps faces turned from the sun from going flat.
-            vec3 lit = albedo.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * ndl);
-            vec3 color = mix(lit, albedo.rgb, surface.x);
-            if (emissionColor != vec3(0.0)) color += texture(emissionMap, uv).rgb * emissionColor;
-            float fog = fogParams.z * (1.0 - surface.x) *
-                clamp((length(fragPosition - viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+            vec3 color = albedo.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * ndl);
+        #else
+            vec3 color = albedo.rgb;
+        #endif
+        #if EMISSION_MAP
+            color += texture(emissionMap, uv).rgb * emissionColor;
+        #elif EMISSION
+            color += emissionColor;
+        #endif
+        #if LIT
+            float fog = fogParams.z * clamp((length(fragPosition - viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, fog);
+        #endif
+            finalColor = vec4(color, albedo.a);
         }
         """;
 
