@@ -212,7 +212,19 @@ public sealed class WindowHost : IDisposable
             RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
-            TakeScreenshot(_options.ScreenshotPath);
+        {
+            if (Probe.Has("ab"))
+            {
+                TakeScreenshot(_options.ScreenshotPath);
+                ScreenshotTaken = false;
+                Probe.Reference = true;
+                scene.Render(_runtime, fbW, fbH);
+                _ui!.Draw(_runtime);
+                Probe.Reference = false;
+                TakeScreenshot(_options.ScreenshotPath + ".ref.png");
+            }
+            else TakeScreenshot(_options.ScreenshotPath);
+        }
         RL.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
         Probe.Time(t0, t1, t2, t3, _tLogic);

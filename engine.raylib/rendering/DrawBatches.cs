@@ -14,6 +14,7 @@ internal sealed class DrawBatches
     {
         public required Material Material;
         public MeshShape Shape;
+        public int Level;
         public bool Mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
@@ -26,7 +27,7 @@ internal sealed class DrawBatches
 
     public List<Batch> Active { get; } = new();
 
-    private readonly record struct SurfaceKey(Texture2D? Main, Texture2D? Emission, Color EmissionColor, bool Unlit, MeshShape Shape, bool Mirrored);
+    private readonly record struct SurfaceKey(Texture2D? Main, Texture2D? Emission, Color EmissionColor, bool Unlit, MeshShape Shape, int Level, bool Mirrored);
 
     public void Clear()
     {
@@ -40,10 +41,11 @@ internal sealed class DrawBatches
     }
 
     /// <param name="world">The object's matrix, already in Raylib's layout.</param>
-    public void Add(Material material, MeshShape shape, bool mirrored, in Matrix4x4 world)
+    /// <param name="level">The mesh's detail level (see <see cref="MeshLibrary.LevelFor"/>).</param>
+    public void Add(Material material, MeshShape shape, int level, bool mirrored, in Matrix4x4 world)
     {
-        var key = new SurfaceKey(material.MainTexture, material.GetTexture(Material.EmissionMap), material.EmissionColor, material.Unlit, shape, mirrored);
-        if (!_byKey.TryGetValue(key, out var b)) _byKey[key] = b = new Batch { Material = material, Shape = shape, Mirrored = mirrored };
+        var key = new SurfaceKey(material.MainTexture, material.GetTexture(Material.EmissionMap), material.EmissionColor, material.Unlit, shape, level, mirrored);
+        if (!_byKey.TryGetValue(key, out var b)) _byKey[key] = b = new Batch { Material = material, Shape = shape, Level = level, Mirrored = mirrored };
         if (b.Count == 0) { Active.Add(b); b.LastUsed = _frame; }
         if (b.Count == b.Matrices.Length) Array.Resize(ref b.Matrices, b.Count * 2);
         b.Matrices[b.Count++] = world;

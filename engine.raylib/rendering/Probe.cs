@@ -5,6 +5,7 @@ internal static class Probe
 {
     private static readonly string P = Environment.GetEnvironmentVariable("NF_PROBE") ?? "";
     public static bool Has(string k) => P.Split(',').Contains(k);
+    public static bool Reference;
     [DllImport("libGL.so.1", EntryPoint = "glFinish")] public static extern void GlFinish();
     private static double _scene, _ui, _swap, _frame; private static int _n; private static long _last;
     public static void Time(long t0, long t1, long t2, long t3, long logicTotal)

@@ -86,23 +86,26 @@ public sealed class SceneRenderer : IDisposable
 
         var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var frustum = new Vector4(tanY * w / h, tanY, near, far);
+        // Pixels covered by one unit seen at a depth of one unit.
+        var pixelsPerUnit = h / (2 * tanY);
         _transparent.Clear();
         foreach (var r in _lists.Renderers)
         {
             if ((cam.CullingMask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
             var m = r.SharedMaterial ?? Fallback;
-            if (!Visible(r, view, frustum, out var distance)) continue;
+            if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
             if (Probe.Has("half") && (r.GetHashCode() & 1) == 0) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-            _batches.Add(m, r.Mesh.Shape, world.GetDeterminant() < 0, Instance(world, m.Color));
+            var level = MeshLibrary.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
+            _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color));
         }
         foreach (var b in _batches.Active)
         if (!Probe.Has("noopaque"))
         {
             SetMaterial(b.Material);
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
-            RL.DrawMeshInstanced(_meshes[b.Shape], _lit.Material, b.Matrices, b.Count);
+            RL.DrawMeshInstanced(_meshes[Probe.Has("cubes") ? MeshShape.Cube : b.Shape, Probe.Has("nolod") ? 0 : b.Level], _lit.Material, b.Matrices, b.Count);
             DrawnObjects += b.Count;
             DrawCalls++;
         }
@@ -155,12 +158,12 @@ public sealed class SceneRenderer : IDisposable
         if (!wholeTarget) Rlgl.DisableScissorTest();
     }
 
-    private static bool Visible(MeshRenderer r, Matrix4x4 view, Vector4 frustum, out float distance)
+    private static bool Visible(MeshRenderer r, Matrix4x4 view, Vector4 frustum, out float distance, out float radius)
     {
         var world = r.Transform.LocalToWorld;
         var centre = world.Translation;
         var s = r.Transform.LossyScale;
-        var radius = MeshLibrary.BoundingRadius(r.Mesh.Shape) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        radius = MeshLibrary.BoundingRadius(r.Mesh.Shape) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         var p = Vector3.Transform(centre, view);
         var depth = -p.Z;
         distance = depth;
@@ -177,7 +180,7 @@ public sealed class SceneRenderer : IDisposable
         SetMaterial(m);
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
         _single[0] = Instance(world, m.Color);
-        RL.DrawMeshInstanced(_meshes[r.Mesh.Shape], _lit.Material, _single, 1);
+        RL.DrawMeshInstanced(_meshes[r.Mesh.Shape, 0], _lit.Material, _single, 1);
         DrawnObjects++;
         DrawCalls++;
     }
