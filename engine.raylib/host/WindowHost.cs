@@ -30,7 +30,6 @@ public sealed class WindowHost : IDisposable
     private WindowDisplay? _display;
     private GameOptions? _followed;
     private DisplayPlan _applied;
-    private long _tLogic;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -110,9 +109,7 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
-        var tl = Stopwatch.GetTimestamp();
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
-        _tLogic = Stopwatch.GetTimestamp() - tl;
     }
 
     private void UpdateScreen()
@@ -180,8 +177,7 @@ public sealed class WindowHost : IDisposable
         var scene = _scene!;
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
-        var scale = Probe.Has("scale") ? 0.5f : _applied.RenderScale;
-        var t0 = Stopwatch.GetTimestamp();
+        var scale = _applied.RenderScale;
         RL.BeginDrawing();
         if (scale < 0.999f)
         {
@@ -195,39 +191,19 @@ public sealed class WindowHost : IDisposable
             RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
         }
-        else if (!Probe.Has("noscene")) scene.Render(_runtime, fbW, fbH);
-        else RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        else scene.Render(_runtime, fbW, fbH);
 
-        if (Probe.Has("finish")) Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (Probe.Has("finish")) { Probe.GlFinish(); }
-        var t1 = Stopwatch.GetTimestamp();
-        if (!Probe.Has("noui")) _ui!.Draw(_runtime);
-        if (Probe.Has("finish")) { Raylib_cs.Rlgl.DrawRenderBatchActive(); Probe.GlFinish(); }
-        var t2 = Stopwatch.GetTimestamp();
+        _ui!.Draw(_runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
-        var hand = _ui!.HoveringButton && !_runtime.Screen.CursorCaptured;
+        var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
         {
             _handCursor = hand;
             RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
-        {
-            if (Probe.Has("ab"))
-            {
-                TakeScreenshot(_options.ScreenshotPath);
-                ScreenshotTaken = false;
-                Probe.Reference = true;
-                scene.Render(_runtime, fbW, fbH);
-                _ui!.Draw(_runtime);
-                Probe.Reference = false;
-                TakeScreenshot(_options.ScreenshotPath + ".ref.png");
-            }
-            else TakeScreenshot(_options.ScreenshotPath);
-        }
+            TakeScreenshot(_options.ScreenshotPath);
         RL.EndDrawing();
-        var t3 = Stopwatch.GetTimestamp();
-        Probe.Time(t0, t1, t2, t3, _tLogic);
         _textures!.EndFrame();
         if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
     }

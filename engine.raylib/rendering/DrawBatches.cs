@@ -41,7 +41,7 @@ internal sealed class DrawBatches
     }
 
     /// <param name="world">The object's matrix, already in Raylib's layout.</param>
-    /// <param name="level">The mesh's detail level (see <see cref="MeshLibrary.LevelFor"/>).</param>
+    /// <param name="level">The mesh's detail level (see <see cref="MeshDetail.LevelFor"/>).</param>
     public void Add(Material material, MeshShape shape, int level, bool mirrored, in Matrix4x4 world)
     {
         var key = new SurfaceKey(material.MainTexture, material.GetTexture(Material.EmissionMap), material.EmissionColor, material.Unlit, shape, level, mirrored);

@@ -17,7 +17,7 @@ internal static class MeshWeld
     /// <summary>The welded copy, uploaded; the source is unloaded. Meshes already indexed come back as they are.</summary>
     public static unsafe RMesh Indexed(RMesh source)
     {
-        if (Probe.Has("noweld") || source.Indices != null || source.Normals == null || source.TexCoords == null) return source;
+        if (source.Indices != null || source.Normals == null || source.TexCoords == null) return source;
         var count = source.VertexCount;
         var p = source.VerticesAs<float>();
         var n = source.NormalsAs<float>();

@@ -10,7 +10,7 @@ namespace Nightfall.Engine.Raylib;
 /// shades the same in one piece) yet cost software GL a triangle each. Texture coordinates follow
 /// Raylib's: u runs up the side, v around it; the caps take a single texel as Raylib's do.
 /// </remarks>
-internal sealed class RoundMesh
+public sealed class RoundMesh
 {
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -44,11 +44,13 @@ internal sealed class RoundMesh
         return m;
     }
 
-    // A ring of slices + 1 corners (the seam is doubled for the texture); a zero slope means straight sides.
+    // A ring of slices + 1 corners (the seam is doubled for the texture), or of one tip per face when
+    // shifted half a face; a zero slope means straight sides.
     private int Ring(int slices, float radius, float y, float u, Vector3 slope, float shift)
     {
         var first = Positions.Count;
-        for (var s = 0; s <= slices; s++)
+        var count = shift > 0 ? slices : slices + 1;
+        for (var s = 0; s < count; s++)
         {
             var a = 2 * MathF.PI * (s + shift) / slices;
             var (sin, cos) = MathF.SinCos(a);

@@ -12,7 +12,6 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Nightfall.Engine.Material Fallback = new("default", Color.White);
     private static readonly Vector3 DefaultLightDir = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
 
-    private int _dumpFrame;
     private readonly RenderLists _lists = new();
     private readonly List<(MeshRenderer R, float Distance)> _transparent = new();
     private readonly Comparison<(MeshRenderer R, float Distance)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -94,24 +93,21 @@ public sealed class SceneRenderer : IDisposable
             if ((cam.CullingMask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
             var m = r.SharedMaterial ?? Fallback;
             if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
-            if (Probe.Has("half") && (r.GetHashCode() & 1) == 0) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-            var level = MeshLibrary.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
+            var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
             _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color));
         }
         foreach (var b in _batches.Active)
-        if (!Probe.Has("noopaque"))
         {
             SetMaterial(b.Material);
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
-            RL.DrawMeshInstanced(_meshes[Probe.Has("cubes") ? MeshShape.Cube : b.Shape, Probe.Has("nolod") ? 0 : b.Level], _lit.Material, b.Matrices, b.Count);
+            RL.DrawMeshInstanced(_meshes[b.Shape, b.Level], _lit.Material, b.Matrices, b.Count);
             DrawnObjects += b.Count;
             DrawCalls++;
         }
-        if (Probe.Has("dump") && ++_dumpFrame == 300) foreach (var b in _batches.Active) Console.WriteLine($"batch {b.Shape} {b.Count} unlit={b.Material.Unlit} tex={b.Material.MainTexture != null} em={b.Material.EmissionColor}");
         _batches.Clear();
-        if (!Probe.Has("nosky") && cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
+        if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farFirst);
