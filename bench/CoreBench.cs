@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Nightfall.Engine;
 
@@ -50,21 +49,10 @@ public static class CoreBench
         });
         for (var i = 0; i < warmup; i++) runner.Frame();
 
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runner.Frame(1f / 60f);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        Program.Figure("core_frame_ms", times[frames / 2], "ms");
-        Program.Figure("core_frame_p99_ms", times[frames * 99 / 100], "ms");
-        Program.Figure("core_alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        var (times, alloc) = FrameSampler.Measure(frames, () => runner.Frame(1f / 60f));
+        Program.Figure("core_frame_ms", FrameSampler.Median(times), "ms");
+        Program.Figure("core_frame_p99_ms", FrameSampler.P99(times), "ms");
+        Program.Figure("core_alloc_bytes_per_frame", alloc, "bytes");
         Program.Figure("core_components", components, "count");
         Program.Figure("core_sequences", runner.Scene!.Sequences.RunningCount, "count");
         return 0;

@@ -51,23 +51,12 @@ public static class CreaturesBench
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < warmup || clock.Elapsed.TotalSeconds < 3; i++) runner.Frame(1f / 60f);
 
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runner.Frame(1f / 60f);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+        var (times, alloc) = FrameSampler.Measure(frames, () => runner.Frame(1f / 60f));
         var chasing = runner.Runtime.FindComponents<NpcAI>().Count(a => a.IsChasing || a.IsAttacking);
         var errors = runner.Log.Lines.Count(l => l.StartsWith("error:", StringComparison.Ordinal));
-        Program.Figure($"creatures{count}_frame_ms", times[frames / 2], "ms");
-        Program.Figure($"creatures{count}_frame_p99_ms", times[frames * 99 / 100], "ms");
-        Program.Figure($"creatures{count}_alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        Program.Figure($"creatures{count}_frame_ms", FrameSampler.Median(times), "ms");
+        Program.Figure($"creatures{count}_frame_p99_ms", FrameSampler.P99(times), "ms");
+        Program.Figure($"creatures{count}_alloc_bytes_per_frame", alloc, "bytes");
         Program.Figure($"creatures{count}_chasing", chasing, "count");
         Program.Figure($"creatures{count}_blows_landed", runner.Runtime.FindComponents<NpcAI>().Sum(a => a.BlowsLanded), "count");
         if (errors > 0) Console.Error.WriteLine($"{count} creatures: {errors} errors logged, first: {runner.Log.Lines.First(l => l.StartsWith("error:", StringComparison.Ordinal))}");

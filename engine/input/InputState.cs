@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Nightfall.Engine;
 
 /// <summary>Named buttons and axes, the virtual axes of on-screen sticks, and the pointer.</summary>
@@ -81,66 +79,4 @@ public sealed class InputState
     }
 
     public bool HasVirtualAxis(string name) => _virtual.ContainsKey(name);
-}
-
-/// <summary>An axis fed by an on-screen control rather than a device.</summary>
-public sealed class VirtualAxis
-{
-    internal VirtualAxis(string name) => Name = name;
-
-    public string Name { get; }
-
-    /// <summary>Smoothed value, -1 to 1 for sticks.</summary>
-    public float Value { get; private set; }
-
-    /// <summary>Unsmoothed value; look pads report drag deltas here.</summary>
-    public float RawValue { get; private set; }
-
-    public void Update(float value) { Value = value; RawValue = value; }
-
-    public void Update(float value, float raw) { Value = value; RawValue = raw; }
-}
-
-/// <summary>Reads devices into an <see cref="InputState"/> once a frame.</summary>
-public interface IInputBackend
-{
-    void Sample(InputState state);
-}
-
-/// <summary>The mouse as the touch pointer: one pointer, in window pixels from the top left.</summary>
-public sealed class PointerState
-{
-    private bool _raw;
-    private bool _latched;
-    private long _frame;
-    private long _downFrame = -1, _upFrame = -1;
-
-    public Vector2 Position { get; set; }
-    public Vector2 Delta { get; private set; }
-    private Vector2 _last;
-    private bool _hasLast;
-
-    /// <summary>Set by the backend each frame: the primary button is down.</summary>
-    public void SetPressed(bool down)
-    {
-        if (down && !_raw) _latched = true;
-        _raw = down;
-    }
-
-    internal void Sample(long frame)
-    {
-        _frame = frame;
-        var held = _raw || _latched;
-        if (held && !Held) _downFrame = frame;
-        if (!_raw && (Held || _latched)) _upFrame = frame;
-        Held = _raw;
-        _latched = false;
-        Delta = _hasLast ? Position - _last : Vector2.Zero;
-        _last = Position;
-        _hasLast = true;
-    }
-
-    public bool Held { get; private set; }
-    public bool Pressed => _downFrame == _frame;
-    public bool Released => _upFrame == _frame;
 }

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Nightfall.Engine;
 
-/// <summary>What a pointer handler is told.</summary>
-public readonly record struct PointerEvent(Vector2 ScreenPosition, Vector2 ScreenDelta, Vector2 CanvasPosition, Vector2 CanvasDelta, UICanvas Canvas);
-
-/// <summary>A widget (or on-screen stick) that takes presses, drags and releases.</summary>
-public interface IPointerHandler
-{
-    bool AcceptsPointer { get; }
-    void PointerDown(PointerEvent e);
-    void PointerDrag(PointerEvent e);
-    void PointerUp(PointerEvent e, bool inside);
-}
-
 /// <summary>Delivers the pointer to the topmost widget under it, over every loaded scene's canvases.</summary>
 public sealed class UISystem
 {

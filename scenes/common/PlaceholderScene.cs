@@ -1,21 +1,31 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
-/// <summary>A scene that only shows its name, for places the game does not fill yet.</summary>
+/// <summary>A screen for places of the game that are not open yet: its name, a word of explanation and a way home.</summary>
 public static class PlaceholderScene
 {
+    private static readonly Dictionary<string, string> Titles = new(StringComparer.Ordinal)
+    {
+        [SceneNames.FreeMode] = "FREE MODE",
+        [SceneNames.SceneChooseScreen] = "CAREER",
+        [SceneNames.Prison] = "THE PRISON",
+        [SceneNames.LevelComplete] = "LEVEL COMPLETE",
+    };
+
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.AddComponent<Camera>(c => { c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.06f, 0.05f, 0.08f); });
-        var canvasObj = scene.CreateObject("Canvas");
-        canvasObj.AddComponent<UICanvas>();
-        canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 0.5f; });
-        canvasObj.AddComponent<UIRect>().Stretch();
-        var label = scene.CreateObject("Title", canvasObj.Transform);
-        label.AddComponent<UIRect>().Stretch();
-        label.AddComponent<UIText>(t => { t.Text = scene.Name; t.FontSize = 64; t.Color = new Color(0.85f, 0.8f, 0.7f); });
+        FrontendStage.MainCamera(scene, new Vector3(0, 1, -5), Vector3.Zero);
+        FrontendStage.Backdrop(scene, 0.35f);
+        var link = scene.CreateObject("Link").AddComponent<SceneLink>(l => l.Target = SceneNames.Home);
+
+        var canvas = UiKit.Canvas(scene);
+        var panel = UiKit.Panel(canvas, "Panel", UiPlace.Center(-120, 40, 560, 300), new Color(0.05f, 0.03f, 0.09f, 0.85f));
+        var title = Titles.TryGetValue(scene.Name, out var t) ? t : scene.Name.ToUpperInvariant();
+        UiKit.Text(panel, "Title", title, UiPlace.Top(0, 34, 520, 70), 56, UiTheme.Blood, outline: true);
+        UiKit.Text(panel, "Line", "This part of the night is still being dug up.", UiPlace.Top(0, 124, 520, 40), UiTheme.BodySize, UiTheme.Mist);
+        UiKit.Button(panel, "HomeButton", "BACK TO MENU", link.Go, UiPlace.Bottom(0, -34, 300, 64), ButtonStyle.Primary);
     }
 }

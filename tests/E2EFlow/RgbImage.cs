@@ -3,6 +3,17 @@ namespace Nightfall.Tests.E2EFlow;
 /// <summary>8-bit RGB pixels, rows top to bottom.</summary>
 internal sealed record RgbImage(int Width, int Height, byte[] Rgb)
 {
+    public static RgbImage ReadPng(string path)
+    {
+        var png = Nightfall.Tests.E2E.PngImage.Read(path);
+        var rgb = new byte[png.Width * png.Height * 3];
+        for (int i = 0, j = 0; i < rgb.Length; i += 3, j += 4)
+        {
+            rgb[i] = png.Rgba[j]; rgb[i + 1] = png.Rgba[j + 1]; rgb[i + 2] = png.Rgba[j + 2];
+        }
+        return new RgbImage(png.Width, png.Height, rgb);
+    }
+
     public int Pixel(int x, int y)
     {
         var i = (y * Width + x) * 3;
