@@ -44,6 +44,9 @@ public sealed class WeaponSetup : Behaviour
     [NonSerialized] private readonly Random _random = new(7);
     private bool _nextWasHeld;
     private float _switchLeft;
+
+    /// <summary>Between pressing next weapon and having the new one ready.</summary>
+    public bool IsSwitching => _switchLeft > 0;
     private int _pendingSlot = -1;
     private Vector3 _viewRest;
     private float _swayPhase;

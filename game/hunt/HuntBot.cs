@@ -16,10 +16,10 @@ public sealed class HuntBot : Behaviour
     public bool Idle;
 
     /// <summary>Degrees per second the bot turns.</summary>
-    public float TurnSpeed = 240f;
+    public float TurnSpeed = 400f;
     public float FireAngle = 2.5f;
     public float EngageRange = 30f;
-    public float BackOffRange = 4f;
+    public float BackOffRange = 3f;
 
     private Scene? _scene;
     private GameController? _hud;
@@ -30,6 +30,8 @@ public sealed class HuntBot : Behaviour
     private int _targetsTaken;
     private float _rescan, _dialogWait;
     private bool _wasFiring;
+    private WeaponSetup? _weapons;
+    private bool _switchHeld;
 
     /// <summary>Targets engaged so far.</summary>
     public int TargetsTaken => _targetsTaken;
@@ -66,6 +68,7 @@ public sealed class HuntBot : Behaviour
             _target = next;
         }
         if (_target == null) { SetFire(false); Walk(0); return; }
+        if (SwitchWhenEmpty()) return;
         Engage(_target);
     }
 
@@ -75,6 +78,7 @@ public sealed class HuntBot : Behaviour
         _hud = scene?.FindComponent<GameController>(includeInactive: true);
         _player = scene?.FindComponent<FpsPlayer>(includeInactive: true);
         _input = _player?.GetComponent<InputControl>();
+        _weapons = scene?.FindComponent<WeaponSetup>(includeInactive: true);
         _target = null;
         _dialogWait = 0.5f;
         _wasFiring = false;
@@ -127,9 +131,32 @@ public sealed class HuntBot : Behaviour
 
         var visible = InSight(eye, aim, target);
         var aligned = MathF.Abs(DeltaAngle(yaw, wantYaw)) < FireAngle && MathF.Abs(wantPitch - pitch) < FireAngle;
-        SetFire(aligned && visible && flat < EngageRange);
+        // A blade only reaches what stands in front of the hunter.
+        var melee = _weapons?.Current is { IsMelee: true } blade ? blade.Range : 0f;
+        var reach = melee > 0 ? melee + 0.5f : EngageRange;
+        SetFire(aligned && visible && flat < reach);
         // Closes in on what it cannot see or reach, and backs away from what is at arm's length.
-        Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
+        if (melee > 0) Walk(!visible || flat > melee * 0.8f ? 1f : 0f);
+        else Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
+    }
+
+    // An empty gun is no use: press next weapon (one frame down, one up) until something in hand
+    // has rounds or is a blade, as a player would.
+    private bool SwitchWhenEmpty()
+    {
+        if (_switchHeld)
+        {
+            _input!.NextWeapon(false);
+            _switchHeld = false;
+            return true;
+        }
+        if (_weapons is { IsSwitching: true }) return true;
+        var w = _weapons?.Current;
+        if (w == null || w.IsMelee || w.IsReloading || w.Ammo > 0 || w.ReserveAmmo > 0) return false;
+        SetFire(false);
+        _input!.NextWeapon(true);
+        _switchHeld = true;
+        return true;
     }
 
     private static Vector3 AimPoint(NpcDamage target, bool head)
