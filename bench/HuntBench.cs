@@ -29,6 +29,7 @@ public static class HuntBench
         var times = new double[frames];
         var sw = new Stopwatch();
         long allocated = 0;
+        var perFrame = new long[frames];
         var levels = 0;
         GC.Collect();
         for (var i = 0; i < frames; i++)
@@ -42,7 +43,8 @@ public static class HuntBench
             sw.Restart();
             runner.Frame(1f / 60f);
             times[i] = sw.Elapsed.TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += perFrame[i];
         }
         var mean = times.Average();
         Array.Sort(times);
@@ -50,6 +52,10 @@ public static class HuntBench
         Program.Figure("level_frame_mean_ms", mean, "ms");
         Program.Figure("level_frame_p99_ms", times[frames * 99 / 100], "ms");
         Program.Figure("level_alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        // Level starts, spawns and deaths allocate; an ordinary frame of the hunt should not.
+        Array.Sort(perFrame);
+        Program.Figure("level_alloc_bytes_median_frame", perFrame[frames / 2], "bytes");
+        Program.Figure("level_alloc_frames_without_allocation", perFrame.Count(b => b == 0) * 100.0 / frames, "%");
         Program.Figure("level_reloads", levels, "count");
         return 0;
     }

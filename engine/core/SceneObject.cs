@@ -61,7 +61,7 @@ public sealed class SceneObject
 
     internal bool CreatedOnce { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal List<Component> ComponentList => _components;
 
