@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private WindowDisplay? _display;
     private GameOptions? _followed;
     private DisplayPlan _applied;
+    private ScreenSaverGuard? _awake;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
@@ -110,6 +111,7 @@ public sealed class WindowHost : IDisposable
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
+        (_awake ??= ScreenSaverGuard.ForDesktop()).Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
     }
 
     private void UpdateScreen()
@@ -242,6 +244,7 @@ public sealed class WindowHost : IDisposable
         if (_followed != null) _followed.Changed -= FollowOptions;
         if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
         _audio?.Dispose();
+        _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _scene?.Dispose();
         _font?.Dispose();
