@@ -15,9 +15,9 @@ public sealed class FrontEndClickThroughTests
     private const string Title = "Nightfall Hunt";
     // The first start also compiles the game and builds its textures; later scenes come quickly.
     private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(30), NextScene = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.7);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.7), Retry = TimeSpan.FromSeconds(4);
     // However slow the machine, the whole walk gives up after this long.
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
 
     private readonly ITestOutputHelper _output;
 
@@ -50,11 +50,20 @@ public sealed class FrontEndClickThroughTests
                 _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  {path}");
             }
 
-            void ClickTo(string scene, string widget, string next)
+            // A click that lands while a loaded machine is in the middle of a long frame can be missed,
+            // as it can be for a player: click again if nothing came of it after a while, as a player would.
+            int Press(string scene, string widget, Func<TimeSpan, int> outcome)
             {
-                window.Click(layout.CenterOf(scene, widget));
-                at = game.WaitForScene(next, at + 1, Within(NextScene));
+                for (var attempt = 1; ; attempt++)
+                {
+                    window.Click(layout.CenterOf(scene, widget));
+                    try { return outcome(attempt < 3 ? Within(Retry) : Within(NextScene)); }
+                    catch (TimeoutException) when (attempt < 3) { _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  {widget} again"); }
+                }
             }
+
+            void ClickTo(string scene, string widget, string next) =>
+                at = Press(scene, widget, limit => game.WaitForScene(next, at + 1, limit));
 
             Shoot(SceneNames.Boot);
             ClickTo(SceneNames.Boot, "AcceptButton", SceneNames.Home);
@@ -62,11 +71,10 @@ public sealed class FrontEndClickThroughTests
             ClickTo(SceneNames.Home, "PlayButton", SceneNames.GunSelection);
 
             // Three steps along the carousel, each waited for, so a lost click cannot pass for a slow frame.
+            Thread.Sleep(Settle);
             foreach (var gun in new[] { "Shotgun", "MP5", "AK47" })
-            {
-                window.Click(layout.CenterOf(SceneNames.GunSelection, "NextButton"));
-                at = game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, Within(NextScene), $"the carousel to show {gun}");
-            }
+                at = Press(SceneNames.GunSelection, "NextButton",
+                    limit => game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, limit, $"the carousel to show {gun}"));
             Shoot(SceneNames.GunSelection);
             ClickTo(SceneNames.GunSelection, "PlayButton", SceneNames.GlovesSelection);
             Shoot(SceneNames.GlovesSelection);

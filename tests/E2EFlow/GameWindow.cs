@@ -55,7 +55,7 @@ internal sealed class GameWindow
     {
         var x = ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
         var y = ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
     }
 
     /// <summary>What the screen shows now.</summary>
