@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Reflection;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -76,7 +77,34 @@ public sealed class GameApp
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList });
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}'{(o.Headless ? " (headless)" : "")}");
+        using var signals = QuitOnSignals(runtime);
         return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+    }
+
+    // Logging out, Ctrl+C in a terminal or a service manager's stop end the game like its close
+    // button: the frame loop stops and the progress is saved on the way out.
+    private static IDisposable QuitOnSignals(GameRuntime runtime)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    runtime.Log.Info($"{signal} received: quitting");
+                    runtime.Quit();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return new SignalRegistrations(registrations);
+    }
+
+    private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose() { foreach (var r in all) r.Dispose(); }
     }
 
     private int RunHeadless(GameRuntime runtime, int start, AppOptions o)

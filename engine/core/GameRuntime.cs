@@ -44,10 +44,13 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>The active scene's physics world.</summary>
     public PhysicsWorld Physics => (ActiveScene ?? throw new InvalidOperationException("no scene is loaded")).Physics;
 
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as from the game's.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Asks the host to end the game after this frame (the store is flushed on the way out).</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <summary>The active scene, then the persistent one.</summary>
     public IEnumerable<Scene> LoadedScenes

@@ -47,9 +47,7 @@ public sealed class StoreKillTests
     /// <summary>True when the game had already finished when the kill came.</summary>
     private static bool RunAndKill(string dataDir, TimeSpan killAfter)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Nightfall.Tests.E2E.GameProcess.AppDll);
         foreach (var a in new[] { "--headless", "--scene", "LevelEnd", "--run-for", "0.5", "--data-dir", dataDir }) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
@@ -61,5 +59,55 @@ public sealed class StoreKillTests
         p.Kill(entireProcessTree: true);
         p.WaitForExit(10_000);
         return false;
+    }
+
+    [Fact]
+    public void A_terminate_signal_ends_the_game_like_its_close_button_and_saves()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "nh-term-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        // A replayed level: the screen pays cash without saving, so only the quit can save it.
+        File.WriteAllText(Path.Combine(dir, ProgressStore.FileName), """
+            {"format":"nightfall-hunt-progress","version":1,"entries":{
+              "LevelEnd":{"string":"complete"},"total_cash":{"float":100},"unlocking_no_pref":{"int":8},"Level":{"int":3}}}
+            """);
+        try
+        {
+            var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(Nightfall.Tests.E2E.GameProcess.AppDll);
+            foreach (var a in new[] { "--headless", "--scene", "LevelEnd", "--run-for", "80000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+            psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
+            using var p = Process.Start(psi)!;
+            p.StandardOutput.ReadToEndAsync();
+            p.StandardError.ReadToEndAsync();
+            // Wait until the level-end screen has run (its log line), then ask the game to stop.
+            var log = Path.Combine(dir, "nightfall-hunt.log");
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("pref3"))) Thread.Sleep(50);
+            Assert.True(File.Exists(log) && ReadShared(log).Contains("pref3"), "the level-end screen never ran");
+            using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", p.Id.ToString() }, UseShellExecute = false })!)
+                kill.WaitForExit(5000);
+            Assert.True(p.WaitForExit(15_000), "the game did not stop on SIGTERM");
+            Assert.Equal(0, p.ExitCode);
+            Assert.Equal(200f, new ProgressStore(dir, new GameLog()).GetFloat("total_cash"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(s).ReadToEnd();
+    }
+
+    private static string DotnetHost()
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
     }
 }
