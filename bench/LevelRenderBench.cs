@@ -24,11 +24,7 @@ public static class LevelRenderBench
             {
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--level" when i + 1 < args.Length: level = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 1, 30); break;
-                case "--size" when i + 1 < args.Length:
-                    var p = args[++i].Split('x');
-                    width = int.Parse(p[0], CultureInfo.InvariantCulture);
-                    height = int.Parse(p[1], CultureInfo.InvariantCulture);
-                    break;
+                case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
                 default:
                     Console.Error.WriteLine("usage: bench level --render [--seconds S] [--size WxH] [--level N]");
                     return 2;

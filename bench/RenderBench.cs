@@ -30,11 +30,7 @@ public static class RenderBench
                 case "--showcase" when i + 1 < args.Length: showcase = args[++i]; break;
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--render-scale" when i + 1 < args.Length: renderScale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--size" when i + 1 < args.Length:
-                    var p = args[++i].Split('x');
-                    width = int.Parse(p[0], CultureInfo.InvariantCulture);
-                    height = int.Parse(p[1], CultureInfo.InvariantCulture);
-                    break;
+                case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
                 default:
                     Console.Error.WriteLine("usage: bench render [--seconds S] [--size WxH] [--showcase FILE.png [--render-scale F]]");
                     return 2;

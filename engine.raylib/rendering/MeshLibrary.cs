@@ -31,7 +31,7 @@ internal sealed class MeshLibrary : IDisposable
             spheres[l] = MeshWeld.Indexed(RL.GenMeshSphere(0.5f, MeshDetail.SphereRings[l], sides));
             cylinders[l] = RoundMesh.Cylinder(sides).Upload();
             cones[l] = RoundMesh.Cone(sides).Upload();
-            capsules[l] = CapsuleMesh.Generate(0.5f, 2f, sides, MeshDetail.CapsuleCapRings[l]);
+            capsules[l] = RoundMesh.Capsule(0.5f, 2f, sides, MeshDetail.CapsuleCapRings[l]).Upload();
         }
         Graded(MeshShape.Sphere, new Vector3(1, 1, 1), spheres);
         Graded(MeshShape.Cylinder, new Vector3(1, 1, 1), cylinders);

@@ -4,7 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Engine.Raylib;
 
-/// <summary>Cylinders and cones with one band of side faces, laid out as Raylib's own (standing on y = 0, one unit tall).</summary>
+/// <summary>Round shapes built here: cylinders and cones with one band of side faces, laid out as Raylib's own
+/// (standing on y = 0, one unit tall), and capsules.</summary>
 /// <remarks>
 /// Raylib cuts the side of both into eight bands that change nothing on screen (a straight side
 /// shades the same in one piece) yet cost software GL a triangle each. Texture coordinates follow
@@ -41,6 +42,47 @@ public sealed class RoundMesh
         var basis = m.Ring(slices, 0.5f, 0, 0, slope, 0);
         for (var s = 0; s < slices; s++) m.Triangle(tips + s, basis + s + 1, basis + s);
         m.Cap(slices, 0, -Vector3.UnitY, new Vector2(0.95f, 0.95f));
+        return m;
+    }
+
+    /// <summary>A capsule along Y (Raylib has no generator for one): two half spheres joined by a tube,
+    /// <paramref name="capRings"/> rings per half sphere.</summary>
+    public static RoundMesh Capsule(float radius, float height, int slices, int capRings)
+    {
+        var m = new RoundMesh();
+        var half = MathF.Max(0, height / 2 - radius);
+        // Rings from the top pole to the bottom pole; the two equator rings are the tube's ends.
+        var rings = new List<(float y, float r, float ny)>();
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = MathF.PI / 2 * (1 - i / (float)capRings);
+            rings.Add((half + radius * MathF.Sin(a), radius * MathF.Cos(a), MathF.Sin(a)));
+        }
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = -MathF.PI / 2 * i / capRings;
+            rings.Add((-half + radius * MathF.Sin(a), radius * MathF.Cos(a), MathF.Sin(a)));
+        }
+        var cols = slices + 1;
+        foreach (var (y, r, ny) in rings)
+        {
+            var nr = MathF.Sqrt(MathF.Max(0, 1 - ny * ny));
+            for (var s = 0; s < cols; s++)
+            {
+                var (sin, cos) = MathF.SinCos(2 * MathF.PI * s / slices);
+                m.Positions.Add(new Vector3(r * sin, y, r * cos));
+                m.Normals.Add(Vector3.Normalize(new Vector3(nr * sin, ny, nr * cos) + new Vector3(0, 1e-6f, 0)));
+                m.Uvs.Add(new Vector2(s / (float)slices, (half + radius - y) / (2 * (half + radius))));
+            }
+        }
+        for (var ri = 0; ri < rings.Count - 1; ri++)
+            for (var s = 0; s < slices; s++)
+            {
+                int a = ri * cols + s, b = a + cols;
+                // Counter-clockwise seen from outside, as Raylib's own meshes are.
+                m.Triangle(a, b, a + 1);
+                m.Triangle(a + 1, b, b + 1);
+            }
         return m;
     }
 

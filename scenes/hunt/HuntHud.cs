@@ -14,8 +14,8 @@ public sealed class HuntHud
     public UIText Countdown = null!, Elapsed = null!, TargetText = null!, KilledText = null!, ObjectiveBody = null!, ObjectiveHeading = null!;
     public UIButton PauseButton = null!, ObjectiveOk = null!, TutorialOk = null!, Resume = null!, Home = null!, Restart = null!, Options = null!;
     public UIButton Fire = null!, Zoom = null!, Sprint = null!, NextWeapon = null!, PickUp = null!;
-    public TouchStick MoveStick = null!;
-    public TouchLookPad LookPad = null!;
+    public OnScreenStick MoveStick = null!;
+    public LookPad LookPad = null!;
 }
 
 /// <summary>Builds the HUD of a hunt level: main canvas (countdown, health, on-screen controls), the mission
@@ -45,7 +45,7 @@ public static class HuntHudBuilder
         // The look pad lies under every other control of the right half.
         var pad = UiKit.Node(main, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
         pad.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.0f); });
-        hud.LookPad = pad.AddComponent<TouchLookPad>();
+        hud.LookPad = pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
 
         var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
@@ -69,7 +69,7 @@ public static class HuntHudBuilder
         stick.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.10f); i.Round = true; });
         var knob = UiKit.Node(stick, "Knob", UiPlace.Center(0, 0, 96, 96));
         knob.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.35f); i.Round = true; i.RaycastTarget = false; });
-        hud.MoveStick = stick.AddComponent<TouchStick>(s => { s.Knob = knob.GetComponent<UIRect>(); s.Radius = 70; });
+        hud.MoveStick = stick.AddComponent<OnScreenStick>(s => { s.Knob = knob.GetComponent<UIRect>(); s.Range = 70; });
 
         hud.Sprint = Round(main, "Sprint", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
         hud.Fire = Round(main, "Fire", "FIRE", UiPlace.BottomRight(-40, -50, 160, 160), accent);

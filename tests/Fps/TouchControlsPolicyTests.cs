@@ -38,7 +38,7 @@ public sealed class TouchControlsPolicyTests
             stick = s.CreateObject("Stick", canvas.Transform);
             stick.AddComponent<UIRect>(r => r.SizeDelta = new System.Numerics.Vector2(200, 200));
             stick.AddComponent<UIImage>();
-            stick.AddComponent<TouchStick>();
+            stick.AddComponent<OnScreenStick>();
             canvas.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { stick });
         });
         runner.Frame();
