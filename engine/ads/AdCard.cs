@@ -72,11 +72,7 @@ public sealed class AdCard : Behaviour
 
     private void UpdateCountdown() => _countdown.Text = $"closes in {Math.Max(1, (int)MathF.Ceiling(_left))} s";
 
-    private static Color SafeColor(string hex)
-    {
-        try { return Color.Hex(hex); }
-        catch (Exception e) when (e is FormatException or ArgumentException) { return Color.Hex("#8A1020"); }
-    }
+    private static Color SafeColor(string? hex) => Color.TryHex(hex, out var c) ? c : Color.Hex("#8A1020");
 
     private static SceneObject Child(SceneObject parent, string name, Action<UIRect> place)
     {

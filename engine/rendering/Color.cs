@@ -29,6 +29,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(P(0) / 255f, P(2) / 255f, P(4) / 255f, h.Length >= 8 ? P(6) / 255f : 1f);
     }
 
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA"; false for anything else, null included.</summary>
+    public static bool TryHex(string? hex, out Color color)
+    {
+        color = default;
+        if (hex == null) return false;
+        var h = hex.StartsWith('#') ? hex[1..] : hex;
+        if (h.Length is not (6 or 8)) return false;
+        foreach (var ch in h) if (!char.IsAsciiHexDigit(ch)) return false;
+        color = Hex(h);
+        return true;
+    }
+
     public Color WithAlpha(float a) => this with { A = a };
 
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

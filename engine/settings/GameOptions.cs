@@ -41,19 +41,31 @@ public sealed class GameOptions
 
     public void NotifyChanged() => Changed?.Invoke(this);
 
-    internal void Normalize()
+    internal void Normalize(List<string>? repaired = null)
     {
-        MasterVolume = Clamp01(MasterVolume);
-        MusicVolume = Clamp01(MusicVolume);
-        EffectsVolume = Clamp01(EffectsVolume);
-        MouseSensitivity = Fix(MouseSensitivity, MinSensitivity, MaxSensitivity, 1f);
-        FieldOfView = Fix(FieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
-        RenderScale = Fix(RenderScale, MinRenderScale, MaxRenderScale, 1f);
-        CrosshairSize = Fix(CrosshairSize, MinCrosshair, MaxCrosshair, 1f);
-        if (Array.IndexOf(FrameCaps, FrameCap) < 0) FrameCap = 60;
-        if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Automatic;
+        MasterVolume = Fix(repaired, "options.master_volume", MasterVolume, 0f, 1f, 1f);
+        MusicVolume = Fix(repaired, "options.music_volume", MusicVolume, 0f, 1f, 1f);
+        EffectsVolume = Fix(repaired, "options.effects_volume", EffectsVolume, 0f, 1f, 1f);
+        MouseSensitivity = Fix(repaired, "options.mouse_sensitivity", MouseSensitivity, MinSensitivity, MaxSensitivity, 1f);
+        FieldOfView = Fix(repaired, "options.field_of_view", FieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
+        RenderScale = Fix(repaired, "options.render_scale", RenderScale, MinRenderScale, MaxRenderScale, 1f);
+        CrosshairSize = Fix(repaired, "options.crosshair_size", CrosshairSize, MinCrosshair, MaxCrosshair, 1f);
+        if (Array.IndexOf(FrameCaps, FrameCap) < 0)
+        {
+            repaired?.Add(FormattableString.Invariant($"options.frame_cap {FrameCap} is not one of 30, 60, 120, 144 or 0, used 60"));
+            FrameCap = 60;
+        }
+        if (!Enum.IsDefined(TouchControls))
+        {
+            repaired?.Add($"options.touch_controls {(int)TouchControls} is not a known choice, used automatic");
+            TouchControls = TouchControlsMode.Automatic;
+        }
     }
 
-    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
-    private static float Fix(float v, float min, float max, float fallback) => float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
+    private static float Fix(List<string>? repaired, string name, float v, float min, float max, float fallback)
+    {
+        var fixedValue = float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
+        if (fixedValue != v) repaired?.Add(FormattableString.Invariant($"{name} {v} is out of range, used {fixedValue}"));
+        return fixedValue;
+    }
 }

@@ -33,16 +33,25 @@ public sealed class GameSettings
     }
 
     /// <summary>Repairs what a hand-edited file may have broken, so the game never runs on nonsense.</summary>
-    internal void Normalize()
+    /// <param name="repaired">Gets one phrase per value that was changed, for the log.</param>
+    internal void Normalize(List<string>? repaired = null)
     {
         DeveloperPage ??= ""; StorePage ??= ""; RatingPage ??= ""; PrivacyPage ??= ""; PopUpPage ??= "";
         PromotedTitles ??= PromotedTitle.Defaults();
-        PromotedTitles.RemoveAll(t => t == null || string.IsNullOrEmpty(t.Button));
-        if (PromotedTitles.Count == 0) PromotedTitles = PromotedTitle.Defaults();
+        var unnamed = PromotedTitles.RemoveAll(t => t == null || string.IsNullOrEmpty(t.Button));
+        if (unnamed > 0) repaired?.Add($"left out {unnamed} promoted title(s) without a button name");
+        if (PromotedTitles.Count == 0)
+        {
+            repaired?.Add("no promoted titles, used the seven defaults");
+            PromotedTitles = PromotedTitle.Defaults();
+        }
+        foreach (var t in PromotedTitles) t.Normalize(repaired);
         Ads ??= new AdSettings();
-        Ads.CardSeconds = Math.Clamp(Ads.CardSeconds, 1f, 30f);
+        var card = Math.Clamp(Ads.CardSeconds, 1f, 30f);
+        if (card != Ads.CardSeconds) repaired?.Add(FormattableString.Invariant($"ads.card_seconds {Ads.CardSeconds} is out of range, used {card}"));
+        Ads.CardSeconds = card;
         Options ??= new GameOptions();
-        Options.Normalize();
+        Options.Normalize(repaired);
     }
 }
 
@@ -57,6 +66,16 @@ public sealed class PromotedTitle
 
     /// <summary>Accent of its icon and card, "#RRGGBB".</summary>
     public string Accent { get; set; } = "#8A1020";
+
+    internal void Normalize(List<string>? repaired)
+    {
+        Title ??= ""; Tagline ??= ""; StorePage ??= "";
+        if (!Color.TryHex(Accent, out _))
+        {
+            repaired?.Add($"the accent of '{Button}' is not a colour such as \"#8A1020\", used the default");
+            Accent = "#8A1020";
+        }
+    }
 
     public static List<PromotedTitle> Defaults() => new()
     {

@@ -71,38 +71,60 @@ public sealed class SettingsFile
     {
         var path = FilePath!;
         DurableFile.DiscardLeftover(path);
-        if (!File.Exists(path))
+        if (Posix.Kind(path, out _) == Posix.FileKind.Missing && !File.Exists(path))
         {
             // Write the defaults once so a publisher or player has a file to edit.
             Save();
             return;
         }
-        string reason;
-        try
-        {
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), Json);
-            if (read != null)
-            {
-                read.Normalize();
-                Current = read;
-                return;
-            }
-            reason = "the file is empty";
-        }
-        catch (JsonException e) { reason = e.Message; }
-        catch (NotSupportedException e) { reason = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
+        var reason = "";
+        var bytes = DurableFile.TryRead(path, out reason);
+        if (bytes != null && TryParse(bytes, out reason, out var bad)) { if (bad.Count == 0) return; reason = string.Join("; ", bad); }
+        else bad = [];
 
         try
         {
             var aside = DurableFile.MoveAside(path);
             MovedAsidePath = aside;
-            _log.Error($"settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
+            _log.Error(bad.Count > 0
+                ? $"settings file '{path}': {reason}; used the defaults for these, and moved it to '{aside}'"
+                : $"settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             _writeBlocked = true;
-            _log.Error($"settings file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); using defaults without saving");
+            _log.Error($"settings file '{path}' could not be read ({reason}) nor moved aside ({DurableFile.Reason(e)}); using defaults without saving");
+        }
+    }
+
+    // False when the file is not settings at all; otherwise every readable value is taken and the bad ones listed.
+    private bool TryParse(byte[] bytes, out string reason, out List<string> bad)
+    {
+        reason = "";
+        bad = [];
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
+            return false;
+        }
+        catch (ArgumentException) { reason = "it is not UTF-8 text"; return false; }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { reason = "it is not a group of settings in braces"; return false; }
+            var read = new GameSettings();
+            var reader = new SettingsReader(Json);
+            reader.ReadInto(read, doc.RootElement, "");
+            var repaired = new List<string>();
+            read.Normalize(repaired);
+            Current = read;
+            bad = reader.Bad;
+            if (repaired.Count > 0)
+                _log.Warn($"settings file '{FilePath}': {string.Join("; ", repaired)}");
+            if (reader.Missing.Count > 0)
+                _log.Info($"settings file '{FilePath}' has no value for {string.Join(", ", reader.Missing)}; using their defaults");
+            return true;
         }
     }
 }

@@ -1,63 +1,168 @@
-using System.Runtime.InteropServices;
-
 namespace Nightfall.Engine;
 
 /// <summary>Writing a file so that a crash at any moment leaves the old or the new one, never a torn one.</summary>
-/// <remarks>Shared by the progress store and the settings file.</remarks>
+/// <remarks>
+/// <para>Shared by the progress store and the settings file. Every step's result is checked: a write
+/// reported done has its bytes synced and its rename synced into the folder. .NET's flush-to-disk does
+/// not report a failed sync on Linux, so the syncs are the C library's own calls.</para>
+/// <para>Any failure removes the temporary file, so a full disk is not kept full by a half-written save.</para>
+/// </remarks>
 public static class DurableFile
 {
+    /// <summary>Largest file the game reads back: far above any real store, far below what hurts.</summary>
+    public const long ReadCap = 4 * 1024 * 1024;
+
     /// <summary>Writes a temporary file beside <paramref name="path"/>, syncs it, renames it over the old file and syncs the folder.</summary>
     /// <param name="beforeRename">Test hook: runs after the sync and before the rename.</param>
-    /// <exception cref="IOException">The disk refused; the old file is untouched.</exception>
+    /// <exception cref="IOException">
+    /// The disk refused, in words that name the file and what went wrong. Before the rename the old file
+    /// is untouched; after it (the folder sync failed) the new file is in place but not known to be on disk.
+    /// </exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes, Action? beforeRename = null)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        var tmp = full + ".tmp";
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            throw new IOException($"the folder '{dir}' could not be created ({Reason(e)})", e);
         }
-        beforeRename?.Invoke();
-        File.Move(tmp, path, overwrite: true);
-        SyncDirectory(dir);
+        if (Directory.Exists(tmp))
+            throw new IOException($"'{tmp}' is a folder, so the save cannot be written there; move or remove that folder");
+        if (Directory.Exists(full))
+            throw new IOException($"'{full}' is a folder, so the save cannot replace it; move or remove that folder");
+
+        var created = false;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                created = true;
+                try { fs.Write(bytes); }
+                catch (IOException e) { throw new IOException($"could not write '{tmp}' ({Reason(e)})", e); }
+                SyncData(fs, tmp);
+            }
+            beforeRename?.Invoke();
+            try { File.Move(tmp, full, overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"could not rename '{tmp}' over '{full}' ({Reason(e)}); the old file is kept", e);
+            }
+            created = false;
+        }
+        catch (UnauthorizedAccessException e) when (!created)
+        {
+            throw new IOException($"could not create '{tmp}' ({Reason(e)})", e);
+        }
+        catch (IOException e) when (!created && e.InnerException == null)
+        {
+            throw new IOException($"could not create '{tmp}' ({Reason(e)})", e);
+        }
+        finally
+        {
+            if (created) RemoveQuietly(tmp);
+        }
+        SyncFolder(dir, full);
     }
 
     /// <summary>Removes the temporary file of a write that never reached its rename.</summary>
     public static void DiscardLeftover(string path)
     {
         var tmp = path + ".tmp";
-        try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (Posix.Kind(tmp, out _) == Posix.FileKind.Regular) RemoveQuietly(tmp);
     }
 
-    /// <summary>Renames an unreadable file to "&lt;name&gt;.damaged-&lt;UTC time&gt;" (never over another) and returns the new path.</summary>
+    /// <summary>Renames an unreadable file (or whatever stands in its place) to "&lt;name&gt;.damaged-&lt;UTC time&gt;", never over another, and returns the new path.</summary>
     /// <exception cref="IOException">It could not be moved.</exception>
     public static string MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, aside, overwrite: false);
+        for (var n = 1; Path.Exists(aside) || File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            // A folder in the file's place is moved aside like a damaged file; a link moves, not what it points to.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+        }
+        catch (UnauthorizedAccessException e) { throw new IOException(Reason(e), e); }
         return aside;
     }
 
-    // The rename is only durable once the folder itself is synced.
-    private static void SyncDirectory(string dir)
+    /// <summary>
+    /// Reads a store file back: only a regular file (a pipe or a device would hang or never end), at most
+    /// <see cref="ReadCap"/> bytes, a UTF-8 byte-order mark dropped. Null with the reason otherwise.
+    /// </summary>
+    public static byte[]? TryRead(string path, out string reason)
     {
-        if (OperatingSystem.IsWindows()) return;
+        reason = "";
+        switch (Posix.Kind(path, out var size))
+        {
+            case Posix.FileKind.Missing: reason = "it does not exist"; return null;
+            case Posix.FileKind.Directory: reason = "it is a folder, not a file"; return null;
+            case Posix.FileKind.Other: reason = "it is not a regular file (a pipe, a device or a socket)"; return null;
+        }
+        if (size > ReadCap) { reason = $"it is {size / 1024} KB, larger than any real save ({ReadCap / 1024} KB)"; return null; }
         try
         {
-            var fd = open(dir, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            var buffer = new byte[Math.Min(ReadCap + 1, Math.Max(size, 4096))];
+            var n = 0;
+            int got;
+            while (n < buffer.Length && (got = fs.Read(buffer, n, buffer.Length - n)) > 0) n += got;
+            if (n > ReadCap) { reason = $"it is larger than any real save ({ReadCap / 1024} KB)"; return null; }
+            var start = n >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+            return buffer.AsSpan(start, n - start).ToArray();
         }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"it could not be read ({Reason(e)})";
+            return null;
+        }
     }
 
-    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
+    /// <summary>The system's words for a failed file call, without .NET's own phrasing where the error number is known.</summary>
+    public static string Reason(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "permission denied";
+        if (e is IOException && e.HResult is > 0 and < 4096) return Posix.Describe(e.HResult);
+        if (e is FileNotFoundException or DirectoryNotFoundException) return "no such file or folder";
+        return e.Message;
+    }
+
+    private static void SyncData(FileStream fs, string tmp)
+    {
+        fs.Flush();
+        if (!Posix.Available) { fs.Flush(flushToDisk: true); return; }
+        // fdatasync writes the bytes and the size, all a reader needs; the folder's own sync follows the rename.
+        var fd = (int)fs.SafeFileHandle.DangerousGetHandle();
+        if (Posix.Fdatasync(fd) != 0)
+        {
+            var errno = Posix.LastError;
+            throw new IOException($"could not sync '{tmp}' to disk ({Posix.Describe(errno)}); the old file is kept", new IOException(null, errno));
+        }
+    }
+
+    // The rename is only durable once the folder itself is synced.
+    private static void SyncFolder(string dir, string file)
+    {
+        if (!Posix.Available) return;
+        var fd = Posix.Open(dir, Posix.O_RDONLY | Posix.O_CLOEXEC, 0);
+        if (fd < 0)
+            throw new IOException($"'{file}' was written but its folder '{dir}' could not be opened to sync it ({Posix.Describe(Posix.LastError)}); it may not survive a power cut");
+        try
+        {
+            if (Posix.Fsync(fd) != 0)
+                throw new IOException($"'{file}' was written but its folder '{dir}' could not be synced to disk ({Posix.Describe(Posix.LastError)}); it may not survive a power cut");
+        }
+        finally { Posix.Close(fd); }
+    }
+
+    private static void RemoveQuietly(string file)
+    {
+        try { File.Delete(file); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }

@@ -158,61 +158,97 @@ public sealed class ProgressStore
     {
         var path = FilePath!;
         DurableFile.DiscardLeftover(path);
-        if (!File.Exists(path)) return;
-        string reason;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            if (TryParse(bytes, out reason)) return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-        }
-        _entries.Clear();
+        if (Posix.Kind(path, out _) == Posix.FileKind.Missing && !File.Exists(path)) return;
+        var bytes = DurableFile.TryRead(path, out var reason);
+        var kept = new List<string>();
+        if (bytes != null && TryParse(bytes, kept, out reason) && kept.Count == 0) return;
+        // Nothing is lost: the original goes aside whole, and only what could be read is played on.
+        var what = bytes != null && reason.Length == 0
+            ? $"has {kept.Count} entr{(kept.Count == 1 ? "y" : "ies")} the game cannot read ({string.Join("; ", kept)}); loaded the other {_entries.Count}"
+            : $"could not be read ({reason})";
+        if (reason.Length != 0) _entries.Clear();
         try
         {
             var aside = DurableFile.MoveAside(path);
             MovedAsidePath = aside;
-            _log.Error($"progress file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
+            _log.Error(reason.Length == 0
+                ? $"progress file '{path}' {what}; moved it to '{aside}', whole, so nothing is lost"
+                : $"progress file '{path}' {what}; moved it to '{aside}' and started from defaults");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             _writeBlocked = true;
-            _log.Error($"progress file '{path}' could not be read ({reason}) nor moved aside ({e.Message}); playing from defaults without saving");
+            _log.Error($"progress file '{path}' {what}, nor could it be moved aside ({DurableFile.Reason(e)}); playing without saving");
         }
     }
 
-    private bool TryParse(byte[] bytes, out string reason)
+    /// <summary>Reads the document; false with a reason when it is not a progress file at all.</summary>
+    /// <remarks>Entries that cannot be read are listed in <paramref name="unreadable"/>; the others load.</remarks>
+    private bool TryParse(byte[] bytes, List<string> unreadable, out string reason)
     {
         reason = "";
-        try
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes); }
+        catch (JsonException e)
         {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || fmt.GetString() != FormatTag)
-            { reason = "not a progress file"; return false; }
-            if (!root.TryGetProperty("version", out var ver) || ver.GetInt32() != 1)
-            { reason = "unknown version"; return false; }
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            { reason = "no entries"; return false; }
-            var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            foreach (var p in entries.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Object) { reason = $"entry '{p.Name}' is malformed"; return false; }
-                if (p.Value.TryGetProperty("int", out var i)) read[p.Name] = new Entry(Kind.Int, i.GetInt32(), 0, null);
-                else if (p.Value.TryGetProperty("float", out var f))
-                    read[p.Name] = new Entry(Kind.Float, 0, f.ValueKind == JsonValueKind.String ? float.Parse(f.GetString()!, CultureInfo.InvariantCulture) : f.GetSingle(), null);
-                else if (p.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) read[p.Name] = new Entry(Kind.String, 0, 0, s.GetString());
-                else { reason = $"entry '{p.Name}' has no value"; return false; }
-            }
-            foreach (var (k, v) in read) _entries[k] = v;
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
-        {
-            reason = e.Message;
+            reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})";
             return false;
         }
+        catch (ArgumentException) { reason = "it is not UTF-8 text"; return false; }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt)
+                || fmt.ValueKind != JsonValueKind.String || fmt.GetString() != FormatTag)
+            { reason = "it is not a progress file"; return false; }
+            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != 1)
+            { reason = "it has an unknown version"; return false; }
+            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            { reason = "it has no entries"; return false; }
+            foreach (var p in entries.EnumerateObject())
+            {
+                if (TryReadEntry(p.Value, out var entry, out var why)) _entries[p.Name] = entry;
+                else unreadable.Add($"'{p.Name}' {why}");
+            }
+            return true;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement value, out Entry entry, out string why)
+    {
+        entry = default;
+        why = "";
+        if (value.ValueKind != JsonValueKind.Object) { why = "is not a typed value"; return false; }
+        if (value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n)) { entry = new Entry(Kind.Int, n, 0, null); return true; }
+            why = $"holds {Shown(i)}, not a whole number from {int.MinValue} to {int.MaxValue}";
+            return false;
+        }
+        if (value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind == JsonValueKind.Number && float.TryParse(f.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x))
+            { entry = new Entry(Kind.Float, 0, x, null); return true; }
+            // Only the three words the game itself writes stand for values a number cannot hold.
+            if (f.ValueKind == JsonValueKind.String && f.GetString() is "NaN" or "Infinity" or "-Infinity")
+            { entry = new Entry(Kind.Float, 0, float.Parse(f.GetString()!, CultureInfo.InvariantCulture), null); return true; }
+            why = $"holds {Shown(f)}, not a number a float can hold";
+            return false;
+        }
+        if (value.TryGetProperty("string", out var s))
+        {
+            if (s.ValueKind == JsonValueKind.String) { entry = new Entry(Kind.String, 0, 0, s.GetString()); return true; }
+            why = $"holds {Shown(s)}, not a string";
+            return false;
+        }
+        var first = value.EnumerateObject().Select(p => p.Name).FirstOrDefault();
+        why = first == null ? "has no value" : $"has the unknown type '{first}'";
+        return false;
+    }
+
+    private static string Shown(JsonElement e)
+    {
+        var raw = e.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
 }

@@ -99,9 +99,5 @@ public static class IconArt
         }
     }
 
-    public static Color SafeHex(string hex)
-    {
-        try { return Color.Hex(hex); }
-        catch (Exception e) when (e is FormatException or ArgumentException) { return UiTheme.Blood; }
-    }
+    public static Color SafeHex(string? hex) => Color.TryHex(hex, out var c) ? c : UiTheme.Blood;
 }
