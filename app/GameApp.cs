@@ -59,18 +59,30 @@ public sealed class GameApp
             return BadUsage;
         }
 
-        var dataDir = o.DataDirectory ?? DataPaths.DataDirectory();
-        if (File.Exists(dataDir))
+        if (!o.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
-            _err.WriteLine($"nightfall-hunt: --data-dir '{dataDir}' is a file, not a folder");
-            return BadUsage;
+            _err.WriteLine($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
+            return Failed;
         }
-        var configDir = o.ConfigDirectory ?? DataPaths.ConfigDirectory();
-        if (File.Exists(configDir))
+
+        // One rule for both folders: one that cannot be used is refused before anything is read or written.
+        var dataDir = Path.GetFullPath(o.DataDirectory ?? DataPaths.DataDirectory());
+        var configDir = Path.GetFullPath(o.ConfigDirectory ?? DataPaths.ConfigDirectory());
+        foreach (var (what, dir) in new[] { ("data", dataDir), ("config", configDir) })
         {
-            _err.WriteLine($"nightfall-hunt: --config-dir '{configDir}' is a file, not a folder");
-            return BadUsage;
+            if (FolderCheck.Problem(dir) is { } problem)
+            {
+                _err.WriteLine($"nightfall-hunt: the {what} folder '{dir}' cannot be used: {problem}");
+                return BadUsage;
+            }
         }
+        using var folderLock = DataFolderLock.TryTake(dataDir, out _);
+        if (folderLock == null)
+        {
+            _err.WriteLine($"nightfall-hunt: the game is already running with the data folder '{dataDir}'");
+            return Failed;
+        }
+
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) _err.WriteLine(line); };
         OpenLogFile(log, o.DataDirectory);
@@ -139,6 +151,8 @@ public sealed class GameApp
         };
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);
+        // Links go to the player's browser only from the window; headless runs keep the recording opener.
+        runtime.Browser = new SystemBrowserOpener(runtime.Log);
         var host = new WindowHost(runtime, options) { BeforeFrame = BeforeFrame };
         try
         {

@@ -22,11 +22,13 @@ public sealed class SystemBrowserOpener : IBrowserOpener
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add(uri!.AbsoluteUri);
             using var p = Process.Start(psi);
-            return p != null;
+            if (p == null) return false;
+            _log.Info($"link opened: {uri.AbsoluteUri}");
+            return true;
         }
         catch (Exception e)
         {
-            _log.Warn($"could not open the browser: {e.Message}");
+            _log.Warn($"could not open the browser with '{opener}' for {uri!.AbsoluteUri}: {e.Message}");
             return false;
         }
     }
