@@ -5,7 +5,7 @@ namespace Nightfall.Game;
 /// <summary>The rotating strip of promotion icons and the promotion panel shown on every fourth request.</summary>
 public sealed class Promotions : Behaviour
 {
-    /// <summary>The strip's icons; at least seven (indices 0 to 6 take part).</summary>
+    /// <summary>The strip's icons; indices 0 to 6 take part (all of them when there are fewer).</summary>
     public SceneObject[] icons = Array.Empty<SceneObject>();
 
     /// <summary>Seconds of game time between two steps of the strip.</summary>
@@ -32,17 +32,20 @@ public sealed class Promotions : Behaviour
         }
     }
 
+    // With seven icons or more the strip runs through icons 0 to 6 only; with fewer it wraps at its last
+    // icon instead, so a short title table (even an empty one) still turns and never reads past the end.
     private void Step()
     {
         var c = counter;
-        if (c >= 0 && c <= 5)
+        var last = Math.Min(icons.Length, 7) - 1;
+        if (c >= 0 && c < last)
         {
             icons[c].SetActive(false);
             icons[c + 1].SetActive(true);
         }
-        else if (c == 6)
+        else if (c == last && last >= 0)
         {
-            icons[6].SetActive(false);
+            icons[last].SetActive(false);
             icons[0].SetActive(true);
         }
         counter = c < icons.Length ? c + 1 : 0;

@@ -68,6 +68,29 @@ public sealed class PromotionsTests
     }
 
     [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(1, new[] { 0, 0 })]
+    [InlineData(3, new[] { 1, 2, 0, 0, 1, 2, 0, 0 })]
+    [InlineData(6, new[] { 1, 2, 3, 4, 5, 0, 0, 1 })]
+    [InlineData(7, new[] { 1, 2, 3, 4, 5, 6, 0, 0, 1 })]
+    public void A_strip_of_any_length_turns_through_its_icons_and_wraps_at_its_last(int icons, int[] shownPerStep)
+    {
+        using var runner = new HeadlessRunner();
+        var p = Fixture(runner, icons);
+        var seen = new List<int>();
+        runner.Frame();
+        for (var step = 0; step < 12; step++)
+        {
+            var shown = Shown(p);
+            if (icons == 0) Assert.Empty(shown);
+            else seen.Add(Assert.Single(shown));
+            runner.Advance(1.02f, 50);
+        }
+        Assert.Equal(shownPerStep, seen.Take(shownPerStep.Length));
+        Assert.DoesNotContain(runner.Runtime.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(null, false, 1)]
     [InlineData(0, false, 1)]
     [InlineData(2, false, 3)]
