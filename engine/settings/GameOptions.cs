@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// <summary>Automatic hides the on-screen controls while keyboard, mouse-look or a gamepad is in use.</summary>
     public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Automatic;
 
+    /// <summary>The player's rebindings: per action, its controls as tokens ("key:G", "pad:RightFaceUp"); actions left out keep the defaults.</summary>
+    public Dictionary<string, List<string>> Bindings { get; set; } = new(StringComparer.Ordinal);
+
     public const float MinFieldOfView = 50f, MaxFieldOfView = 100f;
     public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
     public const float MinRenderScale = 0.5f, MaxRenderScale = 1f;
@@ -52,6 +55,7 @@ public sealed class GameOptions
         CrosshairSize = Fix(CrosshairSize, MinCrosshair, MaxCrosshair, 1f);
         if (Array.IndexOf(FrameCaps, FrameCap) < 0) FrameCap = 60;
         if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Automatic;
+        Bindings ??= new(StringComparer.Ordinal);
     }
 
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
