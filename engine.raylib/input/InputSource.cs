@@ -73,6 +73,11 @@ public readonly record struct InputSource(InputSourceKind Kind, int Code)
         GamepadButton.RightThumb => "right stick click",
         GamepadButton.LeftTrigger1 => "left bumper",
         GamepadButton.RightTrigger1 => "right bumper",
+        GamepadButton.LeftFaceUp => "d-pad up",
+        GamepadButton.LeftFaceDown => "d-pad down",
+        GamepadButton.LeftFaceLeft => "d-pad left",
+        GamepadButton.LeftFaceRight => "d-pad right",
+        GamepadButton.Middle => "guide",
         _ => b.ToString(),
     };
 }
