@@ -86,8 +86,10 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer(_textures);
         if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
         _ui = new UIRenderer(_font, _textures);
-        _input = new RaylibInputBackend(_runtime.Screen);
+        var bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
+        _input = new RaylibInputBackend(_runtime.Screen, bindings);
         _runtime.Input.Backend = _input;
+        _runtime.Input.Bindings = bindings;
         if (_options.Audio)
         {
             _audio = RaylibAudioBackend.TryOpen(_runtime.Log);

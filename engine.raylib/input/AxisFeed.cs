@@ -13,6 +13,8 @@ public readonly record struct AxisFeed(AxisFeedKind Kind, int Negative, int Posi
     public static AxisFeed MouseX() => new(AxisFeedKind.MouseX, 0, 0);
     public static AxisFeed MouseY() => new(AxisFeedKind.MouseY, 0, 0, true);
 
+    public BindingDevice Device => Kind is AxisFeedKind.Stick or AxisFeedKind.PadButtons ? BindingDevice.Gamepad : BindingDevice.KeyboardMouse;
+
     public string Describe() => Kind switch
     {
         AxisFeedKind.Keys => $"{InputSource.KeyName((KeyboardKey)Negative)} / {InputSource.KeyName((KeyboardKey)Positive)}",
@@ -21,7 +23,10 @@ public readonly record struct AxisFeed(AxisFeedKind Kind, int Negative, int Posi
             GamepadAxis.LeftX or GamepadAxis.LeftY => "gamepad left stick",
             _ => "gamepad right stick",
         },
-        AxisFeedKind.PadButtons => "gamepad d-pad",
+        AxisFeedKind.PadButtons => (GamepadButton)Negative == GamepadButton.LeftFaceLeft && (GamepadButton)Positive == GamepadButton.LeftFaceRight
+            || (GamepadButton)Negative == GamepadButton.LeftFaceDown && (GamepadButton)Positive == GamepadButton.LeftFaceUp
+            ? "gamepad d-pad"
+            : $"gamepad {InputSource.PadName((GamepadButton)Negative)} / {InputSource.PadName((GamepadButton)Positive)}",
         AxisFeedKind.MouseX or AxisFeedKind.MouseY => "mouse movement (while the cursor is captured)",
         _ => "?",
     };

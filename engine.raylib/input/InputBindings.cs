@@ -2,8 +2,9 @@ using Raylib_cs;
 
 namespace Nightfall.Engine.Raylib;
 
-/// <summary>Every key, mouse and gamepad binding of the game, in one place; the README's controls table mirrors it.</summary>
+/// <summary>The default key, mouse and gamepad bindings of the game, in one place; the README's controls table mirrors it.</summary>
 /// <remarks>
+/// The player may rebind them on the options' controls page; <see cref="ControlBindings"/> holds what is in force.
 /// Axes are positive to the right, forwards and up. "H1" and "V1" carry mouse movement while the
 /// cursor is captured, in the same units as the on-screen look pad's drags.
 /// </remarks>
@@ -24,7 +25,16 @@ public static class InputBindings
         new("Fire1", "fire", InputSource.MouseCaptured(MouseButton.Left), InputSource.Trigger(GamepadAxis.RightTrigger)),
         new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Trigger(GamepadAxis.LeftTrigger)),
         new("Use", "pick up, open", InputSource.Key(KeyboardKey.E), InputSource.Pad(GamepadButton.RightFaceDown)),
-        new("NextWeapon", "next weapon", InputSource.Key(KeyboardKey.Q), InputSource.Wheel(), InputSource.Pad(GamepadButton.RightFaceUp)),
+        new("NextWeapon", "next weapon", InputSource.Key(KeyboardKey.Q), InputSource.WheelDown(), InputSource.Pad(GamepadButton.RightFaceUp)),
+        new("PreviousWeapon", "previous weapon", InputSource.WheelUp(), InputSource.Pad(GamepadButton.LeftTrigger1)),
+        new("Weapon1", "weapon in slot 1", InputSource.Key(KeyboardKey.One)),
+        new("Weapon2", "weapon in slot 2", InputSource.Key(KeyboardKey.Two)),
+        new("Weapon3", "weapon in slot 3", InputSource.Key(KeyboardKey.Three)),
+        new("Weapon4", "weapon in slot 4", InputSource.Key(KeyboardKey.Four)),
+        new("Weapon5", "weapon in slot 5", InputSource.Key(KeyboardKey.Five)),
+        new("Weapon6", "weapon in slot 6", InputSource.Key(KeyboardKey.Six)),
+        new("Weapon7", "weapon in slot 7", InputSource.Key(KeyboardKey.Seven)),
+        new("Weapon8", "weapon in slot 8", InputSource.Key(KeyboardKey.Eight)),
         new("Submit", "confirm a dialog", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter)),
         new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
     };

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Engine.Raylib;
 
@@ -9,12 +8,22 @@ namespace Nightfall.Engine.Raylib;
 /// The mouse is the touch pointer while the cursor is free. While it is captured for mouse-look the
 /// pointer rests, the left button is "Fire1" and movement feeds "H1"/"V1".
 /// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
+/// The bindings are the player's (<see cref="ControlBindings"/>); while the controls page waits for a
+/// press, and until that control is let go, the game sees every button up and the pointer resting.
 /// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private readonly ScreenInfo _screen;
+    private readonly IRawInput _raw;
 
-    public RaylibInputBackend(ScreenInfo screen) => _screen = screen;
+    public RaylibInputBackend(ScreenInfo screen, ControlBindings? bindings = null, IRawInput? raw = null)
+    {
+        _screen = screen;
+        _raw = raw ?? new RaylibRawInput();
+        Bindings = bindings ?? new ControlBindings(null, new GameLog());
+    }
+
+    public ControlBindings Bindings { get; }
 
     /// <summary>The gamepad being read, or -1.</summary>
     public int Gamepad { get; private set; } = -1;
@@ -23,33 +32,38 @@ public sealed class RaylibInputBackend : IInputBackend
     {
         Gamepad = FindGamepad();
         var captured = _screen.CursorCaptured;
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var wheel = RL.GetMouseWheelMove() != 0;
+        var quiet = Bindings.Watch(_raw, Gamepad);
+        var alt = _raw.KeyDown(KeyboardKey.LeftAlt) || _raw.KeyDown(KeyboardKey.RightAlt);
+        var wheel = quiet ? 0f : _raw.Wheel;
         var used = InputDevice.None;
-        foreach (var b in InputBindings.Buttons)
+        foreach (var b in Bindings.Buttons)
         {
             var held = false;
-            foreach (var s in b.Sources)
+            if (!quiet)
             {
-                var on = IsHeld(s, captured, alt, wheel);
-                held |= on;
-                if (on) Note(ref used, s);
+                foreach (var s in b.Sources)
+                {
+                    var on = IsHeld(s, captured, alt, wheel);
+                    held |= on;
+                    if (on) Note(ref used, s);
+                }
             }
             state.SetButton(b.Name, held);
         }
-        var mouse = captured ? RL.GetMouseDelta() : Vector2.Zero;
-        foreach (var a in InputBindings.Axes)
+        var mouse = captured ? _raw.MouseDelta : Vector2.Zero;
+        foreach (var a in Bindings.Axes)
         {
             var v = 0f;
             var unbounded = false;
             foreach (var f in a.Feeds)
             {
+                if (quiet) break;
                 switch (f.Kind)
                 {
                     case AxisFeedKind.Keys:
-                        if (RL.IsKeyDown((KeyboardKey)f.Positive)) v += 1;
-                        if (RL.IsKeyDown((KeyboardKey)f.Negative)) v -= 1;
-                        if (RL.IsKeyPressed((KeyboardKey)f.Positive) || RL.IsKeyPressed((KeyboardKey)f.Negative)) used = InputDevice.Keyboard;
+                        if (_raw.KeyDown((KeyboardKey)f.Positive)) v += 1;
+                        if (_raw.KeyDown((KeyboardKey)f.Negative)) v -= 1;
+                        if (_raw.KeyPressed((KeyboardKey)f.Positive) || _raw.KeyPressed((KeyboardKey)f.Negative)) used = InputDevice.Keyboard;
                         break;
                     case AxisFeedKind.Stick:
                         var stick = Stick(f);
@@ -58,8 +72,8 @@ public sealed class RaylibInputBackend : IInputBackend
                         break;
                     case AxisFeedKind.PadButtons:
                         if (Gamepad < 0) break;
-                        if (RL.IsGamepadButtonDown(Gamepad, (GamepadButton)f.Positive)) v += 1;
-                        if (RL.IsGamepadButtonDown(Gamepad, (GamepadButton)f.Negative)) v -= 1;
+                        if (_raw.PadDown(Gamepad, (GamepadButton)f.Positive)) v += 1;
+                        if (_raw.PadDown(Gamepad, (GamepadButton)f.Negative)) v -= 1;
                         break;
                     case AxisFeedKind.MouseX:
                         v += mouse.X * InputBindings.MouseLookScale; unbounded = true;
@@ -71,50 +85,51 @@ public sealed class RaylibInputBackend : IInputBackend
             }
             state.SetAxis(a.Name, unbounded ? v : Math.Clamp(v, -1f, 1f));
         }
-        if (!captured) state.Pointer.Position = RL.GetMousePosition();
-        state.Pointer.SetPressed(!captured && _screen.HasFocus && RL.IsMouseButtonDown(MouseButton.Left));
+        if (!captured) state.Pointer.Position = _raw.MousePosition;
+        state.Pointer.SetPressed(!quiet && !captured && _screen.HasFocus && _raw.MouseDown(MouseButton.Left));
         if (captured && mouse != Vector2.Zero) used = InputDevice.MouseLook;
-        if (!captured && _screen.HasFocus && RL.IsMouseButtonPressed(MouseButton.Left)) used = InputDevice.Touch;
+        if (!quiet && !captured && _screen.HasFocus && _raw.MousePressed(MouseButton.Left)) used = InputDevice.Touch;
         if (used != InputDevice.None) state.LastDevice = used;
     }
 
     // Keys and pad buttons count when they go down, so holding one while touching the screen does not flicker the controls.
-    private static void Note(ref InputDevice used, InputSource s)
+    private void Note(ref InputDevice used, InputSource s)
     {
         switch (s.Kind)
         {
-            case InputSourceKind.Key when RL.IsKeyPressed((KeyboardKey)s.Code): used = InputDevice.Keyboard; break;
+            case InputSourceKind.Key when _raw.KeyPressed((KeyboardKey)s.Code): used = InputDevice.Keyboard; break;
             case InputSourceKind.MouseWhileCaptured: used = InputDevice.MouseLook; break;
             case InputSourceKind.PadButton or InputSourceKind.PadTrigger: used = InputDevice.Gamepad; break;
         }
     }
 
-    private bool IsHeld(InputSource s, bool captured, bool alt, bool wheel) => s.Kind switch
+    private bool IsHeld(InputSource s, bool captured, bool alt, float wheel) => s.Kind switch
     {
         // Alt+Enter belongs to the window (full screen), not to the game.
-        InputSourceKind.Key => RL.IsKeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
-        InputSourceKind.Mouse => RL.IsMouseButtonDown((MouseButton)s.Code),
-        InputSourceKind.MouseWhileCaptured => captured && RL.IsMouseButtonDown((MouseButton)s.Code),
-        InputSourceKind.MouseWheel => wheel,
-        InputSourceKind.PadButton => Gamepad >= 0 && RL.IsGamepadButtonDown(Gamepad, (GamepadButton)s.Code),
+        InputSourceKind.Key => _raw.KeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
+        InputSourceKind.Mouse => _raw.MouseDown((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && _raw.MouseDown((MouseButton)s.Code),
+        InputSourceKind.MouseWheelUp => wheel > 0,
+        InputSourceKind.MouseWheelDown => wheel < 0,
+        InputSourceKind.PadButton => Gamepad >= 0 && _raw.PadDown(Gamepad, (GamepadButton)s.Code),
         // Triggers rest at -1 and reach 1 pressed; half way counts as held.
-        InputSourceKind.PadTrigger => Gamepad >= 0 && RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)s.Code) > 0.0f,
+        InputSourceKind.PadTrigger => Gamepad >= 0 && _raw.PadAxis(Gamepad, (GamepadAxis)s.Code) > 0.0f,
         _ => false,
     };
 
     private float Stick(AxisFeed f)
     {
         if (Gamepad < 0) return 0;
-        var v = RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)f.Negative);
+        var v = _raw.PadAxis(Gamepad, (GamepadAxis)f.Negative);
         if (MathF.Abs(v) < InputBindings.StickDeadZone) return 0;
         v = MathF.Sign(v) * (MathF.Abs(v) - InputBindings.StickDeadZone) / (1 - InputBindings.StickDeadZone);
         return f.Invert ? -v : v;
     }
 
-    private static int FindGamepad()
+    private int FindGamepad()
     {
         for (var i = 0; i < 4; i++)
-            if (RL.IsGamepadAvailable(i)) return i;
+            if (_raw.GamepadAvailable(i)) return i;
         return -1;
     }
 }

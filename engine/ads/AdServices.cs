@@ -28,12 +28,20 @@ public sealed class AdServices
     }
 
     /// <summary>The desktop's services: each ad is a card over the game promoting one of the maker's titles.</summary>
-    public static AdServices CreateDesktop(GameRuntime runtime, IWallClock? clock = null)
+    /// <param name="playSeconds">The frequency cap's clock; the runtime's real time unless a test gives its own.</param>
+    public static AdServices CreateDesktop(GameRuntime runtime, IWallClock? clock = null, Func<double>? playSeconds = null)
     {
         var calls = new List<AdCall>();
         var presenter = new AdCardPresenter(runtime);
-        return new AdServices(new OverlayVideoAdService(runtime, presenter, calls), new OverlayInterstitialNetwork(runtime, presenter, calls), clock, calls);
+        var pacing = new AdPacing(() => runtime.Settings.Current.Ads, playSeconds ?? (() => runtime.Time.UnscaledTimeAsDouble), () => runtime.Screen.HasFocus, runtime.Log);
+        return new AdServices(new OverlayVideoAdService(runtime, presenter, pacing, calls), new OverlayInterstitialNetwork(runtime, presenter, pacing, calls), clock, calls)
+        {
+            Pacing = pacing,
+        };
     }
+
+    /// <summary>The desktop services' shared frequency cap; null for the recording services.</summary>
+    public AdPacing? Pacing { get; private init; }
 
     public int Count(string service, string operation)
     {

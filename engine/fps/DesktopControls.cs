@@ -2,12 +2,20 @@ namespace Nightfall.Engine;
 
 /// <summary>Lets the mouse, keyboard and gamepad work the same handlers as the on-screen buttons.</summary>
 /// <remarks>Forwards only the edges of the named buttons "Fire1", "Zoom", "Sprint", "Use" and "NextWeapon",
-/// so a held on-screen button is not cancelled by an idle key. Add it before the input record.</remarks>
+/// so a held on-screen button is not cancelled by an idle key. Add it before the input record.
+/// "PreviousWeapon" and "Weapon1" … "Weapon8" have no on-screen button: they go to the weapon set-up directly.</remarks>
 public sealed class DesktopControls : Behaviour
 {
-    [NonSerialized] private IFpsInput? _input;
+    public static readonly string[] SlotButtons = { "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8" };
 
-    protected internal override void OnStart() => _input = GetComponent<IFpsInput>();
+    [NonSerialized] private IFpsInput? _input;
+    [NonSerialized] private WeaponSetup? _weapons;
+
+    protected internal override void OnStart()
+    {
+        _input = GetComponent<IFpsInput>();
+        _weapons = GetComponent<WeaponSetup>();
+    }
 
     protected internal override void OnUpdate()
     {
@@ -17,6 +25,10 @@ public sealed class DesktopControls : Behaviour
         if (Edge("Sprint", 2, out var sprint)) _input.Sprint_(sprint);
         if (Edge("Use", 3, out var use)) _input.PickUP_(use);
         if (Edge("NextWeapon", 4, out var next)) _input.NextWeapon(next);
+        if (_weapons == null) return;
+        if (Input.GetButtonDown("PreviousWeapon")) _weapons.Request(WeaponChoice.Previous);
+        for (var i = 0; i < SlotButtons.Length; i++)
+            if (Input.GetButtonDown(SlotButtons[i])) _weapons.Request(WeaponChoice.Slot, i);
     }
 
     // A tap that went down and up between two frames is held for one frame, then let go.

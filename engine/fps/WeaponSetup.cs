@@ -43,6 +43,8 @@ public sealed class WeaponSetup : Behaviour
     [NonSerialized] private HitSparks? _sparks;
     [NonSerialized] private readonly Random _random = new(7);
     private bool _nextWasHeld;
+    private WeaponChoice _requested;
+    private int _requestedSlot;
     private float _switchLeft;
 
     /// <summary>Between pressing next weapon and having the new one ready.</summary>
@@ -80,21 +82,46 @@ public sealed class WeaponSetup : Behaviour
     }
 
     /// <summary>Starts switching to the next owned slot after the one in hand.</summary>
-    public void SelectNext()
+    public void SelectNext() => Step(1);
+
+    /// <summary>Starts switching to the owned slot before the one in hand (the desktop's wheel up).</summary>
+    public void SelectPrevious() => Step(-1);
+
+    /// <summary>Starts switching to this slot (0-based) when it holds an owned weapon that is not in hand.</summary>
+    public void SelectSlot(int slot)
+    {
+        if (slot < 0 || slot >= Weapons.Count || slot == CurrentSlot || Weapons[slot] is not { Owned: true }) return;
+        BeginSwitch(slot);
+    }
+
+    /// <summary>A previous-weapon or slot choice from the desktop controls; acted on in the next frame while the player lives.</summary>
+    public void Request(WeaponChoice choice, int slot = 0)
+    {
+        _requested = choice;
+        _requestedSlot = slot;
+    }
+
+    private void Step(int direction)
     {
         var n = Weapons.Count;
         if (n == 0) return;
+        var from = CurrentSlot < 0 ? (direction > 0 ? -1 : 0) : CurrentSlot;
         for (var k = 1; k <= n; k++)
         {
-            var s = ((CurrentSlot < 0 ? -1 : CurrentSlot) + k) % n;
+            var s = ((from + direction * k) % n + n) % n;
             if (Weapons[s] is { Owned: true } && s != CurrentSlot)
             {
-                _pendingSlot = s;
-                _switchLeft = SwitchTime;
-                Current?.Holster();
+                BeginSwitch(s);
                 return;
             }
         }
+    }
+
+    private void BeginSwitch(int slot)
+    {
+        _pendingSlot = slot;
+        _switchLeft = SwitchTime;
+        Current?.Holster();
     }
 
     /// <summary>Rounds for a slot (or, with -1, the weapon in hand).</summary>
@@ -114,6 +141,12 @@ public sealed class WeaponSetup : Behaviour
         var nextHeld = _input.SelectNextPress;
         if (nextHeld && !_nextWasHeld && alive) SelectNext();
         _nextWasHeld = nextHeld;
+        if (_requested != WeaponChoice.None && alive)
+        {
+            if (_requested == WeaponChoice.Previous) SelectPrevious();
+            else SelectSlot(_requestedSlot);
+        }
+        _requested = WeaponChoice.None;
 
         var dip = 0f;
         if (_switchLeft > 0)

@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>The backend feeding this state each frame (keyboard, mouse, gamepad), if any.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>The player's bindings, where the host lets them be changed; null headless.</summary>
+    public IControlBindings? Bindings { get; set; }
+
     public void SetButton(string name, bool held)
     {
         if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new ButtonState();

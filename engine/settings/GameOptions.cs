@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// <summary>Automatic hides the on-screen controls while keyboard, mouse-look or a gamepad is in use.</summary>
     public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Automatic;
 
+    /// <summary>The player's rebindings: per action, its controls as tokens ("key:G", "pad:RightFaceUp"); actions left out keep the defaults.</summary>
+    public Dictionary<string, List<string>> Bindings { get; set; } = new(StringComparer.Ordinal);
+
     public const float MinFieldOfView = 50f, MaxFieldOfView = 100f;
     public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
     public const float MinRenderScale = 0.5f, MaxRenderScale = 1f;
@@ -60,6 +63,7 @@ public sealed class GameOptions
             repaired?.Add($"options.touch_controls {(int)TouchControls} is not a known choice, used automatic");
             TouchControls = TouchControlsMode.Automatic;
         }
+        Bindings ??= new(StringComparer.Ordinal);
     }
 
     private static float Fix(List<string>? repaired, string name, float v, float min, float max, float fallback)

@@ -103,4 +103,13 @@ public sealed class AdSettings
 
     /// <summary>How long a card stays up before it closes by itself (real seconds).</summary>
     public float CardSeconds { get; set; } = 4f;
+
+    /// <summary>Least real time between two cards; until it has passed no ad is ready.</summary>
+    public float CardIntervalSeconds { get; set; } = AdPacing.DefaultCardIntervalSeconds;
+
+    /// <summary>No card before the game has run this long (the boot splash aside).</summary>
+    public float FirstCardAfterSeconds { get; set; } = AdPacing.DefaultFirstCardAfterSeconds;
+
+    /// <summary>No card while the window has lost focus, such as the pause that follows it.</summary>
+    public bool NoCardWhileUnfocused { get; set; } = true;
 }

@@ -48,6 +48,9 @@ public sealed class AdServiceTests
     private static HeadlessRunner Desktop(out AdServices ads, Action<AdSettings>? settings = null)
     {
         var runner = new HeadlessRunner(new RuntimeOptions { InlineAsyncLoads = true });
+        // These cases are about the card itself, not about its pacing.
+        runner.Runtime.Settings.Current.Ads.FirstCardAfterSeconds = 0;
+        runner.Runtime.Settings.Current.Ads.CardIntervalSeconds = 0;
         settings?.Invoke(runner.Runtime.Settings.Current.Ads);
         ads = AdServices.CreateDesktop(runner.Runtime);
         runner.Runtime.Ads = ads;

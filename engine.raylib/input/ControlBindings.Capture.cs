@@ -1,0 +1,150 @@
+using Raylib_cs;
+
+namespace Nightfall.Engine.Raylib;
+
+public sealed partial class ControlBindings
+{
+    private enum ControlKind { Key, MouseButton, WheelUp, WheelDown, PadButton, Trigger, Stick }
+
+    /// <summary>One physical control, whatever action or axis half it sits in.</summary>
+    private readonly record struct Control(ControlKind Kind, int Code);
+
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+    private static readonly GamepadAxis[] Sticks = { GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY };
+    private static readonly GamepadAxis[] Triggers = { GamepadAxis.LeftTrigger, GamepadAxis.RightTrigger };
+
+    private (string Action, BindingDevice Device)? _capture;
+    private bool _armed;
+    private Control? _first;
+    private Control? _holdUntilUp;
+    private readonly float[] _lastAxis = new float[6];
+
+    public (string Action, BindingDevice Device)? Capturing => _capture;
+
+    public void BeginCapture(string action, BindingDevice device)
+    {
+        if (!CanRebind(action, device)) return;
+        _capture = (action, device);
+        _armed = false;
+        _first = null;
+        Message = AskFor(action, device);
+        Changed?.Invoke();
+    }
+
+    public void CancelCapture()
+    {
+        if (_capture == null) return;
+        _capture = null;
+        Message = "Nothing changed.";
+        Changed?.Invoke();
+    }
+
+    /// <summary>Runs before the input is read each frame: watches for the press a capture waits for.</summary>
+    /// <returns>True while the game must not see the devices: during a capture, and until the captured control is let go.</returns>
+    public bool Watch(IRawInput raw, int pad)
+    {
+        if (_capture is not { } c)
+        {
+            if (_holdUntilUp is { } held && IsDown(raw, pad, held)) return true;
+            _holdUntilUp = null;
+            return false;
+        }
+        if (!_armed)
+        {
+            // The click that asked for the capture is not the answer; note where the pad rests.
+            _armed = true;
+            RememberAxes(raw, pad);
+            while (raw.NextKeyPressed() != KeyboardKey.Null) { }
+            return true;
+        }
+        var got = Pressed(raw, pad, c.Device, out var cancel);
+        RememberAxes(raw, pad);
+        if (cancel) { _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape); CancelCapture(); return true; }
+        if (got is { } control) Take(c.Action, c.Device, control);
+        return true;
+    }
+
+    private Control? Pressed(IRawInput raw, int pad, BindingDevice device, out bool cancel)
+    {
+        cancel = false;
+        Control? found = null;
+        for (var k = raw.NextKeyPressed(); k != KeyboardKey.Null; k = raw.NextKeyPressed())
+        {
+            if (k == KeyboardKey.Escape) { cancel = true; return null; }
+            if (device != BindingDevice.KeyboardMouse || found != null) continue;
+            if (k is KeyboardKey.F11 or KeyboardKey.F3) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
+            found = new Control(ControlKind.Key, (int)k);
+        }
+        if (found != null) return found;
+        var axisRow = _axesByName.ContainsKey(_capture!.Value.Action);
+        if (device == BindingDevice.KeyboardMouse)
+        {
+            if (axisRow) return null;
+            foreach (var b in MouseButtons) if (raw.MousePressed(b)) return new Control(ControlKind.MouseButton, (int)b);
+            if (raw.Wheel > 0) return new Control(ControlKind.WheelUp, 0);
+            if (raw.Wheel < 0) return new Control(ControlKind.WheelDown, 0);
+            return null;
+        }
+        if (pad < 0) return null;
+        foreach (var b in PadButtons) if (raw.PadPressed(pad, b)) return new Control(ControlKind.PadButton, (int)b);
+        if (!axisRow)
+        {
+            for (var i = 0; i < Triggers.Length; i++)
+                if (raw.PadAxis(pad, Triggers[i]) > 0.5f && _lastAxis[4 + i] <= 0.5f) return new Control(ControlKind.Trigger, (int)Triggers[i]);
+        }
+        else if (_first == null)
+        {
+            for (var i = 0; i < Sticks.Length; i++)
+            {
+                var v = raw.PadAxis(pad, Sticks[i]);
+                // The sign says which way the player pushed for "positive".
+                if (MathF.Abs(v) > 0.6f && MathF.Abs(_lastAxis[i]) <= 0.6f) return new Control(ControlKind.Stick, v < 0 ? -1 - (int)Sticks[i] : (int)Sticks[i]);
+            }
+        }
+        return null;
+    }
+
+    private void RememberAxes(IRawInput raw, int pad)
+    {
+        if (pad < 0) return;
+        for (var i = 0; i < Sticks.Length; i++) _lastAxis[i] = raw.PadAxis(pad, Sticks[i]);
+        for (var i = 0; i < Triggers.Length; i++) _lastAxis[4 + i] = raw.PadAxis(pad, Triggers[i]);
+    }
+
+    private static bool IsDown(IRawInput raw, int pad, Control c) => c.Kind switch
+    {
+        ControlKind.Key => raw.KeyDown((KeyboardKey)c.Code),
+        ControlKind.MouseButton => raw.MouseDown((MouseButton)c.Code),
+        ControlKind.PadButton => pad >= 0 && raw.PadDown(pad, (GamepadButton)c.Code),
+        ControlKind.Trigger => pad >= 0 && raw.PadAxis(pad, (GamepadAxis)c.Code) > 0f,
+        ControlKind.Stick => pad >= 0 && MathF.Abs(raw.PadAxis(pad, StickAxis(c))) > 0.3f,
+        _ => false,
+    };
+
+    private static GamepadAxis StickAxis(Control c) => (GamepadAxis)(c.Code < 0 ? -1 - c.Code : c.Code);
+
+    private string AskFor(string action, BindingDevice device)
+    {
+        if (_buttonsByName.ContainsKey(action))
+            return device == BindingDevice.KeyboardMouse
+                ? $"{action}: press a key or mouse button, or turn the wheel (Esc cancels)."
+                : $"{action}: press a gamepad button or trigger (Esc cancels).";
+        var (neg, pos) = Halves(action);
+        if (_first != null) return $"{action}: now press the key or button for {pos} (Esc cancels).";
+        return device == BindingDevice.KeyboardMouse
+            ? $"{action}: press the key for {neg}, then the one for {pos} (Esc cancels)."
+            : $"{action}: push a stick {pos}, or press the pad button for {neg} and then {pos} (Esc cancels).";
+    }
+
+    // "move left / right (first person)" → ("left", "right").
+    private (string Neg, string Pos) Halves(string action)
+    {
+        var purpose = Purpose(action);
+        var i = purpose.IndexOf(" / ", StringComparison.Ordinal);
+        if (i < 0) return ("negative", "positive");
+        var before = purpose[..i].Split(' ');
+        var after = purpose[(i + 3)..].Split(' ');
+        return (before[^1], after[0]);
+    }
+}

@@ -1,0 +1,214 @@
+using Nightfall.Engine;
+using Nightfall.Engine.Raylib;
+using Nightfall.Tests.Core;
+using Raylib_cs;
+
+namespace Nightfall.Tests.Input;
+
+/// <summary>Rebinding on the controls page: captured from the devices, acting at once, saved and read back, conflicts, reset.</summary>
+public sealed class RebindingTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly GameLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private sealed class Rig : IDisposable
+    {
+        public readonly HeadlessRunner Runner;
+        public readonly FakeRawInput Raw = new() { PadConnected = true };
+        public readonly ControlBindings Bindings;
+
+        public Rig(string configDir)
+        {
+            Runner = new HeadlessRunner(new RuntimeOptions { ConfigDirectory = configDir });
+            Bindings = new ControlBindings(Runner.Runtime.Settings, Runner.Runtime.Log);
+            Runner.Runtime.Input.Backend = new RaylibInputBackend(Runner.Runtime.Screen, Bindings, Raw);
+            Runner.Runtime.Input.Bindings = Bindings;
+            Runner.Load("Menu", s => s.CreateObject("Nothing"));
+            Frame();
+        }
+
+        public void Frame(int n = 1)
+        {
+            for (var i = 0; i < n; i++) { Runner.Frame(); Raw.EndFrame(); }
+        }
+
+        public void Tap(KeyboardKey k) { Raw.Key(k, true); Frame(); Raw.Key(k, false); Frame(); }
+        public void TapPad(GamepadButton b) { Raw.Pad(b, true); Frame(); Raw.Pad(b, false); Frame(); }
+
+        /// <summary>Asks for a rebinding and answers with these presses.</summary>
+        public void Rebind(string action, BindingDevice device, Action answer)
+        {
+            Bindings.BeginCapture(action, device);
+            Frame();
+            answer();
+        }
+
+        public bool Held(string button) => Runner.Runtime.Input.GetButton(button);
+
+        public void Dispose() => Runner.Dispose();
+    }
+
+    [Fact]
+    public void A_rebinding_acts_at_once_is_saved_and_acts_again_after_a_restart()
+    {
+        using (var rig = new Rig(_dir.Path))
+        {
+            rig.Rebind("Jump", BindingDevice.KeyboardMouse, () => rig.Raw.Key(KeyboardKey.G, true));
+            rig.Frame();
+            // The press that answered is not a jump.
+            Assert.False(rig.Held("Jump"));
+            rig.Raw.Key(KeyboardKey.G, false); rig.Frame();
+            Assert.Equal("G", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+
+            rig.Raw.Key(KeyboardKey.G, true); rig.Frame();
+            Assert.True(rig.Held("Jump"));
+            rig.Raw.Key(KeyboardKey.G, false); rig.Raw.Key(KeyboardKey.Space, true); rig.Frame();
+            Assert.False(rig.Held("Jump"));
+            rig.Raw.Key(KeyboardKey.Space, false);
+        }
+        Assert.Contains("\"key:G\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
+
+        using (var again = new Rig(_dir.Path))
+        {
+            Assert.Equal("G", again.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+            Assert.Equal("gamepad B", again.Bindings.Describe("Jump", BindingDevice.Gamepad));
+            again.Raw.Key(KeyboardKey.G, true); again.Frame();
+            Assert.True(again.Held("Jump"));
+        }
+    }
+
+    [Fact]
+    public void Mouse_wheel_and_gamepad_controls_can_be_captured()
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Rebind("Use", BindingDevice.KeyboardMouse, () => { rig.Raw.Mouse(MouseButton.Middle, true); rig.Frame(); rig.Raw.Mouse(MouseButton.Middle, false); rig.Frame(); });
+        Assert.Equal("middle mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        rig.Rebind("Sprint", BindingDevice.KeyboardMouse, () => { rig.Raw.Wheel = 1; rig.Frame(); });
+        Assert.Equal("mouse wheel up", rig.Bindings.Describe("Sprint", BindingDevice.KeyboardMouse));
+        rig.Rebind("Jump", BindingDevice.Gamepad, () => rig.TapPad(GamepadButton.RightTrigger1));
+        Assert.Equal("gamepad right bumper", rig.Bindings.Describe("Jump", BindingDevice.Gamepad));
+        rig.Rebind("Zoom", BindingDevice.Gamepad, () => { rig.Raw.Axis(GamepadAxis.RightTrigger, 1); rig.Frame(); rig.Raw.Axis(GamepadAxis.RightTrigger, -1); rig.Frame(); });
+        Assert.Equal("gamepad right trigger", rig.Bindings.Describe("Zoom", BindingDevice.Gamepad));
+        // The left button is the pointer while the cursor is free; bound, it acts while captured.
+        rig.Rebind("Use", BindingDevice.KeyboardMouse, () => { rig.Raw.Mouse(MouseButton.Left, true); rig.Frame(); rig.Raw.Mouse(MouseButton.Left, false); rig.Frame(); });
+        Assert.Contains("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
+    }
+
+    [Fact]
+    public void An_axis_takes_two_keys_and_third_person_movement_follows()
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Rebind("Horizontal", BindingDevice.KeyboardMouse, () => { rig.Tap(KeyboardKey.J); rig.Tap(KeyboardKey.L); });
+        Assert.Equal("J / L", rig.Bindings.Describe("Horizontal", BindingDevice.KeyboardMouse));
+        Assert.DoesNotContain("Horizontal1", rig.Bindings.Actions);
+        rig.Raw.Key(KeyboardKey.L, true); rig.Frame();
+        Assert.Equal(1f, rig.Runner.Runtime.Input.GetAxis("Horizontal"));
+        Assert.Equal(1f, rig.Runner.Runtime.Input.GetAxis("Horizontal1"));
+        rig.Raw.Key(KeyboardKey.L, false); rig.Raw.Key(KeyboardKey.D, true); rig.Frame();
+        Assert.Equal(0f, rig.Runner.Runtime.Input.GetAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void A_stick_pushed_the_other_way_binds_inverted()
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Rebind("Vertical", BindingDevice.Gamepad, () => { rig.Raw.Axis(GamepadAxis.RightY, -1); rig.Frame(); rig.Raw.Axis(GamepadAxis.RightY, 0); rig.Frame(); });
+        Assert.Equal("gamepad right stick", rig.Bindings.Describe("Vertical", BindingDevice.Gamepad));
+        rig.Raw.Axis(GamepadAxis.RightY, -1); rig.Frame();
+        Assert.Equal(1f, rig.Runner.Runtime.Input.GetAxisRaw("Vertical"), 3);
+        // The right stick was the look stick's: it got the left stick in exchange.
+        Assert.Equal("gamepad left stick", rig.Bindings.Describe("Joystick Look Y", BindingDevice.Gamepad));
+    }
+
+    public static TheoryData<string, BindingDevice, int, string, string> Conflicts() => new()
+    {
+        // Taking another action's key hands it the key given up.
+        { "Jump", BindingDevice.KeyboardMouse, (int)KeyboardKey.E, "Use", "Space" },
+        { "Use", BindingDevice.KeyboardMouse, (int)KeyboardKey.Q, "NextWeapon", "E, mouse wheel down" },
+        { "Weapon1", BindingDevice.KeyboardMouse, (int)KeyboardKey.Space, "Jump", "1" },
+        // A key inside an axis pair is swapped in its place.
+        { "Jump", BindingDevice.KeyboardMouse, (int)KeyboardKey.W, "Vertical", "S / Space" },
+        // An action with nothing on the gamepad before leaves the other without it.
+        { "Left", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
+        { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conflicts))]
+    public void A_conflict_is_resolved_and_said(string action, BindingDevice device, int control, string other, string otherNow)
+    {
+        using var rig = new Rig(_dir.Path);
+        if (device == BindingDevice.KeyboardMouse) rig.Rebind(action, device, () => rig.Tap((KeyboardKey)control));
+        else rig.Rebind(action, device, () => rig.TapPad((GamepadButton)control));
+        Assert.Equal(otherNow, rig.Bindings.Describe(other, device));
+        Assert.Contains($"was on {other}", rig.Bindings.Message);
+        foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, device), a);
+    }
+
+    [Fact]
+    public void A_hand_edited_conflict_is_shown_and_a_bad_binding_falls_back_with_one_log_line()
+    {
+        File.WriteAllText(Path.Combine(_dir.Path, SettingsFile.FileName),
+            """{ "options": { "bindings": { "Jump": ["key:E"], "Fire1": ["key:Nonsense"], "Zoom": ["key:5"], "NoSuch": ["key:A"] } } }""");
+        using var rig = new Rig(_dir.Path);
+        Assert.True(rig.Bindings.HasConflict("Jump", BindingDevice.KeyboardMouse));
+        Assert.True(rig.Bindings.HasConflict("Use", BindingDevice.KeyboardMouse));
+        Assert.False(rig.Bindings.HasConflict("Jump", BindingDevice.Gamepad));
+        Assert.Equal("left mouse button", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
+        Assert.Equal("right mouse button", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
+        var lines = rig.Runner.Runtime.Log.Lines;
+        Assert.Single(lines, l => l.Contains("options.bindings.Fire1"));
+        Assert.Single(lines, l => l.Contains("options.bindings.Zoom"));
+        Assert.Single(lines, l => l.Contains("NoSuch"));
+    }
+
+    [Fact]
+    public void Esc_cancels_a_capture_and_the_game_never_sees_it()
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Bindings.BeginCapture("Jump", BindingDevice.KeyboardMouse);
+        rig.Frame();
+        rig.Raw.Key(KeyboardKey.Escape, true); rig.Frame();
+        Assert.Null(rig.Bindings.Capturing);
+        Assert.False(rig.Held("Pause"));
+        rig.Frame();
+        Assert.False(rig.Held("Pause"));
+        rig.Raw.Key(KeyboardKey.Escape, false); rig.Frame();
+        Assert.Equal("Space", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+        rig.Raw.Key(KeyboardKey.Escape, true); rig.Frame();
+        Assert.True(rig.Held("Pause"));
+    }
+
+    [Fact]
+    public void Reset_brings_back_every_default_and_empties_the_saved_bindings()
+    {
+        using (var rig = new Rig(_dir.Path))
+        {
+            rig.Rebind("Jump", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.E));
+            rig.Rebind("Horizontal", BindingDevice.KeyboardMouse, () => { rig.Tap(KeyboardKey.J); rig.Tap(KeyboardKey.L); });
+            rig.Bindings.ResetAll();
+            foreach (var b in rig.Bindings.Buttons) Assert.Equal(b.Defaults, b.Sources);
+            foreach (var a in rig.Bindings.Axes) Assert.Equal(a.Defaults, a.Feeds);
+            Assert.Empty(rig.Runner.Runtime.Settings.Options.Bindings);
+        }
+        using var again = new Rig(_dir.Path);
+        Assert.Equal("Space", again.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+        Assert.Equal("E", again.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+    }
+
+    [Fact]
+    public void Mouse_look_and_the_window_keys_are_not_rebound()
+    {
+        using var rig = new Rig(_dir.Path);
+        Assert.False(rig.Bindings.CanRebind("H1", BindingDevice.KeyboardMouse));
+        Assert.Equal("mouse movement", rig.Bindings.Describe("H1", BindingDevice.KeyboardMouse));
+        rig.Rebind("Jump", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.F11));
+        Assert.NotNull(rig.Bindings.Capturing);
+        Assert.Contains("belongs to the window", rig.Bindings.Message);
+        rig.Tap(KeyboardKey.K);
+        Assert.Equal("K", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+    }
+}
