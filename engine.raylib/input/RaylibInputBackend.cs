@@ -19,10 +19,16 @@ public sealed class RaylibInputBackend : IInputBackend
     /// <summary>The gamepad being read, or -1.</summary>
     public int Gamepad { get; private set; } = -1;
 
+    // Mouse buttons whose press began while the cursor was already captured: only those fire. The click
+    // that takes the mouse, or a press held on from an on-screen control, is still down when capture starts.
+    private int _armedWhileCaptured;
+    private bool _wasCaptured;
+
     public void Sample(InputState state)
     {
         Gamepad = FindGamepad();
         var captured = _screen.CursorCaptured;
+        ArmCapturedButtons(captured);
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         var wheel = RL.GetMouseWheelMove() != 0;
         var used = InputDevice.None;
@@ -94,13 +100,24 @@ public sealed class RaylibInputBackend : IInputBackend
         // Alt+Enter belongs to the window (full screen), not to the game.
         InputSourceKind.Key => RL.IsKeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
         InputSourceKind.Mouse => RL.IsMouseButtonDown((MouseButton)s.Code),
-        InputSourceKind.MouseWhileCaptured => captured && RL.IsMouseButtonDown((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && (_armedWhileCaptured & (1 << s.Code)) != 0,
         InputSourceKind.MouseWheel => wheel,
         InputSourceKind.PadButton => Gamepad >= 0 && RL.IsGamepadButtonDown(Gamepad, (GamepadButton)s.Code),
         // Triggers rest at -1 and reach 1 pressed; half way counts as held.
         InputSourceKind.PadTrigger => Gamepad >= 0 && RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)s.Code) > 0.0f,
         _ => false,
     };
+
+    private void ArmCapturedButtons(bool captured)
+    {
+        for (var b = 0; b <= (int)MouseButton.Middle; b++)
+        {
+            var bit = 1 << b;
+            if (!captured || !RL.IsMouseButtonDown((MouseButton)b)) _armedWhileCaptured &= ~bit;
+            else if (_wasCaptured && RL.IsMouseButtonPressed((MouseButton)b)) _armedWhileCaptured |= bit;
+        }
+        _wasCaptured = captured;
+    }
 
     private float Stick(AxisFeed f)
     {
