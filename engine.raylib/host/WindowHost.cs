@@ -24,7 +24,6 @@ public sealed class WindowHost : IDisposable
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _target;
     private bool _hasTarget;
-    private bool _captureSuspended;
     private bool _handCursor;
     private bool _open;
     private WindowDisplay? _display;
@@ -163,15 +162,11 @@ public sealed class WindowHost : IDisposable
     // Borderless full screen at the desktop's resolution: quick to switch and kind to other windows.
     private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 
+    // The runtime decides from the last frame's clicks (see MouseLookCapture); focus and gameplay can end it at once.
     private void UpdateCapture()
     {
         var s = _runtime.Screen;
-        if (!s.CursorCaptureWanted) _captureSuspended = false;
-        if (s.CursorCaptured && (RL.IsKeyPressed(KeyboardKey.Escape) || !s.HasFocus)) _captureSuspended = true;
-        // After Esc or a trip to another window, a click on the game (not on its buttons) takes the mouse back.
-        if (_captureSuspended && s.HasFocus && RL.IsMouseButtonPressed(MouseButton.Left) && !_runtime.UI.PointerOverUI)
-            _captureSuspended = false;
-        var want = s.CursorCaptureWanted && s.HasFocus && !_captureSuspended;
+        var want = _runtime.MouseLook.Engaged && s.CursorCaptureWanted && s.HasFocus;
         if (want && !s.CursorCaptured) { RL.DisableCursor(); s.CursorCaptured = true; }
         else if (!want && s.CursorCaptured) { RL.EnableCursor(); s.CursorCaptured = false; }
     }

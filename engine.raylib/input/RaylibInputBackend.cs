@@ -28,10 +28,16 @@ public sealed class RaylibInputBackend : IInputBackend
     /// <summary>The gamepad being read, or -1.</summary>
     public int Gamepad { get; private set; } = -1;
 
+    // Mouse buttons whose press began while the cursor was already captured: only those fire. The click
+    // that takes the mouse, or a press held on from an on-screen control, is still down when capture starts.
+    private int _armedWhileCaptured;
+    private bool _wasCaptured;
+
     public void Sample(InputState state)
     {
         Gamepad = FindGamepad();
         var captured = _screen.CursorCaptured;
+        ArmCapturedButtons(captured);
         var quiet = Bindings.Watch(_raw, Gamepad);
         var alt = _raw.KeyDown(KeyboardKey.LeftAlt) || _raw.KeyDown(KeyboardKey.RightAlt);
         var wheel = quiet ? 0f : _raw.Wheel;
@@ -108,7 +114,7 @@ public sealed class RaylibInputBackend : IInputBackend
         // Alt+Enter belongs to the window (full screen), not to the game.
         InputSourceKind.Key => _raw.KeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
         InputSourceKind.Mouse => _raw.MouseDown((MouseButton)s.Code),
-        InputSourceKind.MouseWhileCaptured => captured && _raw.MouseDown((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && (_armedWhileCaptured & (1 << s.Code)) != 0,
         InputSourceKind.MouseWheelUp => wheel > 0,
         InputSourceKind.MouseWheelDown => wheel < 0,
         InputSourceKind.PadButton => Gamepad >= 0 && _raw.PadDown(Gamepad, (GamepadButton)s.Code),
@@ -116,6 +122,17 @@ public sealed class RaylibInputBackend : IInputBackend
         InputSourceKind.PadTrigger => Gamepad >= 0 && _raw.PadAxis(Gamepad, (GamepadAxis)s.Code) > 0.0f,
         _ => false,
     };
+
+    private void ArmCapturedButtons(bool captured)
+    {
+        for (var b = 0; b <= (int)MouseButton.Middle; b++)
+        {
+            var bit = 1 << b;
+            if (!captured || !_raw.MouseDown((MouseButton)b)) _armedWhileCaptured &= ~bit;
+            else if (_wasCaptured && _raw.MousePressed((MouseButton)b)) _armedWhileCaptured |= bit;
+        }
+        _wasCaptured = captured;
+    }
 
     private float Stick(AxisFeed f)
     {

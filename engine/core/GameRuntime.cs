@@ -5,7 +5,7 @@ namespace Nightfall.Engine;
 /// <summary>One running game: its clock, services, loaded scenes and the frame loop.</summary>
 /// <remarks>
 /// Frame order: input sampling → starts → physics steps (each: physics-step hooks, world step,
-/// contact hooks) → UI pointer events → frame hooks → timed sequences and delayed calls →
+/// contact hooks) → UI pointer events → mouse-look capture → frame hooks → timed sequences and delayed calls →
 /// after-frame hooks → render → end of frame (destroys, then a requested scene load).
 /// Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </remarks>
@@ -35,6 +35,9 @@ public sealed partial class GameRuntime : IDisposable
     public IBrowserOpener Browser { get; set; }
     public UISystem UI { get; }
     public DebugDraw Debug { get; } = new();
+
+    /// <summary>Whether the window should hold the mouse for mouse-look; the host applies it.</summary>
+    public MouseLookCapture MouseLook { get; } = new();
 
     /// <summary>Objects that outlive scene loads (overlays such as the ad card).</summary>
     public Scene Persistent { get; }
@@ -85,6 +88,8 @@ public sealed partial class GameRuntime : IDisposable
         }
 
         UI.Dispatch();
+        MouseLook.Update(Screen.CursorCaptureWanted, Screen.HasFocus, Input.GetButtonDown("Pause"),
+            Input.Pointer.Pressed, UI.PointerOverUI);
 
         active?.RunUpdate();
         Persistent.RunUpdate();

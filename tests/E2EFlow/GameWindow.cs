@@ -58,6 +58,26 @@ internal sealed class GameWindow
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer to a window pixel and holds the left button down there.</summary>
+    public void Press(Vector2 point) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, Coord(point.X), Coord(point.Y), "sleep", "0.1", "mousedown", "1");
+
+    /// <summary>Drags the held pointer to a window pixel in a few steps, a frame or more apart, as a hand moves.</summary>
+    public void DragTo(Vector2 from, Vector2 to, int steps = 6)
+    {
+        var args = new List<string>();
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            args.AddRange(["mousemove", "--window", _id, Coord(p.X), Coord(p.Y), "sleep", "0.05"]);
+        }
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, args.ToArray());
+    }
+
+    public void Release() => DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1");
+
+    private static string Coord(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>What the screen shows now.</summary>
     public RgbImage Grab() => XwdReader.Read(DesktopTools.Run(DesktopTools.Xwd, _display, ToolTimeout, "-root", "-silent"));
 }

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+using Nightfall.Scenes;
+using Xunit.Abstractions;
+
+namespace Nightfall.Tests.E2EFlow;
+
+/// <summary>
+/// The real game window with the touch controls always on, driven by the real X pointer: a press and drag on the
+/// move stick walks the hunter and fires nothing; a click on the open view takes the mouse, and the next click fires.
+/// </summary>
+public sealed class TouchControlsMouseTests
+{
+    private const int Width = 1280, Height = 720;
+    private const string Title = "Nightfall Hunt";
+    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(40), Outcome = TimeSpan.FromSeconds(8);
+
+    // The gun's rounds ("8 / 64") drawn bottom-centre by the shooter HUD, in window pixels at 1280x720.
+    private static readonly (int X0, int Y0, int X1, int Y1) Rounds = (570, 655, 710, 692);
+    // A band of the street view between the top panels and the controls.
+    private static readonly (int X0, int Y0, int X1, int Y1) View = (0, 140, Width, 330);
+
+    // Share of the band that changes when the hunter takes a step; standing, it stays near 0.
+    private const double Walked = 0.05;
+
+    private readonly ITestOutputHelper _output;
+
+    public TouchControlsMouseTests(ITestOutputHelper output) => _output = output;
+
+    [DesktopFact]
+    public void A_mouse_drag_on_the_move_stick_walks_the_hunter_and_fires_nothing()
+    {
+        var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", "touch-" + DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
+        Directory.CreateDirectory(run);
+        _output.WriteLine($"screenshots and the game's data: {run}");
+        Prepare(run);
+        var (ok, stick, openView) = Layout();
+
+        using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var game = GameProcess.Start(Nightfall.Tests.E2E.GameProcess.AppDll, screen.Display, run,
+            "--size", $"{Width}x{Height}", "--scene", SceneNames.GamePlay);
+        game.WaitForScene(SceneNames.GamePlay, 0, FirstScene);
+        var window = GameWindow.Find(screen.Display, Title, TimeSpan.FromSeconds(10), () => game.HasExited);
+        var step = 0;
+        RgbImage Shot(string what)
+        {
+            var image = window.Grab();
+            PngFile.Write(Path.Combine(run, $"{++step:00}-{what}.png"), image);
+            return image;
+        }
+        RgbImage WaitFor(string what, Func<RgbImage, bool> condition)
+        {
+            var clock = Stopwatch.StartNew();
+            while (true)
+            {
+                var image = window.Grab();
+                if (condition(image)) { PngFile.Write(Path.Combine(run, $"{++step:00}-{what}.png"), image); return image; }
+                Assert.False(game.HasExited, $"the game quit while waiting for {what}\n{game.Tail()}");
+                if (clock.Elapsed > Outcome) { Shot(what + "-timeout"); Assert.Fail($"no {what} within {Outcome.TotalSeconds:0} s\n{game.Tail()}"); }
+                Thread.Sleep(100);
+            }
+        }
+
+        // START HUNT: the dialog's shade lifts off the street.
+        var dialog = WaitFor("objective", i => Red(i.Pixel((int)ok.X, (int)ok.Y)));
+        window.Click(ok);
+        var before = WaitFor("playing", i => !Red(i.Pixel((int)ok.X, (int)ok.Y)));
+        var standing = Shot("standing");
+        _output.WriteLine($"view change while standing: {Changed(standing, before, View):0.000}");
+
+        // Down on the stick, up the screen, held: the knob follows and the street slides past.
+        var knobUp = stick + new Vector2(0, -70);
+        window.Press(stick);
+        window.DragTo(stick, stick + new Vector2(0, -110));
+        WaitFor("knob-up", i => Brightness(i, knobUp) > Brightness(i, stick) + 20);
+        WaitFor("walked", i => Changed(i, before, View) > Walked);
+        window.Release();
+        var after = WaitFor("knob-back", i => Brightness(i, stick) > Brightness(i, knobUp) + 20);
+        _output.WriteLine($"view change from before the drag to after it: {Changed(after, before, View):0.000}");
+        Assert.True(Changed(after, before, View) > Walked, "the hunter stands where he stood");
+        Assert.Equal(0, RoundsDiffer(before, after));
+
+        // A click on the open view takes the mouse without firing; a click after that fires.
+        window.Click(openView);
+        var taken = Shot("taken");
+        window.Click(openView);
+        WaitFor("fired", i => RoundsDiffer(after, i) > 20);
+        Assert.True(RoundsDiffer(after, taken) <= 20, "the click that took the mouse fired");
+
+        game.Poll();
+        Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    // A returning player on night 1 with the touch controls always on.
+    private static void Prepare(string run)
+    {
+        var store = new ProgressStore(Path.Combine(run, "data"), new GameLog());
+        store.SetInt(ProgressKeys.ConsentShown, 1);
+        store.SetInt("Level", 1);
+        store.SetInt("tutorial_shark", 1);
+        Assert.True(store.Flush());
+        var settings = new SettingsFile(Path.Combine(run, "config", "nightfall-hunt"), new GameLog());
+        settings.Options.TouchControls = TouchControlsMode.Always;
+        settings.Save();
+    }
+
+    private static (Vector2 Ok, Vector2 Stick, Vector2 OpenView) Layout()
+    {
+        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        runner.Runtime.Screen.Width = Width;
+        runner.Runtime.Screen.Height = Height;
+        runner.Store.SetInt("tutorial_shark", 1);
+        runner.Load(SceneNames.GamePlay);
+        runner.Frame();
+        Vector2 Centre(string name)
+        {
+            var rect = runner.Scene!.Find(name)!.GetComponent<UIRect>()!;
+            return rect.GetRect(runner.Runtime.Screen).Center * rect.Canvas!.ScaleFactor(runner.Runtime.Screen);
+        }
+        var ok = Centre("OkButton");
+        runner.Click(ok);
+        runner.Frames(2);
+        // Left of the look pad, under the health bar: no control there once the hunt is on.
+        var open = new Vector2(Width * 0.3f, Height * 0.35f);
+        Assert.Null(runner.Runtime.UI.HitTest(open, out _, out _));
+        return (ok, Centre("MoveStick"), open);
+    }
+
+    // Compared in 8x8 blocks of mean brightness after thin lines are worn away (the darkest of three pixels
+    // across), so rain streaks and small far creatures hardly count while a step of the camera shifts the facades.
+    private static double Changed(RgbImage a, RgbImage b, (int X0, int Y0, int X1, int Y1) r)
+    {
+        const int Block = 8;
+        int changed = 0, blocks = 0;
+        for (var by = r.Y0; by + Block <= r.Y1; by += Block)
+            for (var bx = r.X0; bx + Block <= r.X1; bx += Block)
+            {
+                var d = 0;
+                for (var y = by; y < by + Block; y++)
+                    for (var x = bx; x < bx + Block; x++) d += Worn(a, x, y) - Worn(b, x, y);
+                if (Math.Abs(d) > 6 * Block * Block) changed++;
+                blocks++;
+            }
+        return changed / (double)blocks;
+    }
+
+    private static int Worn(RgbImage image, int x, int y) =>
+        Math.Min(Luma(image.Pixel(Math.Max(0, x - 1), y)), Math.Min(Luma(image.Pixel(x, y)), Luma(image.Pixel(Math.Min(image.Width - 1, x + 1), y))));
+
+    // The readout is light text: compare where the two pictures hold near-white pixels.
+    private static int RoundsDiffer(RgbImage a, RgbImage b)
+    {
+        var differ = 0;
+        for (var y = Rounds.Y0; y < Rounds.Y1; y++)
+            for (var x = Rounds.X0; x < Rounds.X1; x++)
+                if (Light(a.Pixel(x, y)) != Light(b.Pixel(x, y))) differ++;
+        return differ;
+    }
+
+    private static bool Red(int rgb) => ((rgb >> 16) & 255) > ((rgb >> 8) & 255) + 60;
+
+    private static bool Light(int rgb) => ((rgb >> 16) & 255) > 190 && ((rgb >> 8) & 255) > 190 && (rgb & 255) > 170;
+
+    private static double Brightness(RgbImage image, Vector2 at)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = (int)at.Y - 8; y <= (int)at.Y + 8; y++)
+            for (var x = (int)at.X - 8; x <= (int)at.X + 8; x++) { sum += Luma(image.Pixel(x, y)); n++; }
+        return sum / n;
+    }
+
+    private static int Luma(int rgb) => (((rgb >> 16) & 255) * 3 + ((rgb >> 8) & 255) * 6 + (rgb & 255)) / 10;
+}
