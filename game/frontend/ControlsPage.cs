@@ -4,7 +4,8 @@ namespace Nightfall.Game;
 
 /// <summary>The options' CONTROLS page: one row per action with its keyboard-and-mouse and gamepad cells.</summary>
 /// <remarks>
-/// A click on a cell waits for the next control pressed (Esc cancels); the bindings apply it at once,
+/// A click on a cell waits for the next control pressed (Esc cancels; a second click on it takes the left
+/// mouse button; leaving the page cancels); the bindings apply it at once,
 /// save it, and say what moved when the control was another action's. Rows come from the runtime's
 /// bindings when the page opens; headless runs have none and the page says so.
 /// </remarks>
@@ -72,7 +73,10 @@ public sealed class ControlsPage : Behaviour
     public void Ask(int row, BindingDevice device)
     {
         if (_bound == null || row >= _slotAction.Count || _slotAction[row] is not { } action) return;
-        _bound.BeginCapture(action, device);
+        // A second click on the waiting cell is the answer: the left mouse button.
+        if (_bound.Capturing is { } c && c.Action == action && c.Device == device && device == BindingDevice.KeyboardMouse)
+            _bound.CaptureLeftMouse();
+        else _bound.BeginCapture(action, device);
     }
 
     /// <summary>Rewrites every cell from the bindings.</summary>

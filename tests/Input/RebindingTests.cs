@@ -102,8 +102,12 @@ public sealed class RebindingTests : IDisposable
         rig.Rebind("Zoom", BindingDevice.Gamepad, () => { rig.Raw.Axis(GamepadAxis.RightTrigger, 1); rig.Frame(); rig.Raw.Axis(GamepadAxis.RightTrigger, -1); rig.Frame(); });
         Assert.Equal("gamepad right trigger", rig.Bindings.Describe("Zoom", BindingDevice.Gamepad));
         // The left button is the pointer while the cursor is free; bound, it acts while captured.
+        // A left click anywhere is the pointer at work, not an answer; the cell's own second click is.
         rig.Rebind("Use", BindingDevice.KeyboardMouse, () => { rig.Raw.Mouse(MouseButton.Left, true); rig.Frame(); rig.Raw.Mouse(MouseButton.Left, false); rig.Frame(); });
-        Assert.Contains("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        Assert.NotNull(rig.Bindings.Capturing);
+        rig.Bindings.CaptureLeftMouse();
+        Assert.Equal("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        Assert.Contains("Fire1", rig.Bindings.Message);
         Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
     }
 
@@ -265,6 +269,11 @@ public sealed class RebindingTests : IDisposable
         rig.Tap(KeyboardKey.Q);
         Assert.Equal("Q", jump.KeysText.Text);
         Assert.Contains("Q was on NextWeapon, which now has Space, mouse wheel down.", page.Message!.Text);
+
+        // Clicking the waiting cell twice binds the left button.
+        rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
+        rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
+        Assert.Equal("left mouse button", jump.KeysText.Text);
 
         rig.Click(menu.ControlsPage.Scene!.Find("ResetButton")!.GetComponent<UIRect>()!);
         rig.Frame();
