@@ -11,8 +11,10 @@ public sealed partial class ControlBindings
         {
             var source = ToSource(pressed)!.Value;
             var old = b.Sources.Where(s => s.Device == device).ToList();
+            // The new control takes the place of the first it replaces, so the file keeps its order.
+            var at = b.Sources.FindIndex(s => s.Device == device);
             b.Sources.RemoveAll(s => s.Device == device);
-            b.Sources.Add(source);
+            b.Sources.Insert(at < 0 ? b.Sources.Count : at, source);
             Control? give = null;
             foreach (var o in old) if (Of(o) != pressed) { give = Of(o); break; }
             Finish(action, pressed, $"{action}: {source.ShortName()}.", new[] { (pressed, give) });

@@ -32,6 +32,13 @@ public sealed partial class ControlBindings
         Changed?.Invoke();
     }
 
+    public void CaptureLeftMouse()
+    {
+        if (_capture is not { Device: BindingDevice.KeyboardMouse } c || !_buttonsByName.ContainsKey(c.Action)) return;
+        Take(c.Action, c.Device, new Control(ControlKind.MouseButton, (int)MouseButton.Left));
+        _holdUntilUp = null;
+    }
+
     public void CancelCapture()
     {
         if (_capture == null) return;
@@ -41,7 +48,8 @@ public sealed partial class ControlBindings
     }
 
     /// <summary>Runs before the input is read each frame: watches for the press a capture waits for.</summary>
-    /// <returns>True while the game must not see the devices: during a capture, and until the captured control is let go.</returns>
+    /// <returns>True while the game must not see the buttons and axes: during a capture, and until the captured control is let go.
+    /// The pointer is never held back, so the page stays clickable.</returns>
     public bool Watch(IRawInput raw, int pad)
     {
         if (_capture is not { } c)
@@ -81,7 +89,8 @@ public sealed partial class ControlBindings
         if (device == BindingDevice.KeyboardMouse)
         {
             if (axisRow) return null;
-            foreach (var b in MouseButtons) if (raw.MousePressed(b)) return new Control(ControlKind.MouseButton, (int)b);
+            // The left button stays the pointer: it clicks the page (its own cell binds it, see CaptureLeftMouse).
+            foreach (var b in MouseButtons) if (b != MouseButton.Left && raw.MousePressed(b)) return new Control(ControlKind.MouseButton, (int)b);
             if (raw.Wheel > 0) return new Control(ControlKind.WheelUp, 0);
             if (raw.Wheel < 0) return new Control(ControlKind.WheelDown, 0);
             return null;
@@ -128,7 +137,7 @@ public sealed partial class ControlBindings
     {
         if (_buttonsByName.ContainsKey(action))
             return device == BindingDevice.KeyboardMouse
-                ? $"{action}: press a key or mouse button, or turn the wheel (Esc cancels)."
+                ? $"{action}: press a key or mouse button, or turn the wheel; click this cell again for the left button (Esc cancels)."
                 : $"{action}: press a gamepad button or trigger (Esc cancels).";
         var (neg, pos) = Halves(action);
         if (_first != null) return $"{action}: now press the key or button for {pos} (Esc cancels).";

@@ -9,7 +9,7 @@ namespace Nightfall.Engine.Raylib;
 /// pointer rests, the left button is "Fire1" and movement feeds "H1"/"V1".
 /// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
 /// The bindings are the player's (<see cref="ControlBindings"/>); while the controls page waits for a
-/// press, and until that control is let go, the game sees every button up and the pointer resting.
+/// press, and until that control is let go, the game sees every button up (the pointer still works the page).
 /// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -92,9 +92,9 @@ public sealed class RaylibInputBackend : IInputBackend
             state.SetAxis(a.Name, unbounded ? v : Math.Clamp(v, -1f, 1f));
         }
         if (!captured) state.Pointer.Position = _raw.MousePosition;
-        state.Pointer.SetPressed(!quiet && !captured && _screen.HasFocus && _raw.MouseDown(MouseButton.Left));
+        state.Pointer.SetPressed(!captured && _screen.HasFocus && _raw.MouseDown(MouseButton.Left));
         if (captured && mouse != Vector2.Zero) used = InputDevice.MouseLook;
-        if (!quiet && !captured && _screen.HasFocus && _raw.MousePressed(MouseButton.Left)) used = InputDevice.Touch;
+        if (!captured && _screen.HasFocus && _raw.MousePressed(MouseButton.Left)) used = InputDevice.Touch;
         if (used != InputDevice.None) state.LastDevice = used;
     }
 

@@ -103,9 +103,22 @@ public sealed class UIRenderer
             return;
         }
         var tex = _textures.Get(img.Texture);
-        var dst = img.PreserveAspect ? Fit(r, img.Texture.Width, img.Texture.Height) : r;
-        var src = new Rectangle(0, 0, img.Texture.Width * fill, img.Texture.Height);
+        var dst = img.PreserveAspect && !img.Cover ? Fit(r, img.Texture.Width, img.Texture.Height) : r;
+        var src = img.Cover ? Crop(r, img.Texture.Width, img.Texture.Height, img.CoverAnchor, fill)
+            : new Rectangle(0, 0, img.Texture.Width * fill, img.Texture.Height);
         RL.DrawTexturePro(tex, src, dst with { Width = dst.Width * fill }, Vector2.Zero, 0, col);
+    }
+
+    // The part of the texture with the rect's shape, placed by the anchor.
+    private static Rectangle Crop(Rectangle r, int tw, int th, Vector2 anchor, float fill)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return new Rectangle(0, 0, tw, th);
+        var ra = r.Width / r.Height;
+        float w = tw, h = th;
+        if (ra > (float)tw / th) h = tw / ra; else w = th * ra;
+        var x = (tw - w) * Math.Clamp(anchor.X, 0, 1);
+        var y = (th - h) * Math.Clamp(anchor.Y, 0, 1);
+        return new Rectangle(x, y, w * fill, h);
     }
 
     private static Rectangle Fit(Rectangle r, int tw, int th)

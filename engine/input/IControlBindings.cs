@@ -36,6 +36,10 @@ public interface IControlBindings
     void BeginCapture(string action, BindingDevice device);
     void CancelCapture();
 
+    /// <summary>Answers a keyboard-and-mouse capture with the left mouse button. That button is the pointer while
+    /// the cursor is free, so it is chosen by clicking the waiting cell again rather than by a press anywhere.</summary>
+    void CaptureLeftMouse();
+
     /// <summary>Every action back to the table's defaults.</summary>
     void ResetAll();
 

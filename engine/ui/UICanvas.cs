@@ -34,6 +34,9 @@ public sealed class CanvasScaler : Behaviour
 
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>The blend the scene was laid out with; a window that changes shape starts again from it.</summary>
+    public float AuthoredMatchWidthOrHeight { get; set; }
+
     public float ScaleFactor(ScreenInfo screen)
     {
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.Width <= 0 || screen.Height <= 0) return 1f;

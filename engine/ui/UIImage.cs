@@ -12,6 +12,12 @@ public sealed class UIImage : UIGraphic
 
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Fills the whole rect without stretching: the picture keeps its shape and the overflow is cut off.</summary>
+    public bool Cover { get; set; }
+
+    /// <summary>Which part of a covering picture stays in view: (0.5, 0.5) its middle, y 0 its top.</summary>
+    public System.Numerics.Vector2 CoverAnchor { get; set; } = new(0.5f, 0.5f);
+
     /// <summary>A circle instead of a rectangle (stick knobs, round buttons).</summary>
     public bool Round { get; set; }
 }

@@ -16,6 +16,22 @@ public sealed class OptionsMenu : Behaviour
 
     public GameOptions Options => Runtime.Settings.Options;
 
+    /// <summary>The sound, look and display page, and the CONTROLS page; the overlay opens on the first.</summary>
+    public SceneObject? GeneralPage, ControlsPage;
+
+    public bool ShowingControls => ControlsPage is { ActiveSelf: true };
+
+    public void ShowControls() => ShowPage(controls: true);
+
+    public void ShowGeneral() => ShowPage(controls: false);
+
+    private void ShowPage(bool controls)
+    {
+        GeneralPage?.SetActive(!controls);
+        ControlsPage?.SetActive(controls);
+        Refresh();
+    }
+
     public bool IsOpen => SceneObject.ActiveSelf;
 
     /// <summary>The overlay of the loaded scenes, if one was placed.</summary>
@@ -26,7 +42,7 @@ public sealed class OptionsMenu : Behaviour
     public void Open()
     {
         SceneObject.SetActive(true);
-        Refresh();
+        ShowGeneral();
     }
 
     public void Close()

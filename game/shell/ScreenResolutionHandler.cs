@@ -14,9 +14,25 @@ public sealed class ScreenResolutionHandler : Behaviour
         referenceAspectRatio = 1.5f;
     }
 
+    private int _seenWidth, _seenHeight;
+
     protected override void OnCreate()
     {
         Instance = this;
+        setCanvasScalers();
+        _seenWidth = Screen.Width;
+        _seenHeight = Screen.Height;
+    }
+
+    /// <summary>A window that changes shape (resized, full screen) is adapted to again, as a scene
+    /// opened at that size would be: every scaler starts from its authored blend first.</summary>
+    protected override void OnUpdate()
+    {
+        if (Screen.Width == _seenWidth && Screen.Height == _seenHeight) return;
+        _seenWidth = Screen.Width;
+        _seenHeight = Screen.Height;
+        foreach (var scaler in Runtime.FindComponents<CanvasScaler>(includeInactive: true))
+            scaler.MatchWidthOrHeight = scaler.AuthoredMatchWidthOrHeight;
         setCanvasScalers();
     }
 

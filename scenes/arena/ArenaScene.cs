@@ -119,7 +119,8 @@ public static class ArenaScene
     {
         var canvas = scene.CreateObject("HUD");
         canvas.AddComponent<UICanvas>();
-        canvas.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 0.5f; });
+        canvas.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = s.AuthoredMatchWidthOrHeight = 0.5f; });
+        canvas.AddComponent<ScreenResolutionHandler>();
         canvas.AddComponent<UIRect>().Stretch();
         canvas.AddComponent<FpsHud>(h => h.Player = player);
     }

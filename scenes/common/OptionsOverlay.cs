@@ -16,11 +16,12 @@ public static class OptionsOverlay
         var canvas = UiKit.Canvas(scene, "Options", SortOrder);
         var menu = canvas.AddComponent<OptionsMenu>();
         UiKit.Shade(canvas, "Shade", new Color(0.01f, 0.0f, 0.03f, 0.8f));
-        var box = UiKit.FramedPanel(canvas, "Box", UiPlace.Center(0, 0, 1080, 600));
-        UiKit.Text(box, "Heading", "OPTIONS", UiPlace.Top(0, 22, 600, 50), UiTheme.HeadingSize, UiTheme.Bone);
+        var box = UiKit.FramedPanel(canvas, "Box", UiPlace.Center(0, 0, 1080, 640));
+        UiKit.Text(box, "Heading", "OPTIONS", UiPlace.Top(0, 18, 600, 50), UiTheme.HeadingSize, UiTheme.Bone);
 
-        var left = UiKit.Node(box, "Left", UiPlace.TopLeft(40, 90, 480, 470));
-        var right = UiKit.Node(box, "Right", UiPlace.TopRight(-40, 90, 480, 470));
+        var general = menu.GeneralPage = UiKit.Node(box, "General", UiPlace.Fill());
+        var left = UiKit.Node(general, "Left", UiPlace.TopLeft(40, 90, 480, 470));
+        var right = UiKit.Node(general, "Right", UiPlace.TopRight(-40, 90, 480, 470));
         var y = 0f;
         Section(left, "SOUND", ref y);
         Slider(menu, left, "Master volume", ref y, 0, 1, o => o.MasterVolume, (o, v) => o.MasterVolume = v, Percent);
@@ -48,7 +49,9 @@ public static class OptionsOverlay
         Slider(menu, right, "Crosshair size", ref y, GameOptions.MinCrosshair, GameOptions.MaxCrosshair,
             o => o.CrosshairSize, (o, v) => o.CrosshairSize = v, v => v.ToString("0.0", CultureInfo.InvariantCulture) + "x");
 
-        UiKit.Button(box, "CloseButton", "DONE", menu.Close, UiPlace.Bottom(0, -24, 240, 58), ButtonStyle.Primary);
+        UiKit.Button(general, "ControlsButton", "CONTROLS", menu.ShowControls, UiPlace.Bottom(-140, -24, 240, 58), ButtonStyle.Secondary);
+        UiKit.Button(general, "CloseButton", "DONE", menu.Close, UiPlace.Bottom(140, -24, 240, 58), ButtonStyle.Primary);
+        ControlsPageLayout.Add(box, menu);
         canvas.SetActive(false);
         return menu;
     }

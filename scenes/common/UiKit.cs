@@ -7,8 +7,9 @@ namespace Nightfall.Scenes;
 /// <summary>Builds the game's UI in a few calls: canvases, panels, texts, images, buttons, sliders, dialogs.</summary>
 /// <remarks>
 /// Every call takes the parent object and a <see cref="UiPlace"/>, and returns the new widget so
-/// a builder can keep it as a component field. Reference resolution 1280×720, matched half way
-/// between width and height, so layouts hold from 4:3 to ultra-wide.
+/// a builder can keep it as a component field. Reference resolution 1280×720, matched by width, so
+/// a 4:3 window keeps the whole width; every canvas carries the shell's screen-resolution handler,
+/// which turns wide windows towards matching height so layouts hold up to 32:9.
 /// </remarks>
 public static class UiKit
 {
@@ -19,8 +20,10 @@ public static class UiKit
     {
         var o = scene.CreateObject(name);
         o.AddComponent<UICanvas>(c => c.SortOrder = sortOrder);
-        o.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = Reference; s.MatchWidthOrHeight = 0.5f; });
+        o.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = Reference; s.MatchWidthOrHeight = s.AuthoredMatchWidthOrHeight = 0f; });
         o.AddComponent<UIRect>().Stretch();
+        // The menu weight (0.6) would cut the home menu off on ultra-wide windows; every canvas matches height there.
+        o.AddComponent<ScreenResolutionHandler>(h => h.mainMenuCheck = false);
         return o;
     }
 

@@ -23,7 +23,10 @@ public static class FrontendStage
     public static SceneObject Backdrop(Scene scene, float darken = 0.25f)
     {
         var canvas = UiKit.Canvas(scene, "Backdrop", -100);
-        UiKit.Image(canvas, "Art", TitleArt.Backdrop, UiPlace.Fill());
+        // Covers any window shape without stretching the moon; the sky and the moon stay in view.
+        var art = UiKit.Image(canvas, "Art", TitleArt.Backdrop, UiPlace.Fill());
+        art.Cover = true;
+        art.CoverAnchor = new Vector2(0.5f, 0.3f);
         if (darken > 0) UiKit.Image(canvas, "Tint", null, UiPlace.Fill(), new Color(0.02f, 0.01f, 0.05f, darken));
         return canvas;
     }

@@ -117,11 +117,12 @@ public static class HuntHudBuilder
         var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
         var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 720, 430));
         UiKit.Text(tbox, "Heading", "HOW TO HUNT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
-        UiKit.Text(tbox, "Body",
-            "Move with the left stick (W A S D).\nDrag the right side of the screen to look (mouse).\n" +
-            "FIRE shoots (left mouse button). AIM zooms (right mouse button).\nRUN sprints (Shift). GUN changes weapon (Q). TAKE picks up (E).\n" +
-            "A shot to the head pays double.",
-            UiPlace.Top(0, 90, 660, 230), UiTheme.BodySize, UiTheme.Mist);
+        var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 90, 660, 230), UiTheme.BodySize, UiTheme.Mist);
+        // Names the player's own keys, rebound or not.
+        body.SceneObject.AddComponent<ControlPromptText>(p => p.Template =
+            "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
+            "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
+            "A shot to the head pays double.");
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
         tutorial.SetActive(false);
 

@@ -1,5 +1,6 @@
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
+using Nightfall.Game;
 using Nightfall.Tests.Core;
 using Raylib_cs;
 
@@ -47,6 +48,15 @@ public sealed class RebindingTests : IDisposable
 
         public bool Held(string button) => Runner.Runtime.Input.GetButton(button);
 
+        /// <summary>A left click on the middle of a widget, through the fake mouse.</summary>
+        public void Click(UIRect rect)
+        {
+            var r = rect.GetRect(Runner.Runtime.Screen);
+            Raw.MousePosition = r.Center * rect.Canvas!.ScaleFactor(Runner.Runtime.Screen);
+            Raw.Mouse(MouseButton.Left, true); Frame();
+            Raw.Mouse(MouseButton.Left, false); Frame();
+        }
+
         public void Dispose() => Runner.Dispose();
     }
 
@@ -92,8 +102,12 @@ public sealed class RebindingTests : IDisposable
         rig.Rebind("Zoom", BindingDevice.Gamepad, () => { rig.Raw.Axis(GamepadAxis.RightTrigger, 1); rig.Frame(); rig.Raw.Axis(GamepadAxis.RightTrigger, -1); rig.Frame(); });
         Assert.Equal("gamepad right trigger", rig.Bindings.Describe("Zoom", BindingDevice.Gamepad));
         // The left button is the pointer while the cursor is free; bound, it acts while captured.
+        // A left click anywhere is the pointer at work, not an answer; the cell's own second click is.
         rig.Rebind("Use", BindingDevice.KeyboardMouse, () => { rig.Raw.Mouse(MouseButton.Left, true); rig.Frame(); rig.Raw.Mouse(MouseButton.Left, false); rig.Frame(); });
-        Assert.Contains("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        Assert.NotNull(rig.Bindings.Capturing);
+        rig.Bindings.CaptureLeftMouse();
+        Assert.Equal("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        Assert.Contains("Fire1", rig.Bindings.Message);
         Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
     }
 
@@ -210,5 +224,62 @@ public sealed class RebindingTests : IDisposable
         Assert.Contains("belongs to the window", rig.Bindings.Message);
         rig.Tap(KeyboardKey.K);
         Assert.Equal("K", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+    }
+
+    [Fact]
+    public void Prompts_name_the_controls_in_force()
+    {
+        using var rig = new Rig(_dir.Path);
+        var template = "GUN changes weapon ({NextWeapon|Q}). FIRE ({Fire1|left mouse button}). {Nothing|none}";
+        Assert.Equal("GUN changes weapon (Q). FIRE (left mouse button). none", ControlPromptText.Fill(template, null));
+        rig.Runner.Load("Hud", s =>
+        {
+            var o = s.CreateObject("Prompt");
+            o.AddComponent<UIText>();
+            o.AddComponent<ControlPromptText>(p => p.Template = template);
+        });
+        rig.Frame();
+        var text = rig.Runner.Runtime.FindComponent<UIText>()!;
+        Assert.Equal("GUN changes weapon (Q, mouse wheel down). FIRE (left mouse button). none", text.Text);
+        rig.Rebind("NextWeapon", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.G));
+        Assert.Equal("GUN changes weapon (G). FIRE (left mouse button). none", text.Text);
+    }
+
+    [Fact]
+    public void The_controls_page_in_the_options_rebinds_by_click_and_press_and_resets()
+    {
+        using var rig = new Rig(_dir.Path);
+        OptionsMenu menu = null!;
+        rig.Runner.Load("OptionsFixture", s => menu = Nightfall.Scenes.OptionsOverlay.Add(s));
+        rig.Frame();
+        menu.Open();
+        rig.Frame();
+        rig.Click(menu.SceneObject.Scene!.Find("ControlsButton")!.GetComponent<UIRect>()!);
+        Assert.True(menu.ShowingControls);
+        var page = menu.ControlsPage!.GetComponent<ControlsPage>()!;
+        rig.Frame();
+        var jump = page.Rows[0];
+        Assert.Equal("Jump", jump.Label.Text);
+        Assert.Equal("Space", jump.KeysText.Text);
+        Assert.Equal("B", jump.PadText.Text);
+
+        rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
+        rig.Frame();
+        Assert.Equal("press…", jump.KeysText.Text);
+        rig.Tap(KeyboardKey.Q);
+        Assert.Equal("Q", jump.KeysText.Text);
+        Assert.Contains("Q was on NextWeapon, which now has Space, mouse wheel down.", page.Message!.Text);
+
+        // Clicking the waiting cell twice binds the left button.
+        rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
+        rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
+        Assert.Equal("left mouse button", jump.KeysText.Text);
+
+        rig.Click(menu.ControlsPage.Scene!.Find("ResetButton")!.GetComponent<UIRect>()!);
+        rig.Frame();
+        Assert.Equal("Space", jump.KeysText.Text);
+        // Mouse look is not rebound: its cell does not take the pointer.
+        var look = page.Rows.First(r => r.Root.ActiveSelf && r.Label.Text == "Look left / right (mouse)");
+        Assert.False(look.Keys.Interactable);
     }
 }
