@@ -55,7 +55,6 @@ public sealed class NpcAI : Behaviour
     [NonSerialized] private FpsPlayer? _targetPlayer;
     [NonSerialized] private NpcCrowd? _crowd;
     [NonSerialized] private bool _targetResolved;
-    [NonSerialized] private readonly Random _random = new();
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
     private bool _provoked, _moved;
     private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
@@ -73,7 +72,7 @@ public sealed class NpcAI : Behaviour
         _audio = GetComponent<AudioSource>();
         if (Scene != null) { _crowd = NpcCrowd.Of(Scene); _crowd.Join(this); }
         // Spread the first growls so a pack does not roar in chorus.
-        _growl = GrowlInterval * (0.3f + (float)_random.NextDouble());
+        _growl = GrowlInterval * (0.3f + Random.Value);
     }
 
     protected internal override void OnEnable() => _crowd?.Join(this);
@@ -128,7 +127,7 @@ public sealed class NpcAI : Behaviour
         {
             // Queue behind a creature that is in front and nearer the prey instead of shoving through it.
             _queued = _crowd != null && _crowd.SomeoneAhead(this, Transform.Position, Vector3.Normalize(toTarget), QueueDistance, _target!.Position);
-            if (_queued) _wait = 0.25f + (float)_random.NextDouble() * 0.3f;
+            if (_queued) _wait = 0.25f + Random.Value * 0.3f;
             else desired = distance > RunRange ? WalkSpeed : RunSpeed;
         }
 
@@ -141,7 +140,7 @@ public sealed class NpcAI : Behaviour
 
         if (IsChasing && GrowlInterval > 0 && (_growl -= dt) <= 0)
         {
-            _growl = GrowlInterval * (0.7f + (float)_random.NextDouble() * 0.6f);
+            _growl = GrowlInterval * (0.7f + Random.Value * 0.6f);
             FpsSounds.PlayOneShot(_audio, "growl", 0.7f);
         }
     }
@@ -210,8 +209,8 @@ public sealed class NpcAI : Behaviour
         if (Blocked && ++_blockedFrames >= 2)
         {
             _blockedFrames = 0;
-            if (_queued) _wait = 0.4f + (float)_random.NextDouble() * 0.6f;
-            else if (_detour <= 0) { _detour = 1.2f; _detourSide = _random.NextDouble() < 0.5 ? -1f : 1f; }
+            if (_queued) _wait = 0.4f + Random.Value * 0.6f;
+            else if (_detour <= 0) { _detour = 1.2f; _detourSide = Random.Value < 0.5f ? -1f : 1f; }
             else _detourSide = -_detourSide;
         }
         else if (!Blocked) _blockedFrames = 0;

@@ -41,7 +41,6 @@ public sealed class WeaponSetup : Behaviour
     [NonSerialized] private AudioSource? _audio;
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private HitSparks? _sparks;
-    [NonSerialized] private readonly Random _random = new(7);
     private bool _nextWasHeld;
     private float _switchLeft;
 
@@ -153,7 +152,7 @@ public sealed class WeaponSetup : Behaviour
         if (_player is { GroundSpeed: > 1f }) spread *= 1.6f;
         for (var p = 0; p < Math.Max(1, weapon.Pellets); p++)
             FireRay(eye, Jitter(eye, spread), weapon.Range, weapon.Damage, weapon.HitForce);
-        _player?.AddRecoil(weapon.RecoilKick, ((float)_random.NextDouble() - 0.5f) * weapon.RecoilKick * 0.5f);
+        _player?.AddRecoil(weapon.RecoilKick, (Random.Value - 0.5f) * weapon.RecoilKick * 0.5f);
     }
 
     internal void Strike(Weapon weapon)
@@ -178,8 +177,8 @@ public sealed class WeaponSetup : Behaviour
     {
         if (degrees <= 0) return eye.Forward;
         // Uniform over the disc of the cone's base.
-        var r = MathF.Sqrt((float)_random.NextDouble()) * MathF.Tan(degrees * MathF.PI / 180f);
-        var a = (float)_random.NextDouble() * MathF.Tau;
+        var r = MathF.Sqrt(Random.Value) * MathF.Tan(degrees * MathF.PI / 180f);
+        var a = Random.Value * MathF.Tau;
         return Vector3.Normalize(eye.Forward + eye.Right * (MathF.Cos(a) * r) + eye.Up * (MathF.Sin(a) * r));
     }
 }
