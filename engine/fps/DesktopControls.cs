@@ -3,6 +3,8 @@ namespace Nightfall.Engine;
 /// <summary>Lets the mouse, keyboard and gamepad work the same handlers as the on-screen buttons.</summary>
 /// <remarks>Forwards only the edges of the named buttons "Fire1", "Zoom", "Sprint", "Use" and "NextWeapon",
 /// so a held on-screen button is not cancelled by an idle key. Add it before the input record.</remarks>
+// Feeds the input record, so before it.
+[ExecutionOrder(-40)]
 public sealed class DesktopControls : Behaviour
 {
     [NonSerialized] private IFpsInput? _input;

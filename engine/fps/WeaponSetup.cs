@@ -6,7 +6,7 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// <para>On start it logs "check123" followed by the stored "SelectedCArs" value and, when
 /// <see cref="SlotForName"/> knows that name, starts on its slot; any other value keeps <see cref="StartingSlot"/>.</para>
-/// <para>Sits on the player's object after the input record. Fire shoots while held; the next-weapon
+/// <para>Sits on the player's object; the input record runs before it. Fire shoots while held; the next-weapon
 /// control moves to the next owned slot on its rising edge.</para>
 /// </remarks>
 public sealed class WeaponSetup : Behaviour

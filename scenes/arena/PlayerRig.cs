@@ -5,8 +5,8 @@ using Nightfall.Game;
 namespace Nightfall.Scenes;
 
 /// <summary>Builds the first-person player: input record, mover, player, weapon slots, head camera, hands and view models.</summary>
-/// <remarks>Component order matters: the desktop forwarder and the input record come before the player and
-/// its weapons, so what they read in a frame is that frame's input. The arena and the hunt levels both
+/// <remarks>The desktop forwarder and the input record run before the player and its weapons by their
+/// declared order, so what those read in a frame is that frame's input. The arena and the hunt levels both
 /// use this rig; a level only changes its hit points, starting slot, view distance and hand texture.</remarks>
 public static class PlayerRig
 {
