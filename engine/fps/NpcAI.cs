@@ -7,7 +7,9 @@ namespace Nightfall.Engine;
 /// Walks with a <see cref="NavAgent"/> when its object has an enabled one, otherwise steers straight at
 /// the target with its <see cref="CharacterMover"/>. A blow lands after a short wind-up, and only if
 /// the target is still in reach. Disabled (at death) it stands still. Drives the animator's "Speed"
-/// (0 to 1 of its run speed) and its "attack" trigger.
+/// (0 to 1 of its run speed) and its "attack" trigger. What it hunts is any <see cref="IChaseTarget"/>
+/// (found on the target's object or above it): blows go to its <see cref="IDamageTaker.TakeDamage"/>, and
+/// it gives up on one that is down. A bare transform with no chase target is followed but never hurt.
 /// </remarks>
 public sealed class NpcAI : Behaviour
 {
@@ -18,9 +20,16 @@ public sealed class NpcAI : Behaviour
     public Transform? Target
     {
         get => _target;
-        set { _target = value; _targetPlayer = null; _targetResolved = false; }
+        set { _target = value; _prey = null; _targetResolved = false; }
     }
     private Transform? _target;
+
+    /// <summary>Hunts this chase target (sets <see cref="Target"/> to its transform).</summary>
+    public IChaseTarget? Prey
+    {
+        get => ResolvePrey();
+        set { _target = value?.Transform; _prey = value; _targetResolved = true; }
+    }
 
     public float WalkSpeed { get; set; } = 1.5f;
     public float RunSpeed { get; set; } = 3.4f;
@@ -52,7 +61,7 @@ public sealed class NpcAI : Behaviour
     [NonSerialized] private NavAgent? _agent;
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private FpsPlayer? _targetPlayer;
+    [NonSerialized] private IChaseTarget? _prey;
     [NonSerialized] private NpcCrowd? _crowd;
     [NonSerialized] private bool _targetResolved;
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
@@ -94,8 +103,8 @@ public sealed class NpcAI : Behaviour
         var desired = 0f;
         var toTarget = Vector3.Zero;
         var distance = float.PositiveInfinity;
-        var player = ResolvePlayer();
-        var targetAlive = _target != null && (player == null || !player.IsDead);
+        var prey = ResolvePrey();
+        var targetAlive = _target != null && (prey == null || !prey.IsDown);
         if (targetAlive)
         {
             toTarget = _target!.Position - Transform.Position;
@@ -110,7 +119,7 @@ public sealed class NpcAI : Behaviour
             _windup -= dt;
             if (_windup <= 0 && targetAlive && distance <= AttackRange * 1.3f)
             {
-                player?.ApplyDamage(AttackDamage);
+                prey?.TakeDamage(new Hit(AttackDamage, _target!.Position - Transform.Position, Transform.Position, Transform));
                 BlowsLanded++;
             }
         }
@@ -145,14 +154,14 @@ public sealed class NpcAI : Behaviour
         }
     }
 
-    private FpsPlayer? ResolvePlayer()
+    private IChaseTarget? ResolvePrey()
     {
         if (!_targetResolved)
         {
-            _targetPlayer = _target?.SceneObject.GetComponentInParent<FpsPlayer>();
+            _prey = _target?.SceneObject.GetComponentInParent<IChaseTarget>();
             _targetResolved = true;
         }
-        return _targetPlayer;
+        return _prey;
     }
 
     private void Face(Vector3 flatDirection, float dt)

@@ -4,8 +4,9 @@ namespace Nightfall.Engine;
 
 /// <summary>The player's ordered weapon slots: which one is in hand, firing, zoom, switching and hit sparks.</summary>
 /// <remarks>
-/// <para>On start it logs "check123" followed by the stored "SelectedCArs" value and, when
-/// <see cref="SlotForName"/> knows that name, starts on its slot; any other value keeps <see cref="StartingSlot"/>.</para>
+/// <para>On start, when the game names its store key in <see cref="SelectedWeaponKey"/>, it logs "check123"
+/// followed by the stored value and, when <see cref="SlotForName"/> knows that name, starts on its slot;
+/// any other value keeps <see cref="StartingSlot"/>.</para>
 /// <para>Sits on the player's object; the input record runs before it. Fire shoots while held; the next-weapon
 /// control moves to the next owned slot on its rising edge.</para>
 /// </remarks>
@@ -15,6 +16,9 @@ public sealed class WeaponSetup : Behaviour
 
     /// <summary>The slot the scene starts the player on.</summary>
     public int StartingSlot { get; set; }
+
+    /// <summary>The game's store key of the chosen weapon's name; null reads nothing.</summary>
+    public string? SelectedWeaponKey { get; set; }
 
     /// <summary>Maps a stored weapon name to its slot; null for names it does not know.</summary>
     public Func<string, int?>? SlotForName { get; set; }
@@ -60,10 +64,13 @@ public sealed class WeaponSetup : Behaviour
         if (ViewModel != null) _viewRest = ViewModel.LocalPosition;
         _sparks = Scene != null ? new HitSparks(Scene, 48) : null;
 
-        var selected = Store.GetString("SelectedCArs", "");
-        Log.Line("check123" + selected);
-        if (SlotForName?.Invoke(selected) is { } slot && slot >= 0 && slot < Weapons.Count && Weapons[slot] != null)
-            StartingSlot = slot;
+        if (SelectedWeaponKey != null)
+        {
+            var selected = Store.GetString(SelectedWeaponKey, "");
+            Log.Line("check123" + selected);
+            if (SlotForName?.Invoke(selected) is { } slot && slot >= 0 && slot < Weapons.Count && Weapons[slot] != null)
+                StartingSlot = slot;
+        }
         for (var i = 0; i < Weapons.Count; i++) Weapons[i]?.SceneObject.SetActive(false);
         Equip(StartingSlot);
     }

@@ -151,4 +151,9 @@ public sealed class InputControl : Behaviour, IFpsInput
     bool IFpsInput.SprintHold => sprintHold;
     bool IFpsInput.UseHold => useHold;
     bool IFpsInput.SelectNextPress => selectNextPress;
+    void IFpsInput.SetFire(bool down) => Fire_Btn(down);
+    void IFpsInput.SetZoom(bool down) => Zoom_Btn(down);
+    void IFpsInput.SetSprint(bool down) => Sprint_(down);
+    void IFpsInput.SetUse(bool down) => PickUP_(down);
+    void IFpsInput.SetNextWeapon(bool down) => NextWeapon(down);
 }

@@ -38,11 +38,14 @@ public static class PlayerRig
         var desktop = player.AddComponent<DesktopControls>();
         var input = player.AddComponent<InputControl>();
         player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; m.CollisionMask = FpsLayers.WalkerMask; });
-        var fps = player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = hitPoints; p.MaximumHitPoints = hitPoints; p.HandRenderers = hands; });
+        var fps = player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = hitPoints; p.MaximumHitPoints = hitPoints; p.HandRenderers = hands;
+            p.StartingHitPoints = HunterHitPoints.FromStore; p.PickupEffects = PickupKinds.ForPlayer();
+        });
         var setup = player.AddComponent<WeaponSetup>(w =>
         {
             w.Weapons = weapons;
             w.StartingSlot = startingSlot;
+            w.SelectedWeaponKey = ProgressKeys.SelectedWeapon;
             w.SlotForName = SceneNames.WeaponSlotFor;
             w.ViewModel = view.Transform;
         });
