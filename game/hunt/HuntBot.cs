@@ -140,8 +140,8 @@ public sealed class HuntBot : Behaviour
         else Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
     }
 
-    // An empty gun is no use: press next weapon (one frame down, one up) until something in hand
-    // has rounds or is a blade, as a player would.
+    // An empty gun is no use: press next weapon (one frame down, one up) until something in hand has
+    // rounds, as a player would; a blade or the fists only when no gun has any left.
     private bool SwitchWhenEmpty()
     {
         if (_switchHeld)
@@ -152,11 +152,19 @@ public sealed class HuntBot : Behaviour
         }
         if (_weapons is { IsSwitching: true }) return true;
         var w = _weapons?.Current;
-        if (w == null || w.IsMelee || w.IsReloading || w.Ammo > 0 || w.ReserveAmmo > 0) return false;
+        if (w == null || w.IsReloading || (!w.IsMelee && (w.Ammo > 0 || w.ReserveAmmo > 0))) return false;
+        if (w.IsMelee && !AnyGunLoaded()) return false;
         SetFire(false);
         _input!.NextWeapon(true);
         _switchHeld = true;
         return true;
+    }
+
+    private bool AnyGunLoaded()
+    {
+        foreach (var g in _weapons!.Weapons)
+            if (g is { Owned: true, IsMelee: false } && (g.Ammo > 0 || g.ReserveAmmo > 0)) return true;
+        return false;
     }
 
     private static Vector3 AimPoint(NpcDamage target, bool head)
