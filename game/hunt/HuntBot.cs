@@ -32,6 +32,8 @@ public sealed class HuntBot : Behaviour
     private bool _wasFiring;
     private WeaponSetup? _weapons;
     private bool _switchHeld;
+    private float _stuckClock, _sidestep, _side = 1f;
+    private Vector3 _stuckFrom;
 
     /// <summary>Targets engaged so far.</summary>
     public int TargetsTaken => _targetsTaken;
@@ -194,7 +196,27 @@ public sealed class HuntBot : Behaviour
         _input.Fire_Btn(on);
     }
 
-    private void Walk(float forward) => Input.VirtualAxis("Vertical").Update(forward);
+    // Walking into a truck or a wall gets nowhere: like a player, step sideways round it for a moment,
+    // the other way each time it happens again.
+    private void Walk(float forward)
+    {
+        var strafe = 0f;
+        if (forward > 0 && _player != null)
+        {
+            _stuckClock += Time.DeltaTime;
+            if (_sidestep > 0) { _sidestep -= Time.DeltaTime; strafe = _side; }
+            else if (_stuckClock >= 1f)
+            {
+                var moved = Vector3.Distance(_player.Transform.Position, _stuckFrom);
+                if (moved < 0.5f) { _sidestep = 1.5f; _side = -_side; }
+                _stuckClock = 0;
+                _stuckFrom = _player.Transform.Position;
+            }
+        }
+        else { _stuckClock = 0; _sidestep = 0; if (_player != null) _stuckFrom = _player.Transform.Position; }
+        Input.VirtualAxis("Vertical").Update(forward);
+        Input.VirtualAxis("Horizontal").Update(strafe);
+    }
 
     private static float DeltaAngle(float from, float to)
     {
