@@ -6,7 +6,9 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// Frame order: input sampling → starts → physics steps (each: physics-step hooks, world step,
 /// contact hooks) → UI pointer events → mouse-look capture → frame hooks → timed sequences and delayed calls →
-/// after-frame hooks → render → end of frame (destroys, then a requested scene load).
+/// after-frame hooks → render → end of frame (destroys, then a requested scene load). Within each hook,
+/// behaviours run by their type's <see cref="ExecutionOrderAttribute"/>, then in attach order. With the
+/// same seed, store and inputs a run is the same frame for frame.
 /// Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </remarks>
 public sealed partial class GameRuntime : IDisposable
@@ -15,7 +17,8 @@ public sealed partial class GameRuntime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new GameLog();
-        Random = options.Random ?? new SystemRandomSource();
+        Seed = options.Seed;
+        Random = options.Random ?? new SystemRandomSource(options.Seed);
         Browser = options.Browser ?? new RecordingBrowserOpener();
         Store = new ProgressStore(options.DataDirectory, Log);
         if (options.ConfigDirectory != null) Settings = new SettingsFile(options.ConfigDirectory, Log);
@@ -31,6 +34,10 @@ public sealed partial class GameRuntime : IDisposable
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public GameLog Log { get; }
+    /// <summary>The seed the run was started with.</summary>
+    public int Seed { get; }
+
+    /// <summary>The one random source of the run; every draw of the game goes through it.</summary>
     public IRandomSource Random { get; set; }
     public IBrowserOpener Browser { get; set; }
     public UISystem UI { get; }

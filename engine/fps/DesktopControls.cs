@@ -4,6 +4,8 @@ namespace Nightfall.Engine;
 /// <remarks>Forwards only the edges of the named buttons "Fire1", "Zoom", "Sprint", "Use" and "NextWeapon",
 /// so a held on-screen button is not cancelled by an idle key. Add it before the input record.
 /// "PreviousWeapon" and "Weapon1" … "Weapon8" have no on-screen button: they go to the weapon set-up directly.</remarks>
+// Feeds the input record, so before it.
+[ExecutionOrder(-40)]
 public sealed class DesktopControls : Behaviour
 {
     public static readonly string[] SlotButtons = { "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8" };
@@ -20,11 +22,11 @@ public sealed class DesktopControls : Behaviour
     protected internal override void OnUpdate()
     {
         if (_input == null) return;
-        if (Edge("Fire1", 0, out var fire)) _input.Fire_Btn(fire);
-        if (Edge("Zoom", 1, out var zoom)) _input.Zoom_Btn(zoom);
-        if (Edge("Sprint", 2, out var sprint)) _input.Sprint_(sprint);
-        if (Edge("Use", 3, out var use)) _input.PickUP_(use);
-        if (Edge("NextWeapon", 4, out var next)) _input.NextWeapon(next);
+        if (Edge("Fire1", 0, out var fire)) _input.SetFire(fire);
+        if (Edge("Zoom", 1, out var zoom)) _input.SetZoom(zoom);
+        if (Edge("Sprint", 2, out var sprint)) _input.SetSprint(sprint);
+        if (Edge("Use", 3, out var use)) _input.SetUse(use);
+        if (Edge("NextWeapon", 4, out var next)) _input.SetNextWeapon(next);
         if (_weapons == null) return;
         if (Input.GetButtonDown("PreviousWeapon")) _weapons.Request(WeaponChoice.Previous);
         for (var i = 0; i < SlotButtons.Length; i++)
