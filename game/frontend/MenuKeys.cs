@@ -4,8 +4,8 @@ namespace Nightfall.Game;
 
 /// <summary>The desktop keys of a menu screen: the "Pause" key (Esc) closes the topmost open panel or goes back,
 /// "Left" and "Right" (the arrow keys) step a carousel, "Submit" (Enter) presses its select button.</summary>
-/// <remarks>Keys press the screen's own buttons, so a key does exactly what the click does. While a panel is open
-/// only the "Pause" key acts (the panel sits over the screen); while the loading veil shows, no key does.</remarks>
+/// <remarks>Keys press the screen's own buttons, so a key does exactly what the click does. While a panel or an ad
+/// card is open only the "Pause" key acts, closing it; while the loading veil shows, no key does.</remarks>
 public sealed class MenuKeys : Behaviour
 {
     /// <summary>A panel over the screen and what closes it; a close that cannot run yet (a hidden cross) does nothing.</summary>
@@ -26,6 +26,13 @@ public sealed class MenuKeys : Behaviour
     {
         if (Busy is { ActiveInHierarchy: true }) return;
         var pause = Input.GetButtonDown("Pause");
+        if (!pause && !Input.GetButtonDown("Left") && !Input.GetButtonDown("Right") && !Input.GetButtonDown("Submit")) return;
+        // An ad card over the screen takes the keys first; Esc closes it as its close button would.
+        if (Runtime.Persistent.FindComponent<AdCard>() is { Open: true } card)
+        {
+            if (pause) card.CloseButton.Click();
+            return;
+        }
         foreach (var p in Panels)
         {
             if (!p.Root.ActiveInHierarchy) continue;

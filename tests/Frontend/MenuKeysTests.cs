@@ -129,4 +129,25 @@ public sealed class MenuKeysTests
         game.Runner.TapButton("Pause");
         Assert.True(game.RunUntilScene("LevelSelection"));
     }
+
+    [Fact]
+    public void An_ad_card_over_a_menu_takes_the_keys_and_esc_closes_it_first()
+    {
+        using var game = Returning().Enter("GlovesSelection");
+        var presenter = new AdCardPresenter(game.Runtime);
+        presenter.Show("Sponsored");
+        game.Runner.Frame();
+        Assert.NotNull(presenter.Showing);
+
+        game.Runner.TapButton("Right");
+        game.Runner.TapButton("Submit");
+        Assert.Equal(0, game.Component<glovesSelectionScript>().CurrentMaleIndex);
+        Assert.False(game.Component<glovesSelectionScript>().Loading_image!.ActiveSelf);
+
+        game.Runner.TapButton("Pause");
+        Assert.Null(presenter.Showing);
+        Assert.Equal("GlovesSelection", game.Scene);
+        game.Runner.TapButton("Pause");
+        Assert.True(game.RunUntilScene("GunSelection"));
+    }
 }
