@@ -34,7 +34,7 @@ public sealed class FrontEndClickThroughTests
         TimeSpan Within(TimeSpan limit) => TimeSpan.FromTicks(Math.Max(0, Math.Min(limit.Ticks, (Budget - clock.Elapsed).Ticks)));
 
         using (var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10)))
-        using (var game = GameProcess.Start(Nightfall.Tests.E2E.GameProcess.AppDll, screen.Display, run, "--size", $"{Width}x{Height}"))
+        using (var game = GameProcess.Start(screen.Display, run, "--size", $"{Width}x{Height}"))
         {
             var at = game.WaitForScene(SceneNames.Boot, 0, Within(FirstScene));
             var window = GameWindow.Find(screen.Display, Title, Within(TimeSpan.FromSeconds(10)), () => game.HasExited);
