@@ -49,7 +49,7 @@ public sealed class MenuKeysTests
     [Fact]
     public void Esc_on_the_home_screen_closes_the_options_and_saves_them_then_does_nothing()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var game = Returning();
         game.Runtime.Settings = new SettingsFile(dir.Path, game.Runtime.Log);
         game.Enter("Home");
