@@ -50,7 +50,7 @@ public sealed class UIRenderer
         var rect = o.GetComponent<UIRect>();
         var px = rect != null ? ToPixels(rect.GetRect(_screen), scale) : new Rectangle(0, 0, _screen.Width, _screen.Height);
         var selectable = o.GetComponent<UISelectable>();
-        if (selectable is { IsHovered: true, Interactable: true } and UIButton) HoveringButton = true;
+        if (selectable is { IsHovered: true, Interactable: true, IsClickable: true }) HoveringButton = true;
 
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)

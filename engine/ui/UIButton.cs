@@ -4,6 +4,8 @@ public sealed class UIButton : UISelectable
 {
     public UIEvent OnClick { get; } = new();
 
+    public override bool IsClickable => true;
+
     /// <summary>For hold-to-act buttons (fire, sprint): down, then up.</summary>
     public UIEvent OnPointerDown { get; } = new();
     public UIEvent OnPointerUp { get; } = new();

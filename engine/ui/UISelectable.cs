@@ -11,6 +11,9 @@ public abstract class UISelectable : Behaviour, IPointerHandler
 
     public virtual bool AcceptsPointer => Interactable && IsActiveAndEnabled;
 
+    /// <summary>A click does something (a button, a card): the window shows a hand over it.</summary>
+    public virtual bool IsClickable => false;
+
     public virtual void PointerDown(PointerEvent e) => IsPressed = true;
     public virtual void PointerDrag(PointerEvent e) { }
     public virtual void PointerUp(PointerEvent e, bool inside) => IsPressed = false;

@@ -127,6 +127,9 @@ public sealed class UISystem
                 if (r != null && r.GetRect(_runtime.Screen).Contains(p)) top = g;
             }
         }
+        // A strip shows its content only inside its own rect; what it scrolled away cannot be hit either.
+        if (o.GetComponent<UIScrollView>() is { Enabled: true } && o.GetComponent<UIRect>() is { } view && !view.GetRect(_runtime.Screen).Contains(p))
+            return;
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) FindTop(children[i].SceneObject, p, ref top);
     }

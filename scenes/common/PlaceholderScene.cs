@@ -26,6 +26,7 @@ public static class PlaceholderScene
         var title = Titles.TryGetValue(scene.Name, out var t) ? t : scene.Name.ToUpperInvariant();
         UiKit.Text(panel, "Title", title, UiPlace.Top(0, 34, 520, 70), 56, UiTheme.Blood, outline: true);
         UiKit.Text(panel, "Line", "This part of the night is still being dug up.", UiPlace.Top(0, 124, 520, 40), UiTheme.BodySize, UiTheme.Mist);
-        UiKit.Button(panel, "HomeButton", "BACK TO MENU", link.Go, UiPlace.Bottom(0, -34, 300, 64), ButtonStyle.Primary);
+        var home = UiKit.Button(panel, "HomeButton", "BACK TO MENU", link.Go, UiPlace.Bottom(0, -34, 300, 64), ButtonStyle.Primary);
+        link.SceneObject.AddComponent<MenuKeys>(k => k.Back = home);
     }
 }

@@ -19,7 +19,7 @@ public static class GlovesSelectionScene
         gloves.FemaleGloves = Models(scene, hands, "Female", GloveDesigns.Female, pedestal, female: true);
 
         var canvas = UiKit.Canvas(scene);
-        FrontendStage.TitleBar(canvas, "CHOOSE YOUR HUNTER", gloves.BackBtn);
+        var back = FrontendStage.TitleBar(canvas, "CHOOSE YOUR HUNTER", gloves.BackBtn);
 
         var side = UiKit.Panel(canvas, "Hunter", UiPlace.TopLeft(40, 110, 330, 280), UiTheme.Panel);
         UiKit.Text(side, "Heading", "HUNTER", UiPlace.Top(0, 16, 300, 30), UiTheme.SmallSize, UiTheme.Mist);
@@ -27,17 +27,28 @@ public static class GlovesSelectionScene
         gloves.femaleButtonHover = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
         UiKit.Text(side, "Hint", "Your gloves are all you will\nsee of yourself out there.", UiPlace.Top(0, 214, 300, 56), UiTheme.SmallSize, UiTheme.Dim);
 
-        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
-        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-60, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        var previous = UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        var next = UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-60, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
 
-        (gloves.malescrollRect, gloves.maleContent) = GloveStrip(canvas, "MaleStrip", GloveDesigns.Male);
-        (gloves.femalescrollRect, gloves.femaleContent) = GloveStrip(canvas, "FemaleStrip", GloveDesigns.Female);
+        // Only the chosen gender's strip shows, so a card always picks within the current gender.
+        var click = gloves.clickSound;
+        var picker = gloves.SceneObject.AddComponent<CarouselPicker>(p =>
+        {
+            p.Index = () => gloves.CurrentGender == glovesSelectionScript.Female ? gloves.CurrentFemaleIndex : gloves.CurrentMaleIndex;
+            p.Next = gloves.Next_SwitchCar;
+            p.Previous = gloves.Previous_SwitchCar;
+            p.Quiet = quiet => gloves.clickSound = quiet ? null : click;
+        });
+        (gloves.malescrollRect, gloves.maleContent) = GloveStrip(canvas, "MaleStrip", GloveDesigns.Male, picker.Pick);
+        (gloves.femalescrollRect, gloves.femaleContent) = GloveStrip(canvas, "FemaleStrip", GloveDesigns.Female, picker.Pick);
         gloves.femalescrollRect.SceneObject.SetActive(false);
 
         UiKit.Button(canvas, "FreeModeButton", "FREE MODE", gloves.Goes_Free_Mode, UiPlace.BottomRight(-175, -132, 125, 50), ButtonStyle.Quiet, UiTheme.SmallSize);
         UiKit.Button(canvas, "CareerButton", "CAREER", gloves.Goes_Career_Mode, UiPlace.BottomRight(-40, -132, 125, 50), ButtonStyle.Quiet, UiTheme.SmallSize);
-        UiKit.Button(canvas, "PlayButton", "SELECT", gloves.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
+        var select = UiKit.Button(canvas, "PlayButton", "SELECT", gloves.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
         gloves.Loading_image = UiKit.LoadingOverlay(canvas);
+        gloves.SceneObject.AddComponent<MenuKeys>(k =>
+            (k.Back, k.Previous, k.Next, k.Submit, k.Busy) = (back, previous, next, select, gloves.Loading_image));
     }
 
     private static SceneObject[] Models(Scene scene, SceneObject hands, string gender, GloveDesign[] designs, Vector3 pedestal, bool female)
@@ -65,11 +76,11 @@ public static class GlovesSelectionScene
         return hover;
     }
 
-    private static (UIScrollView, SceneObject) GloveStrip(SceneObject canvas, string name, GloveDesign[] designs)
+    private static (UIScrollView, SceneObject) GloveStrip(SceneObject canvas, string name, GloveDesign[] designs, Action<int> picked)
     {
         var (view, content) = UiKit.Strip(canvas, name, UiPlace.BottomLeft(40, -40, 700, 126), designs.Length, GunSelectionScene.Cell, GunSelectionScene.Gap);
         for (var i = 0; i < designs.Length; i++)
-            GunSelectionScene.Thumbnail(content, i, GloveDesigns.Icon(designs[i]), designs[i].Name, i == 0);
+            GunSelectionScene.Thumbnail(content, i, GloveDesigns.Icon(designs[i]), designs[i].Name, i == 0, view, picked);
         return (view, content);
     }
 }

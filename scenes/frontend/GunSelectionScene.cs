@@ -30,7 +30,7 @@ public static class GunSelectionScene
         }
 
         var canvas = UiKit.Canvas(scene);
-        FrontendStage.TitleBar(canvas, "CHOOSE YOUR WEAPON", carousel.BackBtn);
+        var back = FrontendStage.TitleBar(canvas, "CHOOSE YOUR WEAPON", carousel.BackBtn);
 
         var info = UiKit.Panel(canvas, "GunInfo", UiPlace.TopRight(-40, 110, 440, 400), UiTheme.Panel);
         var pictures = new SceneObject[designs.Length];
@@ -40,16 +40,24 @@ public static class GunSelectionScene
             pictures[i].SetActive(i == 0);
         }
 
-        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, carousel.Previous_SwitchCar, UiPlace.TopLeft(40, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
-        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, carousel.Next_SwitchCar, UiPlace.TopLeft(650, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        var previous = UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, carousel.Previous_SwitchCar, UiPlace.TopLeft(40, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        var next = UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, carousel.Next_SwitchCar, UiPlace.TopLeft(650, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
 
+        var click = carousel.clickSound;
+        var picker = carousel.SceneObject.AddComponent<CarouselPicker>(p =>
+        {
+            p.Index = () => carousel.CurrentIndex;
+            p.Next = carousel.Next_SwitchCar;
+            p.Previous = carousel.Previous_SwitchCar;
+            p.Quiet = quiet => carousel.clickSound = quiet ? null : click;
+        });
         var (strip, content) = UiKit.Strip(canvas, "GunStrip", UiPlace.BottomLeft(40, -40, 700, 126), designs.Length, Cell, Gap);
         var hovers = new SceneObject[designs.Length];
-        for (var i = 0; i < designs.Length; i++) hovers[i] = Thumbnail(content, i, GunPictures.For(designs[i], 200, 96), designs[i].Title, i == 0);
+        for (var i = 0; i < designs.Length; i++) hovers[i] = Thumbnail(content, i, GunPictures.For(designs[i], 200, 96), designs[i].Title, i == 0, strip, picker.Pick);
 
         UiKit.Button(canvas, "FreeModeButton", "FREE MODE", carousel.Goes_Free_Mode, UiPlace.BottomRight(-175, -132, 125, 50), ButtonStyle.Quiet, UiTheme.SmallSize);
         UiKit.Button(canvas, "CareerButton", "CAREER", carousel.Goes_Career_Mode, UiPlace.BottomRight(-40, -132, 125, 50), ButtonStyle.Quiet, UiTheme.SmallSize);
-        UiKit.Button(canvas, "PlayButton", "SELECT", carousel.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
+        var select = UiKit.Button(canvas, "PlayButton", "SELECT", carousel.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
 
         var titles = HomeScene.PromotedTitles(scene);
         carousel.Ads = new[] { PromotionPanelPrefab.Grid(canvas, "PromotionPanel", titles, carousel.StoreLinksClicked, carousel.CrossButtonClicked) };
@@ -59,14 +67,23 @@ public static class GunSelectionScene
         carousel.scrollRect = strip;
         carousel.guns = guns;
         carousel.Loading_image = UiKit.LoadingOverlay(canvas);
+        carousel.SceneObject.AddComponent<MenuKeys>(k =>
+        {
+            k.Panels.Add(MenuKeys.ClosedBy(carousel.Ads[0], "CloseButton"));
+            (k.Back, k.Previous, k.Next, k.Submit, k.Busy) = (back, previous, next, select, carousel.Loading_image);
+        });
     }
 
-    /// <summary>One strip cell: its own image is the red highlight frame, the dark back and picture sit inside it.</summary>
-    internal static SceneObject Thumbnail(SceneObject content, int i, Texture2D picture, string label, bool highlighted)
+    /// <summary>One strip cell: its own image is the red highlight frame, the dark back and picture sit inside it.
+    /// A tap on it picks entry <paramref name="i"/>; a drag scrolls the strip.</summary>
+    internal static SceneObject Thumbnail(SceneObject content, int i, Texture2D picture, string label, bool highlighted,
+        UIScrollView strip, Action<int> picked)
     {
         var cell = UiKit.Node(content, "Thumb" + i, UiPlace.Left(Gap + i * (Cell + Gap), 0, Cell, 102));
+        cell.AddComponent<StripCard>(c => { c.Index = i; c.Strip = strip; c.Picked = picked; });
         cell.AddComponent<UIImage>(img => { img.Color = UiTheme.Blood; img.CornerRadius = 10; img.Enabled = highlighted; img.RaycastTarget = false; });
-        UiKit.Image(cell, "Back", null, UiPlace.Fill(3), UiTheme.PanelLight, radius: 8);
+        // The back catches the pointer for the card (the frame is lit only on the selected one).
+        UiKit.Image(cell, "Back", null, UiPlace.Fill(3), UiTheme.PanelLight, catchesPointer: true, radius: 8);
         UiKit.Image(cell, "Picture", picture, UiPlace.Top(0, 8, Cell - 20, 62)).PreserveAspect = true;
         UiKit.Text(cell, "Name", label, UiPlace.Bottom(0, -6, Cell - 10, 24), UiTheme.SmallSize, UiTheme.Bone);
         return cell;

@@ -45,6 +45,14 @@ public static class HomeScene
             "Unlocked levels, cash, choices and the ad consent\nanswer are wiped. This cannot be undone.",
             "ERASE", "KEEP", menu.DeletePref);
         menu.Loading_ = UiKit.LoadingOverlay(canvas);
+        // Esc closes what is open, topmost first; the menu itself has nowhere to go back to.
+        menuObj.AddComponent<MenuKeys>(k =>
+        {
+            k.Panels.Add(new MenuKeys.Panel(options.SceneObject, options.Close));
+            k.Panels.Add(MenuKeys.ClosedBy(reset, "NoButton"));
+            k.Panels.Add(MenuKeys.ClosedBy(promotions.Ads[0], "CloseButton"));
+            k.Busy = menu.Loading_;
+        });
     }
 
     /// <summary>The promoted titles the scene is built with; the runtime's settings, read when the scene is made.</summary>

@@ -64,5 +64,11 @@ public static class LevelEndScene
         end.Currency_text = currency;
         end.stars = stars;
         end.loading = UiKit.LoadingOverlay(canvas);
+        // Esc answers the rating dialog with "not now"; the screen itself waits for home, retry or next.
+        end.SceneObject.AddComponent<MenuKeys>(k =>
+        {
+            k.Panels.Add(new MenuKeys.Panel(rate, no.Click));
+            k.Busy = end.loading;
+        });
     }
 }

@@ -22,7 +22,7 @@ public static class LevelSelectionScene
         });
 
         var canvas = UiKit.Canvas(scene);
-        FrontendStage.TitleBar(canvas, "SELECT A NIGHT", selection.BackButton_OnClickListener);
+        var back = FrontendStage.TitleBar(canvas, "SELECT A NIGHT", selection.BackButton_OnClickListener);
 
         var grid = UiKit.Panel(canvas, "Levels", UiPlace.Top(0, 112, 1200, 470), new Color(0.05f, 0.03f, 0.09f, 0.82f));
         var buttons = new SceneObject[30];
@@ -45,6 +45,7 @@ public static class LevelSelectionScene
         selection.Buttons = buttons;
         selection.unlockBtn = unlock.SceneObject;
         selection.loadingImage = UiKit.LoadingOverlay(canvas);
+        selection.SceneObject.AddComponent<MenuKeys>(k => (k.Back, k.Busy) = (back, selection.loadingImage));
     }
 
     /// <summary>A level button; its first child is the lock overlay (a veil and a padlock), shown as laid out.</summary>

@@ -45,7 +45,7 @@ public static class HuntSceneBuilder
 
         // The loadout's gun is in hand from the start; with none chosen the hunter starts on the M1911.
         var player = PlayerRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
-            farClip: 220f, handTexture: HuntTextures.Hand("male", 0));
+            farClip: 220f, handTexture: HuntTextures.BareHand("male"));
         var hud = HuntHudBuilder.Build(scene, place, player.Fps);
 
         // The countdown and the clock that replaces it on untimed levels.
@@ -97,8 +97,8 @@ public static class HuntSceneBuilder
             g.RainParticles = rain;
             g.HeadShotText = hud.HeadShotText;
             g.handRenderer = player.Hand;
-            g.maleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("male", i)).ToArray();
-            g.femaleTextures = Enumerable.Range(0, HuntTextures.GlovesPerGender).Select(i => HuntTextures.Hand("female", i)).ToArray();
+            g.maleTextures = HuntTextures.Gloves("male");
+            g.femaleTextures = HuntTextures.Gloves("female");
             g.ScoreText = hud.ScoreText;
         });
         hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });

@@ -105,25 +105,16 @@ public static class HuntTextures
     });
 
     /// <summary>The player's hands: bare skin, or a glove of one of six colours and patterns.</summary>
-    public static Texture2D Hand(string gender, int glove) => Cached($"hand_{gender}_{glove}", () =>
+    /// <summary>The hands as they are without gloves: skin of the gender's tone.</summary>
+    public static Texture2D BareHand(string gender) => Cached($"hand_{gender}_bare", () =>
     {
         var skin = gender == "female" ? new Color(0.86f, 0.68f, 0.58f) : new Color(0.72f, 0.53f, 0.40f);
-        Color[] gloves =
-        {
-            skin, new(0.12f, 0.12f, 0.13f), new(0.35f, 0.27f, 0.16f), new(0.24f, 0.30f, 0.16f),
-            new(0.45f, 0.06f, 0.08f), new(0.18f, 0.20f, 0.34f),
-        };
-        var g = gloves[Math.Clamp(glove, 0, gloves.Length - 1)];
-        return Texture2D.Generate($"hand_{gender}_{glove}", 32, 32, (u, v) =>
-        {
-            var fingerless = glove >= 3 && v < 0.3f;
-            var c = fingerless ? skin : g;
-            var seam = glove > 0 && !fingerless && MathF.Abs(u - 0.5f) < 0.03f;
-            return (seam ? c * 0.6f : c) * (0.9f + 0.2f * Noise(u, v, 8, glove + 3));
-        });
+        return Texture2D.Generate($"hand_{gender}_bare", 32, 32, (u, v) => skin * (0.9f + 0.2f * Noise(u, v, 8, 3)));
     });
 
-    public const int GlovesPerGender = 6;
+    /// <summary>The hand textures by "gloves" index for one gender: the very gloves of the hunter screen's strip.</summary>
+    public static Texture2D[] Gloves(string gender) =>
+        (gender == "female" ? GloveDesigns.Female : GloveDesigns.Male).Select(GloveDesigns.Texture).ToArray();
 
     private static Texture2D MakeSkull()
     {

@@ -39,7 +39,7 @@ public sealed class TouchControlsMouseTests
         var (ok, stick, openView) = Layout();
 
         using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
-        using var game = GameProcess.Start(Nightfall.Tests.E2E.GameProcess.AppDll, screen.Display, run,
+        using var game = GameProcess.Start(screen.Display, run,
             "--size", $"{Width}x{Height}", "--scene", SceneNames.GamePlay);
         game.WaitForScene(SceneNames.GamePlay, 0, FirstScene);
         var window = GameWindow.Find(screen.Display, Title, TimeSpan.FromSeconds(10), () => game.HasExited);

@@ -83,4 +83,40 @@ public sealed class HuntPlayerRigTests
         Assert.All(hands, h => Assert.Same(expected, h.SharedMaterial!.GetTexture(Material.MainTex)));
         Assert.Same(hands[0].SharedMaterial, hands[1].SharedMaterial);
     }
+
+    [Theory]
+    // what the hunter screen's strip calls the gloves at that index
+    [InlineData("male", 0, "Field Leather")]
+    [InlineData("male", 3, "Blood Stripe")]
+    [InlineData("female", 2, "Frost Camo")]
+    [InlineData("female", 4, "Bone Charm")]
+    public void The_hands_wear_the_gloves_picked_on_the_hunter_screen(string gender, int gloves, string name)
+    {
+        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        using var _ = runner;
+        runner.Store.SetInt("Level", 1);
+        runner.Store.SetString("gender", gender);
+        runner.Store.SetInt("gloves", gloves);
+        runner.Load("GamePlay");
+        runner.Frames(2);
+        var design = (gender == "male" ? GloveDesigns.Male : GloveDesigns.Female)[gloves];
+        Assert.Equal(name, design.Name);
+        var worn = runner.Scene!.FindComponent<FpsPlayer>()!.HandRenderers[0].SharedMaterial!.GetTexture(Material.MainTex)!;
+        Assert.Same(GloveDesigns.Texture(design), worn);
+        // The glove's own colour with its pattern, not skin.
+        var mean = Mean(worn);
+        Assert.True(Distance(mean, design.Base) < 0.25f, $"{name} reads {mean} on the hands, its colour is {design.Base}");
+        Assert.True(Distance(mean, Mean(HuntTextures.BareHand(gender))) > 0.15f, $"{name} looks like bare skin on the hands");
+    }
+
+    private static Color Mean(Texture2D t)
+    {
+        float r = 0, g = 0, b = 0;
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++) { var c = t.GetPixel(x, y); r += c.R; g += c.G; b += c.B; }
+        var n = t.Width * t.Height;
+        return new Color(r / n, g / n, b / n);
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 }

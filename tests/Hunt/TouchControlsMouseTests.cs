@@ -7,7 +7,6 @@ namespace Nightfall.Tests.Hunt;
 
 /// <summary>The level's on-screen controls worked with the free mouse: each press drives its own control, never
 /// mouse-look or the gun; only a click on the open view asks for the mouse.</summary>
-[Collection(HuntCollection.Name)]
 public sealed class TouchControlsMouseTests
 {
     private sealed record Level(HeadlessRunner Runner, FpsPlayer Player, Weapon Gun, InputControl Record);
