@@ -26,7 +26,7 @@ public sealed class SettingsValuesTests
     [InlineData("""{"ads":{"card_seconds":900}}""", "ads.card_seconds")]
     public void A_bad_value_falls_back_to_its_default_with_one_line_naming_it(string content, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName), content);
         var log = new GameLog();
         var file = new SettingsFile(dir.Path, log);
@@ -52,7 +52,7 @@ public sealed class SettingsValuesTests
     [Fact]
     public void Good_values_beside_a_bad_one_are_kept()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName),
             """{"store_page":"https://example.org/s","options":{"field_of_view":80,"invert_look":"maybe","master_volume":0.3}}""");
         var file = new SettingsFile(dir.Path, new GameLog());
@@ -65,7 +65,7 @@ public sealed class SettingsValuesTests
     [Fact]
     public void Missing_values_take_their_defaults_with_one_line_listing_them()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName), """{"options":{"field_of_view":80}}""");
         var log = new GameLog();
         var file = new SettingsFile(dir.Path, log);
@@ -81,8 +81,8 @@ public sealed class SettingsValuesTests
     [Fact]
     public void A_null_accent_no_longer_stops_the_game_on_the_menu()
     {
-        using var config = new TempDir();
-        using var data = new TempDir();
+        using var config = new TempFolder();
+        using var data = new TempFolder();
         File.WriteAllText(config.File(SettingsFile.FileName), """{"promoted_titles":[{"button":"X1","title":"T","accent":null}]}""");
         var err = new StringWriter();
         var code = new GameApp(new StringWriter(), err).Run(["--headless", "--scene", "Home", "--run-for", "3", "--data-dir", data.Path, "--config-dir", config.Path]);

@@ -20,7 +20,7 @@ internal static class FaultRun
     public static Process Start(string[] wrapper, IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var command = wrapper.Concat([Dotnet, Nightfall.Tests.E2E.GameProcess.AppDll]).Concat(args).ToArray();
+        var command = wrapper.Concat([Dotnet, Nightfall.Tests.GameProcess.AppDll]).Concat(args).ToArray();
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();

@@ -49,6 +49,15 @@ internal sealed class GameWindow
     private static int Int(Dictionary<string, string> values, string key) =>
         values.TryGetValue(key, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : throw new InvalidDataException($"xdotool gave no {key}");
 
+    /// <summary>Moves the pointer to a window pixel, then presses and releases the left button with a short hold,
+    /// for spots that draw no pressed look (the open view, the on-screen sticks).</summary>
+    public void Click(Vector2 point)
+    {
+        var x = ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+    }
+
     /// <summary>Clicks a button at a window pixel the way the game is sure to see: the pointer comes onto it
     /// from a corner and rests until the spot stops changing (the hover drawn), the button goes down and stays
     /// down until the game draws the button pressed, and only then comes up.</summary>

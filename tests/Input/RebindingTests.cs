@@ -9,7 +9,7 @@ namespace Nightfall.Tests.Input;
 /// <summary>Rebinding on the controls page: captured from the devices, acting at once, saved and read back, conflicts, reset.</summary>
 public sealed class RebindingTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly GameLog _log = new();
 
     public void Dispose() => _dir.Dispose();
