@@ -85,7 +85,12 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
-                case "--screenshot": o = o with { ScreenshotPath = value }; break;
+                case "--screenshot":
+                    // The picture is always a PNG; a name without the extension would fail only at the end of the run.
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                        error = $"--screenshot wants a file name ending in .png, not '{value}'";
+                    else o = o with { ScreenshotPath = value };
+                    break;
                 case "--size":
                     if (TryParseSize(value, out var w, out var h, out error)) o = o with { Width = w, Height = h };
                     break;

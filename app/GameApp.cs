@@ -59,6 +59,11 @@ public sealed class GameApp
             return BadUsage;
         }
 
+        if (o.ScreenshotPath != null && Directory.Exists(o.ScreenshotPath))
+        {
+            _err.WriteLine($"nightfall-hunt: --screenshot '{o.ScreenshotPath}' is a folder; give the PNG file to write in it");
+            return BadUsage;
+        }
         if (!o.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
             _err.WriteLine($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");

@@ -223,9 +223,12 @@ public sealed class WindowHost : IDisposable
             ScreenshotWritten = RL.ExportImage(image, path);
             RL.UnloadImage(image);
         }
-        catch (IOException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
-        if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}'");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"screenshot: the folder of '{path}' could not be made ({DurableFile.Reason(e)})");
+            return;
+        }
+        if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}' (is its folder writable, and the disk not full?)");
     }
 
     private void EnsureTarget(int w, int h)
