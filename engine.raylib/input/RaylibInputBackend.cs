@@ -9,10 +9,16 @@ namespace Nightfall.Engine.Raylib;
 /// The mouse is the touch pointer while the cursor is free. While it is captured for mouse-look the
 /// pointer rests, the left button is "Fire1" and movement feeds "H1"/"V1".
 /// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
+/// A key tapped between two frames still counts (from Raylib's queue of pressed keys). A mouse click
+/// that short cannot: Raylib keeps only the button's latest state and queues no button events.
 /// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private readonly ScreenInfo _screen;
+    // Keys pressed and released again between two frames: Raylib's key state no longer shows them,
+    // but its queue of pressed keys does. Each counts as held for one frame, so the tap is a click.
+    private readonly bool[] _tapped = new bool[512];
+    private readonly List<int> _tappedKeys = new();
 
     public RaylibInputBackend(ScreenInfo screen) => _screen = screen;
 
@@ -22,6 +28,7 @@ public sealed class RaylibInputBackend : IInputBackend
     public void Sample(InputState state)
     {
         Gamepad = FindGamepad();
+        TakeTaps();
         var captured = _screen.CursorCaptured;
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         var wheel = RL.GetMouseWheelMove() != 0;
@@ -47,9 +54,9 @@ public sealed class RaylibInputBackend : IInputBackend
                 switch (f.Kind)
                 {
                     case AxisFeedKind.Keys:
-                        if (RL.IsKeyDown((KeyboardKey)f.Positive)) v += 1;
-                        if (RL.IsKeyDown((KeyboardKey)f.Negative)) v -= 1;
-                        if (RL.IsKeyPressed((KeyboardKey)f.Positive) || RL.IsKeyPressed((KeyboardKey)f.Negative)) used = InputDevice.Keyboard;
+                        if (KeyHeld(f.Positive)) v += 1;
+                        if (KeyHeld(f.Negative)) v -= 1;
+                        if (KeyWentDown(f.Positive) || KeyWentDown(f.Negative)) used = InputDevice.Keyboard;
                         break;
                     case AxisFeedKind.Stick:
                         var stick = Stick(f);
@@ -78,12 +85,28 @@ public sealed class RaylibInputBackend : IInputBackend
         if (used != InputDevice.None) state.LastDevice = used;
     }
 
+    private void TakeTaps()
+    {
+        foreach (var k in _tappedKeys) _tapped[k] = false;
+        _tappedKeys.Clear();
+        for (var k = (int)RL.GetKeyPressed(); k != 0; k = (int)RL.GetKeyPressed())
+        {
+            if (k <= 0 || k >= _tapped.Length || RL.IsKeyDown((KeyboardKey)k) || _tapped[k]) continue;
+            _tapped[k] = true;
+            _tappedKeys.Add(k);
+        }
+    }
+
+    private bool KeyHeld(int code) => RL.IsKeyDown((KeyboardKey)code) || (code > 0 && code < _tapped.Length && _tapped[code]);
+
+    private bool KeyWentDown(int code) => RL.IsKeyPressed((KeyboardKey)code) || (code > 0 && code < _tapped.Length && _tapped[code]);
+
     // Keys and pad buttons count when they go down, so holding one while touching the screen does not flicker the controls.
-    private static void Note(ref InputDevice used, InputSource s)
+    private void Note(ref InputDevice used, InputSource s)
     {
         switch (s.Kind)
         {
-            case InputSourceKind.Key when RL.IsKeyPressed((KeyboardKey)s.Code): used = InputDevice.Keyboard; break;
+            case InputSourceKind.Key when KeyWentDown(s.Code): used = InputDevice.Keyboard; break;
             case InputSourceKind.MouseWhileCaptured: used = InputDevice.MouseLook; break;
             case InputSourceKind.PadButton or InputSourceKind.PadTrigger: used = InputDevice.Gamepad; break;
         }
@@ -92,7 +115,7 @@ public sealed class RaylibInputBackend : IInputBackend
     private bool IsHeld(InputSource s, bool captured, bool alt, bool wheel) => s.Kind switch
     {
         // Alt+Enter belongs to the window (full screen), not to the game.
-        InputSourceKind.Key => RL.IsKeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
+        InputSourceKind.Key => KeyHeld(s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
         InputSourceKind.Mouse => RL.IsMouseButtonDown((MouseButton)s.Code),
         InputSourceKind.MouseWhileCaptured => captured && RL.IsMouseButtonDown((MouseButton)s.Code),
         InputSourceKind.MouseWheel => wheel,
