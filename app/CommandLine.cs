@@ -20,7 +20,7 @@ public static class CommandLine
           --data-dir DIR           keep progress in DIR instead of the usual place
           --config-dir DIR         keep settings and options in DIR instead of the usual place
           --scene NAME             start in the scene NAME instead of the boot scene
-          --screenshot FILE        write a PNG of the window to FILE, then quit
+          --screenshot FILE        write a PNG of the window to FILE (ending in .png), then quit
           --after SECONDS          game time before the screenshot (default 1)
           --headless               run the game with no window (needs --run-for)
           --run-for SECONDS        how long a headless run lasts, in game time
