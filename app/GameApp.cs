@@ -73,11 +73,15 @@ public sealed class GameApp
         // One rule for both folders: one that cannot be used is refused before anything is read or written.
         var dataDir = Path.GetFullPath(o.DataDirectory ?? DataPaths.DataDirectory());
         var configDir = Path.GetFullPath(o.ConfigDirectory ?? DataPaths.ConfigDirectory());
-        foreach (var (what, dir) in new[] { ("data", dataDir), ("config", configDir) })
+        foreach (var (named, dir) in new[]
+                 {
+                     (o.DataDirectory != null ? "--data-dir" : "the data folder", dataDir),
+                     (o.ConfigDirectory != null ? "--config-dir" : "the config folder", configDir),
+                 })
         {
             if (FolderCheck.Problem(dir) is { } problem)
             {
-                _err.WriteLine($"nightfall-hunt: the {what} folder '{dir}' cannot be used: {problem}");
+                _err.WriteLine($"nightfall-hunt: {named} '{dir}' {problem}");
                 return BadUsage;
             }
         }

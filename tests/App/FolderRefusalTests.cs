@@ -7,10 +7,10 @@ public sealed class FolderRefusalTests
 {
     public static TheoryData<string, string, string> Cases => new()
     {
-        { "--data-dir", "proc", "it cannot be made in '/proc'" },
-        { "--config-dir", "proc", "it cannot be made in '/proc'" },
-        { "--data-dir", "file", "it is a file, not a folder" },
-        { "--config-dir", "file", "it is a file, not a folder" },
+        { "--data-dir", "proc", "cannot be made in '/proc'" },
+        { "--config-dir", "proc", "cannot be made in '/proc'" },
+        { "--data-dir", "file", "is a file, not a folder" },
+        { "--config-dir", "file", "is a file, not a folder" },
         { "--data-dir", "under-file", "is a file, not a folder" },
         { "--config-dir", "under-file", "is a file, not a folder" },
     };
@@ -30,7 +30,7 @@ public sealed class FolderRefusalTests
 
         Assert.Equal(GameApp.BadUsage, code);
         var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"nightfall-hunt: the {(flag == "--data-dir" ? "data" : "config")} folder '{bad}' cannot be used: ", line);
+        Assert.StartsWith($"nightfall-hunt: {flag} '{bad}' ", line);
         Assert.Contains(why, line);
         // Nothing was started: no log, no settings, no progress anywhere.
         Assert.Equal(["plain"], Directory.GetFileSystemEntries(root.Path).Select(p => Path.GetFileName(p)!).Where(n => n != "other").ToArray());

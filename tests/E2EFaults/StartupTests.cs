@@ -68,7 +68,7 @@ public sealed class StartupTests
             var r = FaultRun.Run([], null, "--headless", "--scene", "Home", "--run-for", "1", "--data-dir", dir, "--config-dir", TempPath("config"));
             Assert.Equal(2, r.ExitCode);
             var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Equal($"nightfall-hunt: the data folder '{dir}' cannot be used: it cannot be written to (Read-only file system)", line);
+            Assert.Equal($"nightfall-hunt: --data-dir '{dir}' cannot be written to (Read-only file system)", line);
         }
         finally
         {
