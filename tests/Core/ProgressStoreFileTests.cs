@@ -142,3 +142,30 @@ internal static class ProcessExit
         using (p) { p.WaitForExit(); return p.ExitCode; }
     }
 }
+
+/// <summary>Whatever stands where the temporary file goes is never written through nor waited on.</summary>
+public sealed class TempFileLeftoverTests
+{
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public async Task A_link_or_pipe_in_the_temp_files_place_is_replaced_not_followed(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        var store = new ProgressStore(dir.Path, new GameLog());
+        var tmp = dir.File(ProgressStore.FileName + ".tmp");
+        var target = dir.File("elsewhere.txt");
+        File.WriteAllText(target, "not the game's");
+        if (kind == "link") File.CreateSymbolicLink(tmp, target);
+        else Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [tmp]).WaitForExitCode());
+        store.SetInt("Level", 9);
+
+        var flush = Task.Run(store.Flush);
+        Assert.True(await Task.WhenAny(flush, Task.Delay(TimeSpan.FromSeconds(30))) == flush, "the save waited on the pipe");
+        Assert.True(await flush);
+        Assert.Equal("not the game's", File.ReadAllText(target));
+        Assert.Equal(9, new ProgressStore(dir.Path, new GameLog()).GetInt("Level"));
+        Assert.False(File.Exists(tmp));
+    }
+}
