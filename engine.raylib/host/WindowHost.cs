@@ -246,6 +246,7 @@ public sealed class WindowHost : IDisposable
         _open = false;
         if (_followed != null) _followed.Changed -= FollowOptions;
         if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
+        _input?.Dispose();
         _audio?.Dispose();
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);

@@ -10,15 +10,21 @@ namespace Nightfall.Engine.Raylib;
 /// pointer rests, the left button is "Fire1" and movement feeds "H1"/"V1".
 /// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
 /// A key tapped between two frames still counts (from Raylib's queue of pressed keys). A mouse click
-/// that short cannot: Raylib keeps only the button's latest state and queues no button events.
+/// that short leaves no trace in Raylib, which keeps only each button's latest state, so it is taken
+/// from the X server's raw button events (<see cref="RawButtonWatch"/>) where they can be had.
 /// </remarks>
-public sealed class RaylibInputBackend : IInputBackend
+public sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     private readonly ScreenInfo _screen;
     // Keys pressed and released again between two frames: Raylib's key state no longer shows them,
     // but its queue of pressed keys does. Each counts as held for one frame, so the tap is a click.
     private readonly bool[] _tapped = new bool[512];
     private readonly List<int> _tappedKeys = new();
+    // Mouse buttons (Raylib's left, right, middle) clicked between two frames, seen on the X server's raw events.
+    private readonly bool[] _mouseTapped = new bool[3], _rawPending = new bool[3];
+    private static readonly int[] XButton = { 1, 3, 2 };
+    private RawButtonWatch? _raw;
+    private bool _rawTried;
 
     public RaylibInputBackend(ScreenInfo screen) => _screen = screen;
 
@@ -29,6 +35,7 @@ public sealed class RaylibInputBackend : IInputBackend
     {
         Gamepad = FindGamepad();
         TakeTaps();
+        TakeMouseTaps();
         var captured = _screen.CursorCaptured;
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         var wheel = RL.GetMouseWheelMove() != 0;
@@ -79,9 +86,9 @@ public sealed class RaylibInputBackend : IInputBackend
             state.SetAxis(a.Name, unbounded ? v : Math.Clamp(v, -1f, 1f));
         }
         if (!captured) state.Pointer.Position = RL.GetMousePosition();
-        state.Pointer.SetPressed(!captured && _screen.HasFocus && RL.IsMouseButtonDown(MouseButton.Left));
+        state.Pointer.SetPressed(!captured && _screen.HasFocus && MouseHeld(MouseButton.Left));
         if (captured && mouse != Vector2.Zero) used = InputDevice.MouseLook;
-        if (!captured && _screen.HasFocus && RL.IsMouseButtonPressed(MouseButton.Left)) used = InputDevice.Touch;
+        if (!captured && _screen.HasFocus && (RL.IsMouseButtonPressed(MouseButton.Left) || _mouseTapped[0])) used = InputDevice.Touch;
         if (used != InputDevice.None) state.LastDevice = used;
     }
 
@@ -96,6 +103,33 @@ public sealed class RaylibInputBackend : IInputBackend
             _tappedKeys.Add(k);
         }
     }
+
+    // A press the X server reported that Raylib never showed as down, followed by its release, was a
+    // click shorter than a frame: the button counts as held for this one frame.
+    private void TakeMouseTaps()
+    {
+        if (!_rawTried) { _rawTried = true; _raw = RawButtonWatch.TryOpen(); }
+        Array.Clear(_mouseTapped);
+        if (_raw == null) return;
+        _raw.Drain();
+        var at = RL.GetMousePosition();
+        var ours = _screen.HasFocus && (_screen.CursorCaptured || (at.X >= 0 && at.Y >= 0 && at.X < RL.GetScreenWidth() && at.Y < RL.GetScreenHeight()));
+        for (var b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            if (_raw.Presses(XButton[b]) > 0) _rawPending[b] = ours;
+            if (RL.IsMouseButtonDown(button) || RL.IsMouseButtonPressed(button) || RL.IsMouseButtonReleased(button)) _rawPending[b] = false;
+            else if (_rawPending[b] && _raw.Releases(XButton[b]) > 0)
+            {
+                _mouseTapped[b] = true;
+                _rawPending[b] = false;
+            }
+        }
+    }
+
+    private bool MouseHeld(MouseButton b) => RL.IsMouseButtonDown(b) || ((int)b is >= 0 and < 3 && _mouseTapped[(int)b]);
+
+    public void Dispose() => _raw?.Dispose();
 
     private bool KeyHeld(int code) => RL.IsKeyDown((KeyboardKey)code) || (code > 0 && code < _tapped.Length && _tapped[code]);
 
@@ -116,8 +150,8 @@ public sealed class RaylibInputBackend : IInputBackend
     {
         // Alt+Enter belongs to the window (full screen), not to the game.
         InputSourceKind.Key => KeyHeld(s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
-        InputSourceKind.Mouse => RL.IsMouseButtonDown((MouseButton)s.Code),
-        InputSourceKind.MouseWhileCaptured => captured && RL.IsMouseButtonDown((MouseButton)s.Code),
+        InputSourceKind.Mouse => MouseHeld((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && MouseHeld((MouseButton)s.Code),
         InputSourceKind.MouseWheel => wheel,
         InputSourceKind.PadButton => Gamepad >= 0 && RL.IsGamepadButtonDown(Gamepad, (GamepadButton)s.Code),
         // Triggers rest at -1 and reach 1 pressed; half way counts as held.

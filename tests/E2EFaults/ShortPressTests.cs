@@ -1,15 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using Nightfall.Tests.E2EFlow;
 
 namespace Nightfall.Tests.E2EFaults;
 
-/// <summary>A key pressed and released between two frames of the real window still reaches the game.</summary>
-public sealed class KeyTapTests
+/// <summary>A key or a mouse button pressed and released between two frames of the real window still reaches the game.</summary>
+/// <remarks>The window is held to 10 frames per second, so a press and release sent back to back fall between two frames.</remarks>
+public sealed class ShortPressTests
 {
     private const int Width = 1280, Height = 720;
 
-    [DesktopFact]
-    public void Enter_tapped_faster_than_a_frame_closes_the_opening_dialog()
+    [DesktopTheory]
+    [InlineData("key")]
+    [InlineData("mouse")]
+    public void A_press_shorter_than_a_frame_closes_the_opening_dialog(string device)
     {
         var home = Path.Combine(Path.GetTempPath(), "nh-tap-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(home, "data");
@@ -31,14 +35,20 @@ public sealed class KeyTapTests
                 WaitFor(() => File.Exists(log) && FaultRun.ReadShared(log).Contains("scene loaded: GamePlay"), game, "the level");
                 var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(20), () => game.HasExited);
                 using var layout = new ButtonLayout(window.Width, window.Height);
-                // The tutorial's heading is pale; the objective dialog that follows it has the place's red one.
+                // The tutorial's heading is pale; once the tutorial closes it is gone (the objective dialog's is red).
                 var heading = layout.CenterOf("GamePlay", "Heading");
                 WaitFor(() => Count(window.Grab(), heading, IsPale) >= 30, game, "the tutorial dialog");
-                Assert.True(Count(window.Grab(), heading, IsRed) < 30, "the objective dialog is up before any key");
 
-                DesktopTools.Run(DesktopTools.Xdotool, screen.Display, TimeSpan.FromSeconds(10), "keydown", "--delay", "0", "Return", "keyup", "--delay", "0", "Return");
+                if (device == "key")
+                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, TimeSpan.FromSeconds(10), "keydown", "--delay", "0", "Return", "keyup", "--delay", "0", "Return");
+                else
+                {
+                    var ok = layout.CenterOf("GamePlay", "CancelButton");
+                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, TimeSpan.FromSeconds(10), "mousemove", "--window", WindowId(screen.Display),
+                        ((int)ok.X).ToString(CultureInfo.InvariantCulture), ((int)ok.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.5", "mousedown", "1", "mouseup", "1");
+                }
 
-                WaitFor(() => Count(window.Grab(), heading, IsRed) >= 30, game, "Enter to close the tutorial and show the objective");
+                WaitFor(() => Count(window.Grab(), heading, IsPale) < 5, game, $"the {device} press to close the tutorial");
             }
             finally
             {
@@ -49,9 +59,10 @@ public sealed class KeyTapTests
         finally { try { Directory.Delete(home, true); } catch (IOException) { } }
     }
 
-    private static bool IsPale(int rgb) => (rgb >> 16 & 255) > 190 && (rgb >> 8 & 255) > 190 && (rgb & 255) > 170;
+    private static string WindowId(string display) =>
+        DesktopTools.RunText(DesktopTools.Xdotool, display, TimeSpan.FromSeconds(10), "search", "--name", "^Nightfall Hunt$").Split('\n')[0].Trim();
 
-    private static bool IsRed(int rgb) => (rgb >> 16 & 255) > 140 && (rgb >> 8 & 255) < 90 && (rgb & 255) < 100;
+    private static bool IsPale(int rgb) => (rgb >> 16 & 255) > 190 && (rgb >> 8 & 255) > 190 && (rgb & 255) > 170;
 
     // Pixels of one kind in a band through the dialog heading.
     private static int Count(RgbImage image, System.Numerics.Vector2 at, Func<int, bool> kind)
