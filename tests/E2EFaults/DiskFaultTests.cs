@@ -18,7 +18,7 @@ public sealed class DiskFaultTests
     [InlineData("fdatasync", true, "could not sync")]
     // The folder's sync after the rename fails: the new file is in place but not known to be on disk.
     [InlineData("fsync", false, "could not be synced")]
-    [InlineData("rename,renameat,renameat2", true, "could not rename")]
+    [InlineData("/^rename", true, "could not rename")]
     public void A_failed_call_of_the_durable_write_is_reported_and_loses_nothing(string calls, bool oldFileKept, string logged)
     {
         using var dirs = new Folders();
