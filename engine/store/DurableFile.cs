@@ -143,7 +143,7 @@ public static class DurableFile
         if (Posix.Fdatasync(fd) != 0)
         {
             var errno = Posix.LastError;
-            throw new IOException($"could not sync '{tmp}' to disk ({Posix.Describe(errno)}); the old file is kept", new IOException(null, errno));
+            throw new IOException($"could not sync '{tmp}' to disk ({Posix.Describe(errno)}); the old file is kept", errno);
         }
     }
 
