@@ -20,7 +20,7 @@ public static class CommandLine
           --data-dir DIR           keep progress in DIR instead of the usual place
           --config-dir DIR         keep settings and options in DIR instead of the usual place
           --scene NAME             start in the scene NAME instead of the boot scene
-          --screenshot FILE        write a PNG of the window to FILE, then quit
+          --screenshot FILE        write a PNG of the window to FILE (ending in .png), then quit
           --after SECONDS          game time before the screenshot (default 1)
           --headless               run the game with no window (needs --run-for)
           --run-for SECONDS        how long a headless run lasts, in game time
@@ -87,7 +87,12 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
-                case "--screenshot": o = o with { ScreenshotPath = value }; break;
+                case "--screenshot":
+                    // The picture is always a PNG; a name without the extension would fail only at the end of the run.
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                        error = $"--screenshot wants a file name ending in .png, not '{value}'";
+                    else o = o with { ScreenshotPath = value };
+                    break;
                 case "--size":
                     if (TryParseSize(value, out var w, out var h, out error)) o = o with { Width = w, Height = h };
                     break;

@@ -38,9 +38,9 @@ public sealed class GameApp
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
         {
-            _err.WriteLine($"nightfall-hunt: {parsed.Error}");
-            _err.WriteLine();
-            _err.WriteLine(CommandLine.Usage);
+            Tell($"nightfall-hunt: {parsed.Error}");
+            Tell("");
+            Tell(CommandLine.Usage);
             return BadUsage;
         }
         return Run(parsed.Options!);
@@ -55,36 +55,45 @@ public sealed class GameApp
         var start = o.Scene == null ? 0 : buildList.IndexOf(o.Scene);
         if (start < 0)
         {
-            _err.WriteLine($"nightfall-hunt: there is no scene '{o.Scene}'; the scenes are: {string.Join(", ", buildList.Names)}");
+            Tell($"nightfall-hunt: there is no scene '{o.Scene}'; the scenes are: {string.Join(", ", buildList.Names)}");
             return BadUsage;
         }
 
+        if (o.ScreenshotPath != null && Directory.Exists(o.ScreenshotPath))
+        {
+            Tell($"nightfall-hunt: --screenshot '{o.ScreenshotPath}' is a folder; give the PNG file to write in it");
+            return BadUsage;
+        }
         if (!o.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
-            _err.WriteLine($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
+            Tell($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
             return Failed;
         }
 
         // One rule for both folders: one that cannot be used is refused before anything is read or written.
         var dataDir = Path.GetFullPath(o.DataDirectory ?? DataPaths.DataDirectory());
         var configDir = Path.GetFullPath(o.ConfigDirectory ?? DataPaths.ConfigDirectory());
-        foreach (var (what, dir) in new[] { ("data", dataDir), ("config", configDir) })
+        foreach (var (named, dir) in new[]
+                 {
+                     (o.DataDirectory != null ? "--data-dir" : "the data folder", dataDir),
+                     (o.ConfigDirectory != null ? "--config-dir" : "the config folder", configDir),
+                 })
         {
             if (FolderCheck.Problem(dir) is { } problem)
             {
-                _err.WriteLine($"nightfall-hunt: the {what} folder '{dir}' cannot be used: {problem}");
+                Tell($"nightfall-hunt: {named} '{dir}' {problem}");
                 return BadUsage;
             }
         }
         using var folderLock = DataFolderLock.TryTake(dataDir, out _);
         if (folderLock == null)
         {
-            _err.WriteLine($"nightfall-hunt: the game is already running with the data folder '{dataDir}'");
+            Tell($"nightfall-hunt: the game is already running with the data folder '{dataDir}'");
             return Failed;
         }
 
         using var log = new GameLog();
-        log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) _err.WriteLine(line); };
+        log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
@@ -166,7 +175,7 @@ public sealed class GameApp
             try { host.Open(); }
             catch (InvalidOperationException e)
             {
-                _err.WriteLine($"nightfall-hunt: {e.Message}");
+                Tell($"nightfall-hunt: {e.Message}");
                 return Failed;
             }
             runtime.Scenes.LoadImmediately(start);
@@ -176,7 +185,7 @@ public sealed class GameApp
             var flushed = Flush(runtime);
             if (o.ScreenshotPath != null && !host.ScreenshotWritten)
             {
-                _err.WriteLine($"nightfall-hunt: the screenshot '{o.ScreenshotPath}' was not written");
+                Tell($"nightfall-hunt: the screenshot '{o.ScreenshotPath}' was not written");
                 return Failed;
             }
             return flushed ? Ok : Failed;
@@ -189,10 +198,18 @@ public sealed class GameApp
         }
     }
 
+    // A closed or failing terminal must not stop the game or hide its exit status.
+    private void Tell(string line)
+    {
+        try { _err.WriteLine(line); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+    }
+
     private bool Flush(GameRuntime runtime)
     {
         if (runtime.Store.Flush()) return true;
-        _err.WriteLine("nightfall-hunt: progress could not be saved; see the log");
+        Tell("nightfall-hunt: progress could not be saved; see the log");
         return false;
     }
 

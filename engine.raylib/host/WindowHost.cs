@@ -227,9 +227,12 @@ public sealed class WindowHost : IDisposable
             ScreenshotWritten = RL.ExportImage(image, path);
             RL.UnloadImage(image);
         }
-        catch (IOException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { _runtime.Log.Error($"screenshot: {e.Message}"); }
-        if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}'");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"screenshot: the folder of '{path}' could not be made ({DurableFile.Reason(e)})");
+            return;
+        }
+        if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}' (is its folder writable, and the disk not full?)");
     }
 
     private void EnsureTarget(int w, int h)
@@ -247,6 +250,7 @@ public sealed class WindowHost : IDisposable
         _open = false;
         if (_followed != null) _followed.Changed -= FollowOptions;
         if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
+        _input?.Dispose();
         _audio?.Dispose();
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);

@@ -14,6 +14,7 @@ public interface IRawInput
 
     bool MouseDown(MouseButton button);
     bool MousePressed(MouseButton button);
+    bool MouseReleased(MouseButton button);
 
     /// <summary>Wheel travel this frame: positive up (away from the player), negative down.</summary>
     float Wheel { get; }

@@ -10,11 +10,23 @@ namespace Nightfall.Engine.Raylib;
 /// Gamepads use Raylib's built-in mapping database, so common pads work without set-up.
 /// The bindings are the player's (<see cref="ControlBindings"/>); while the controls page waits for a
 /// press, and until that control is let go, the game sees every button up (the pointer still works the page).
+/// A key tapped between two frames still counts (from the queue of pressed keys). A mouse click
+/// that short leaves no trace in Raylib, which keeps only each button's latest state, so it is taken
+/// from the X server's raw button events (<see cref="RawButtonWatch"/>) where they can be had.
 /// </remarks>
-public sealed class RaylibInputBackend : IInputBackend
+public sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     private readonly ScreenInfo _screen;
     private readonly IRawInput _raw;
+    // Keys pressed and released again between two frames: the key state no longer shows them,
+    // but the queue of pressed keys does. Each counts as held for one frame, so the tap is a click.
+    private readonly bool[] _tapped = new bool[512];
+    private readonly List<int> _tappedKeys = new();
+    // Mouse buttons (Raylib's left, right, middle) clicked between two frames, seen on the X server's raw events.
+    private readonly bool[] _mouseTapped = new bool[3], _rawPending = new bool[3];
+    private static readonly int[] XButton = { 1, 3, 2 };
+    private RawButtonWatch? _xButtons;
+    private bool _xButtonsTried;
 
     public RaylibInputBackend(ScreenInfo screen, ControlBindings? bindings = null, IRawInput? raw = null)
     {
@@ -38,7 +50,10 @@ public sealed class RaylibInputBackend : IInputBackend
         Gamepad = FindGamepad();
         var captured = _screen.CursorCaptured;
         ArmCapturedButtons(captured);
+        // The controls page reads the key queue first while it waits for a press.
         var quiet = Bindings.Watch(_raw, Gamepad);
+        TakeTaps();
+        TakeMouseTaps();
         var alt = _raw.KeyDown(KeyboardKey.LeftAlt) || _raw.KeyDown(KeyboardKey.RightAlt);
         var wheel = quiet ? 0f : _raw.Wheel;
         var used = InputDevice.None;
@@ -67,9 +82,9 @@ public sealed class RaylibInputBackend : IInputBackend
                 switch (f.Kind)
                 {
                     case AxisFeedKind.Keys:
-                        if (_raw.KeyDown((KeyboardKey)f.Positive)) v += 1;
-                        if (_raw.KeyDown((KeyboardKey)f.Negative)) v -= 1;
-                        if (_raw.KeyPressed((KeyboardKey)f.Positive) || _raw.KeyPressed((KeyboardKey)f.Negative)) used = InputDevice.Keyboard;
+                        if (KeyHeld(f.Positive)) v += 1;
+                        if (KeyHeld(f.Negative)) v -= 1;
+                        if (KeyWentDown(f.Positive) || KeyWentDown(f.Negative)) used = InputDevice.Keyboard;
                         break;
                     case AxisFeedKind.Stick:
                         var stick = Stick(f);
@@ -92,18 +107,62 @@ public sealed class RaylibInputBackend : IInputBackend
             state.SetAxis(a.Name, unbounded ? v : Math.Clamp(v, -1f, 1f));
         }
         if (!captured) state.Pointer.Position = _raw.MousePosition;
-        state.Pointer.SetPressed(!captured && _screen.HasFocus && _raw.MouseDown(MouseButton.Left));
+        state.Pointer.SetPressed(!captured && _screen.HasFocus && MouseHeld(MouseButton.Left));
         if (captured && mouse != Vector2.Zero) used = InputDevice.MouseLook;
-        if (!captured && _screen.HasFocus && _raw.MousePressed(MouseButton.Left)) used = InputDevice.Touch;
+        if (!captured && _screen.HasFocus && (_raw.MousePressed(MouseButton.Left) || _mouseTapped[0])) used = InputDevice.Touch;
         if (used != InputDevice.None) state.LastDevice = used;
     }
+
+    private void TakeTaps()
+    {
+        foreach (var k in _tappedKeys) _tapped[k] = false;
+        _tappedKeys.Clear();
+        for (var k = (int)_raw.NextKeyPressed(); k != 0; k = (int)_raw.NextKeyPressed())
+        {
+            if (k <= 0 || k >= _tapped.Length || _raw.KeyDown((KeyboardKey)k) || _tapped[k]) continue;
+            _tapped[k] = true;
+            _tappedKeys.Add(k);
+        }
+    }
+
+    // A press the X server reported that Raylib never showed as down, followed by its release, was a
+    // click shorter than a frame: the button counts as held for this one frame. Only the window's own
+    // devices have an X server behind them.
+    private void TakeMouseTaps()
+    {
+        if (!_xButtonsTried) { _xButtonsTried = true; _xButtons = _raw is RaylibRawInput ? RawButtonWatch.TryOpen() : null; }
+        Array.Clear(_mouseTapped);
+        if (_xButtons == null) return;
+        _xButtons.Drain();
+        var at = _raw.MousePosition;
+        var ours = _screen.HasFocus && (_screen.CursorCaptured || (at.X >= 0 && at.Y >= 0 && at.X < _screen.Width && at.Y < _screen.Height));
+        for (var b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            if (_xButtons.Presses(XButton[b]) > 0) _rawPending[b] = ours;
+            if (_raw.MouseDown(button) || _raw.MousePressed(button) || _raw.MouseReleased(button)) _rawPending[b] = false;
+            else if (_rawPending[b] && _xButtons.Releases(XButton[b]) > 0)
+            {
+                _mouseTapped[b] = true;
+                _rawPending[b] = false;
+            }
+        }
+    }
+
+    private bool MouseHeld(MouseButton b) => _raw.MouseDown(b) || ((int)b is >= 0 and < 3 && _mouseTapped[(int)b]);
+
+    private bool KeyHeld(int code) => _raw.KeyDown((KeyboardKey)code) || (code > 0 && code < _tapped.Length && _tapped[code]);
+
+    private bool KeyWentDown(int code) => _raw.KeyPressed((KeyboardKey)code) || (code > 0 && code < _tapped.Length && _tapped[code]);
+
+    public void Dispose() => _xButtons?.Dispose();
 
     // Keys and pad buttons count when they go down, so holding one while touching the screen does not flicker the controls.
     private void Note(ref InputDevice used, InputSource s)
     {
         switch (s.Kind)
         {
-            case InputSourceKind.Key when _raw.KeyPressed((KeyboardKey)s.Code): used = InputDevice.Keyboard; break;
+            case InputSourceKind.Key when KeyWentDown(s.Code): used = InputDevice.Keyboard; break;
             case InputSourceKind.MouseWhileCaptured: used = InputDevice.MouseLook; break;
             case InputSourceKind.PadButton or InputSourceKind.PadTrigger: used = InputDevice.Gamepad; break;
         }
@@ -112,9 +171,9 @@ public sealed class RaylibInputBackend : IInputBackend
     private bool IsHeld(InputSource s, bool captured, bool alt, float wheel) => s.Kind switch
     {
         // Alt+Enter belongs to the window (full screen), not to the game.
-        InputSourceKind.Key => _raw.KeyDown((KeyboardKey)s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
-        InputSourceKind.Mouse => _raw.MouseDown((MouseButton)s.Code),
-        InputSourceKind.MouseWhileCaptured => captured && (_armedWhileCaptured & (1 << s.Code)) != 0,
+        InputSourceKind.Key => KeyHeld(s.Code) && !(alt && (KeyboardKey)s.Code is KeyboardKey.Enter or KeyboardKey.KpEnter),
+        InputSourceKind.Mouse => MouseHeld((MouseButton)s.Code),
+        InputSourceKind.MouseWhileCaptured => captured && ((_armedWhileCaptured & (1 << s.Code)) != 0 || (s.Code is >= 0 and < 3 && _mouseTapped[s.Code])),
         InputSourceKind.MouseWheelUp => wheel > 0,
         InputSourceKind.MouseWheelDown => wheel < 0,
         InputSourceKind.PadButton => Gamepad >= 0 && _raw.PadDown(Gamepad, (GamepadButton)s.Code),

@@ -12,6 +12,7 @@ public sealed class RaylibRawInput : IRawInput
     public KeyboardKey NextKeyPressed() => (KeyboardKey)RL.GetKeyPressed();
     public bool MouseDown(MouseButton button) => RL.IsMouseButtonDown(button);
     public bool MousePressed(MouseButton button) => RL.IsMouseButtonPressed(button);
+    public bool MouseReleased(MouseButton button) => RL.IsMouseButtonReleased(button);
     public float Wheel => RL.GetMouseWheelMove();
     public Vector2 MouseDelta => RL.GetMouseDelta();
     public Vector2 MousePosition => RL.GetMousePosition();

@@ -87,8 +87,10 @@ public sealed class SettingsFile
             var aside = DurableFile.MoveAside(path);
             MovedAsidePath = aside;
             _log.Error(bad.Count > 0
-                ? $"settings file '{path}': {reason}; used the defaults for these, and moved it to '{aside}'"
+                ? $"settings file '{path}': {reason}; each took its default, and the original is kept whole: moved it to '{aside}'"
                 : $"settings file '{path}' could not be read ({reason}); moved it to '{aside}' and started from defaults");
+            // The values that were read (or the defaults) go to a fresh file now, not only at the next change.
+            Save();
         }
         catch (IOException e)
         {

@@ -33,10 +33,13 @@ public static class DurableFile
         if (Directory.Exists(full))
             throw new IOException($"'{full}' is a folder, so the save cannot replace it; move or remove that folder");
 
+        // A leftover in the temp file's place (a link, a pipe) is removed, and the temp file is made new,
+        // so a save never writes through a link nor waits on a pipe.
+        if (File.Exists(tmp)) RemoveQuietly(tmp);
         var created = false;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 created = true;
                 try { fs.Write(bytes); }
@@ -70,7 +73,7 @@ public static class DurableFile
     public static void DiscardLeftover(string path)
     {
         var tmp = path + ".tmp";
-        if (Posix.Kind(tmp, out _) == Posix.FileKind.Regular) RemoveQuietly(tmp);
+        if (File.Exists(tmp)) RemoveQuietly(tmp);
     }
 
     /// <summary>Renames an unreadable file (or whatever stands in its place) to "&lt;name&gt;.damaged-&lt;UTC time&gt;", never over another, and returns the new path.</summary>
@@ -140,7 +143,7 @@ public static class DurableFile
         if (Posix.Fdatasync(fd) != 0)
         {
             var errno = Posix.LastError;
-            throw new IOException($"could not sync '{tmp}' to disk ({Posix.Describe(errno)}); the old file is kept", new IOException(null, errno));
+            throw new IOException($"could not sync '{tmp}' to disk ({Posix.Describe(errno)}); the old file is kept", errno);
         }
     }
 

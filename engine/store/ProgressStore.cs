@@ -166,7 +166,9 @@ public sealed class ProgressStore
         var what = bytes != null && reason.Length == 0
             ? $"has {kept.Count} entr{(kept.Count == 1 ? "y" : "ies")} the game cannot read ({string.Join("; ", kept)}); loaded the other {_entries.Count}"
             : $"could not be read ({reason})";
+        // What was read must reach a fresh file at the next save even if nothing changes in play.
         if (reason.Length != 0) _entries.Clear();
+        else _dirty = true;
         try
         {
             var aside = DurableFile.MoveAside(path);

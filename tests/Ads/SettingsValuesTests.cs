@@ -60,6 +60,10 @@ public sealed class SettingsValuesTests
         Assert.Equal(80f, file.Options.FieldOfView);
         Assert.Equal(0.3f, file.Options.MasterVolume);
         Assert.False(file.Options.InvertLook);
+        // The good values are in the fresh file at once, so the next start keeps them.
+        var again = new SettingsFile(dir.Path, new GameLog());
+        Assert.Equal(80f, again.Options.FieldOfView);
+        Assert.Equal("https://example.org/s", again.Current.StorePage);
     }
 
     [Fact]

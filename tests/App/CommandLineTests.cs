@@ -109,6 +109,7 @@ public sealed class CommandLineTests
                 "--size" => new[] { flag, "800x600" },
                 "--render-scale" => new[] { flag, "0.5" },
                 "--fps-cap" => new[] { flag, "30" },
+                "--screenshot" => new[] { flag, "v.png" },
                 "--data-dir" or "--config-dir" or "--scene" or "--screenshot" => new[] { flag, "v" },
                 _ => new[] { flag },
             };

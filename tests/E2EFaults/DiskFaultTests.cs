@@ -18,7 +18,9 @@ public sealed class DiskFaultTests
     [InlineData("fdatasync", true, "could not sync")]
     // The folder's sync after the rename fails: the new file is in place but not known to be on disk.
     [InlineData("fsync", false, "could not be synced")]
-    [InlineData("rename,renameat,renameat2", true, "could not rename")]
+    [InlineData("/^rename", true, "could not rename")]
+    // The temp file's own write fails.
+    [InlineData("pwrite64", true, "could not write")]
     public void A_failed_call_of_the_durable_write_is_reported_and_loses_nothing(string calls, bool oldFileKept, string logged)
     {
         using var dirs = new Folders();
@@ -66,6 +68,22 @@ public sealed class DiskFaultTests
         Assert.Contains($"error: progress not saved to '{dirs.Progress}': could not sync", r.StdErr);
         Assert.Equal(1100f, new ProgressStore(dirs.Data, new GameLog()).GetFloat("total_cash"));
         Assert.Empty(Directory.GetFiles(dirs.Data, "*.tmp"));
+    }
+
+    [StraceTheory]
+    [InlineData("fdatasync")]
+    public void A_failed_save_with_a_full_terminal_still_ends_with_exit_1_and_the_old_file(string call)
+    {
+        using var dirs = new Folders();
+        File.WriteAllText(dirs.Progress, Prepared);
+        var before = File.ReadAllBytes(dirs.Progress);
+        // stderr on a device that is always full: the messages cannot be written, the game must not die of it.
+        var r = FaultRun.Run(["strace", "-f", "-qq", "-o", "/dev/null", "-e", $"trace={call}", "-e", $"inject={call}:error=EIO",
+            "sh", "-c", "exec \"$0\" \"$@\" 2>/dev/full"], null,
+            "--headless", "--scene", "LevelEnd", "--run-for", "1", "--data-dir", dirs.Data, "--config-dir", dirs.Config);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal(before, File.ReadAllBytes(dirs.Progress));
+        Assert.Contains("could not sync", FaultRun.ReadShared(Path.Combine(dirs.Data, "nightfall-hunt.log")));
     }
 
     [MountFact]

@@ -46,3 +46,13 @@ public sealed class MountFactAttribute : FactAttribute
         if (FaultTools.MountSkipReason is { } reason) Skip = reason;
     }
 }
+
+/// <summary>The table form of the click-through's desktop fact: needs Xvfb, xdotool and xwd; skipped, with the reason, without them.</summary>
+public sealed class DesktopTheoryAttribute : TheoryAttribute
+{
+    public DesktopTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "drives an X server; it runs on Linux only";
+        else if (Nightfall.Tests.E2EFlow.DesktopTools.MissingReason() is { } reason) Skip = reason;
+    }
+}

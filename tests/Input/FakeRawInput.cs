@@ -43,6 +43,7 @@ internal sealed class FakeRawInput : IRawInput
     public KeyboardKey NextKeyPressed() => _pressedQueue.Count > 0 ? _pressedQueue.Dequeue() : KeyboardKey.Null;
     public bool MouseDown(MouseButton button) => _mouse.Contains(button);
     public bool MousePressed(MouseButton button) => _mouse.Contains(button) && !_mouseBefore.Contains(button);
+    public bool MouseReleased(MouseButton button) => !_mouse.Contains(button) && _mouseBefore.Contains(button);
     public bool GamepadAvailable(int pad) => PadConnected && pad == 0;
     public bool PadDown(int pad, GamepadButton button) => _pad.Contains(button);
     public bool PadPressed(int pad, GamepadButton button) => _pad.Contains(button) && !_padBefore.Contains(button);
