@@ -12,6 +12,7 @@ public static class Program
         ["level"] = HuntBench.Run,
         ["level-render"] = LevelRenderBench.Run,
         ["level-shots"] = LevelShots.Run,
+        ["tpkit"] = TpKitBench.Run,
     };
 
     public static int Main(string[] args)

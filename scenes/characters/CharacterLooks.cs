@@ -15,8 +15,8 @@ public static class CharacterLooks
     /// <summary>The playable winged creature: horned, tailed, with red wings and shining eyes.</summary>
     public static readonly CharacterLook Winged = new("Winged")
     {
-        Size = 1.05f, Bulk = 1.2f, Skin = new Color(0.42f, 0.36f, 0.52f), Jacket = new Color(0.3f, 0.25f, 0.38f),
-        Shirt = new Color(0.3f, 0.25f, 0.38f), Trousers = new Color(0.24f, 0.2f, 0.3f), Shoes = new Color(0.16f, 0.13f, 0.2f),
+        Size = 1.05f, Bulk = 1.2f, Skin = new Color(0.58f, 0.5f, 0.7f), Jacket = new Color(0.44f, 0.36f, 0.56f),
+        Shirt = new Color(0.44f, 0.36f, 0.56f), Trousers = new Color(0.36f, 0.3f, 0.46f), Shoes = new Color(0.16f, 0.13f, 0.2f),
         Accent = new Color(0.78f, 0.16f, 0.14f), Eyes = new Color(1f, 0.85f, 0.2f), GlowingEyes = true,
         Wings = true, Tail = true, Horns = true, Claws = true, ShortHair = false, Hunch = 6f,
     };

@@ -1,21 +1,26 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
 
 /// <summary>Builds a character's body of primitives under a "Model" object, jointed for <see cref="CharacterPose"/>.</summary>
-/// <remarks>The model stands on its object's origin facing +Z, 1.8 m tall at size 1; it carries no colliders.</remarks>
+/// <remarks>The model stands on its object's origin facing +Z, 1.8 m tall at size 1; it carries no colliders.
+/// Characters of one look share their materials: change a renderer's own <see cref="MeshRenderer.Material"/> to tint one.</remarks>
 public static class CharacterModel
 {
     public const float HipHeight = 0.88f;
     public const float TorsoLength = 0.6f;
+
+    // One set of materials per look, so a crowd of soldiers draws in a few instanced batches.
+    private static readonly ConcurrentDictionary<CharacterLook, Materials> Shared = new();
 
     /// <summary>Adds the model below <paramref name="root"/> and returns its pose (not yet tuned for a role).</summary>
     public static CharacterPose Build(SceneObject root, CharacterLook look)
     {
         var s = look.Size;
         var b = look.Bulk;
-        var m = new Materials(look);
+        var m = Shared.GetOrAdd(look, static l => new Materials(l));
         var layer = root.Layer;
         var hip = HipHeight * s;
         var thigh = 0.46f * s;
