@@ -58,6 +58,16 @@ public sealed class FollowCamera : Behaviour
 
     public bool InvertLook { get; set; }
 
+    /// <summary>Takes mouse sensitivity, invert look and the field of view from the player's options, and follows
+    /// their changes (the view widens or narrows by as much as the option differs from its default).</summary>
+    public bool FollowOptions { get; set; } = true;
+
+    /// <summary>Multiplies all look input; the options' mouse sensitivity.</summary>
+    public float LookScale { get; set; } = 1f;
+
+    /// <summary>Degrees added to every field of view; from the options.</summary>
+    public float FieldOfViewShift { get; set; }
+
     public float MinPitch { get; set; } = -35f;
     public float MaxPitch { get; set; } = 70f;
 
@@ -93,6 +103,7 @@ public sealed class FollowCamera : Behaviour
     [NonSerialized] private bool _placed;
     [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
     [NonSerialized] private Vector3 _lastTargetPosition;
+    [NonSerialized] private GameOptions? _options;
 
     /// <summary>The camera it steers: on its object, or else the first below it.</summary>
     public Camera? Camera => _camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -100,7 +111,27 @@ public sealed class FollowCamera : Behaviour
     protected internal override void OnStart()
     {
         _guard = GetComponent<CameraWallClipGuard>() ?? GetComponentInChildren<CameraWallClipGuard>(true) ?? GetComponentInParent<CameraWallClipGuard>();
+        if (FollowOptions)
+        {
+            _options = Runtime.Settings.Options;
+            _options.Changed += ApplyOptions;
+            ApplyOptions(_options);
+        }
         if (_target != null && !_placed) SnapBehind();
+    }
+
+    public void ApplyOptions(GameOptions o)
+    {
+        LookScale = o.MouseSensitivity;
+        InvertLook = o.InvertLook;
+        FieldOfViewShift = o.FieldOfView - new GameOptions().FieldOfView;
+    }
+
+    // The options outlive the level: let go of them with it.
+    protected internal override void OnDestroy()
+    {
+        if (_options != null) _options.Changed -= ApplyOptions;
+        _options = null;
     }
 
     /// <summary>Puts the camera straight behind the target's heading at its resting distance, with no easing.</summary>
@@ -129,6 +160,7 @@ public sealed class FollowCamera : Behaviour
             : sprinting ? (SprintDistance, SprintFieldOfView)
             : (Distance, FieldOfView);
         DesiredDistance = distance;
+        fov = Math.Clamp(fov + FieldOfViewShift, 20f, 120f);
 
         var targetPivot = _target.Position + PivotOffset;
         if (!_placed)
@@ -163,8 +195,8 @@ public sealed class FollowCamera : Behaviour
 
     private void Look(float dt)
     {
-        var lx = Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt;
-        var ly = Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt;
+        var lx = (Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt) * LookScale;
+        var ly = (Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt) * LookScale;
         if (InvertLook) ly = -ly;
         if (lx != 0f || ly != 0f) _sinceLook = 0f;
         else _sinceLook += dt;

@@ -100,6 +100,28 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void The_players_look_options_reach_the_camera_at_once()
+    {
+        using var st = Build();
+        var o = st.Runner.Runtime.Settings.Options;
+        o.MouseSensitivity = 2f;
+        o.InvertLook = true;
+        o.FieldOfView = 80f;
+        o.NotifyChanged();
+        var yaw0 = st.Follow.Yaw;
+        var pitch0 = st.Follow.Pitch;
+        st.Runner.SetAxis("H1", 5f);
+        st.Runner.SetAxis("V1", 2f);
+        st.Runner.Frame();
+        st.Runner.SetAxis("H1", 0f);
+        st.Runner.SetAxis("V1", 0f);
+        Assert.Equal(24f, st.Follow.Yaw - yaw0, 2);
+        Assert.Equal(9.6f, st.Follow.Pitch - pitch0, 2); // inverted: looking up tilts down
+        st.Runner.Advance(1.5f);
+        Assert.Equal(75f, st.Follow.Camera!.FieldOfView, 1);
+    }
+
+    [Fact]
     public void Turning_half_round_puts_the_camera_in_front_and_pitch_stops_at_its_limits()
     {
         using var st = Build();
