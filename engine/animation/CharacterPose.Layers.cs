@@ -68,8 +68,9 @@ public sealed partial class CharacterPose
             Head = new Vector3(-10f, 0, 0),
             LegL = new Vector3(-50f, 0, -4f), ShinL = new Vector3(85f, 0, 0),
             LegR = new Vector3(-15f, 0, 4f), ShinR = new Vector3(45f, 0, 0),
-            ArmL = new Vector3(-40f, 0, -55f), ForearmL = new Vector3(-35f, 0, 0),
-            ArmR = new Vector3(-40f, 0, 55f), ForearmR = new Vector3(-35f, 0, 0),
+            // Arms thrown up and forward: unlike flight, where they spread sideways.
+            ArmL = new Vector3(-145f, 0, -18f), ForearmL = new Vector3(-25f, 0, 0),
+            ArmR = new Vector3(-125f, 0, 18f), ForearmR = new Vector3(-35f, 0, 0),
             WingL = new Vector3(0, -20f, -(25f + 30f * beat)),
             WingR = new Vector3(0, 20f, 25f + 30f * beat),
             Tail = new Vector3(-25f, 0, 0),

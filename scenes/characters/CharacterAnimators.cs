@@ -15,8 +15,13 @@ public static class CharacterAnimators
         .AddBool("attack").AddBool("attackB").AddBool("attackC")
         .AddTrigger("die");
 
+    /// <summary>Metres per second an enemy's walk carries it at "Speed" 1, when its animator applies root motion.</summary>
+    public const float EnemyWalkSpeed = 1.4f;
+
     /// <summary>The melee enemies' and the watch-post shooters': walk, strike ("shoot"), stagger ("Damage"), a flinch ("hit") and death.</summary>
-    public static AnimatorController Enemy(string name) => new AnimatorController(name + " Controller")
+    /// <remarks>Root motion is off on the enemies as built; switching the animator's <see cref="Animator.ApplyRootMotion"/>
+    /// on makes the walk carry them at <see cref="EnemyWalkSpeed"/>.</remarks>
+    public static AnimatorController Enemy(string name) => new AnimatorController(name + " Controller") { RootMotionSpeed = EnemyWalkSpeed }
         .AddFloat("Speed").AddBool("walk").AddBool("shoot").AddBool("Damage")
         .AddTrigger("hit").AddTrigger("die");
 }
