@@ -184,9 +184,18 @@ public sealed class FollowCamera : Behaviour
         var rotation = Transform.FromEuler(new Vector3(Pitch, Yaw, 0));
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var shoulderPivot = Pivot + right * ShoulderOffset;
+        var guard = _guard is { IsActiveAndEnabled: true } g ? g : null;
+        var shoulder = ShoulderOffset;
+        // With a wall at the shoulder the orbit's centre would sit inside it, where the guard's sweep cannot see it.
+        if (guard != null && shoulder != 0f)
+        {
+            var side = MathF.Abs(shoulder);
+            var free = guard.FreeDistance(Pivot, MathF.Sign(shoulder) * right, side);
+            shoulder = MathF.CopySign(MathF.Min(side, free), shoulder);
+        }
+        var shoulderPivot = Pivot + right * shoulder;
         var desired = shoulderPivot + back * CurrentDistance;
-        var place = _guard is { IsActiveAndEnabled: true } g ? g.Limit(shoulderPivot, desired, dt) : desired;
+        var place = guard != null ? guard.Limit(shoulderPivot, desired, dt) : desired;
         Transform.Position = place;
         Transform.Rotation = rotation;
         var cam = Camera;

@@ -26,7 +26,8 @@ public sealed class FollowCameraTests
 
     /// <param name="wallBehind">Distance behind the hero of a wall across the camera's way; 0 for none.</param>
     /// <param name="bodyBehind">Distance behind the hero of a crate with a physics body; 0 for none.</param>
-    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f)
+    /// <param name="wallRight">Distance to the hero's right of the face of a long wall beside it; 0 for none.</param>
+    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f)
     {
         var runner = new HeadlessRunner();
         Target hero = null!;
@@ -46,6 +47,12 @@ public sealed class FollowCameraTests
                 var wall = s.CreateObject("Wall");
                 wall.Transform.Position = new Vector3(0, 2, -wallBehind);
                 wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20, 4, 0.3f));
+            }
+            if (wallRight > 0f)
+            {
+                var side = s.CreateObject("Side Wall");
+                side.Transform.Position = new Vector3(wallRight + 0.15f, 2, 0);
+                side.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 4, 30));
             }
             if (bodyBehind > 0f)
             {
@@ -183,6 +190,20 @@ public sealed class FollowCameraTests
         st.Guard.Enabled = true;
         st.Runner.Frame();
         Assert.True(st.Follow.Transform.Position.Z > -2f + 0.15f);
+    }
+
+    [Fact]
+    public void A_wall_at_the_shoulder_moves_the_orbit_in_so_the_camera_stays_out_of_it()
+    {
+        using var st = Build(wallRight: 0.3f);
+        st.Runner.Frames(3);
+        var x = st.Follow.Transform.Position.X;
+        Assert.True(x < 0.3f - 0.15f, $"camera at x {x}, the wall's face at 0.3");
+        Assert.True(st.Follow.Transform.Position.Z < -3f, "still at its distance behind: the wall runs alongside");
+
+        st.Guard.Enabled = false;
+        st.Runner.Frame();
+        Assert.Equal(st.Follow.ShoulderOffset, st.Follow.Transform.Position.X, 2);
     }
 
     [Fact]
