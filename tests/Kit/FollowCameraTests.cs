@@ -219,6 +219,41 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void Orbiting_a_character_who_walks_past_a_building_never_puts_the_camera_inside_it()
+    {
+        using var runner = new HeadlessRunner();
+        SceneObject hero = null!;
+        FollowCamera follow = null!;
+        var house = new Bounds(new Vector3(0, 2, -3.5f), new Vector3(2, 2, 1.5f)); // centre, half size
+        runner.Load("Street", s =>
+        {
+            var floor = s.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
+            var building = s.CreateObject("House");
+            building.Transform.Position = house.Center;
+            building.AddComponent<BoxCollider>(c => c.Size = house.Extents * 2);
+            hero = ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person);
+            hero.Transform.Position = new Vector3(-3f, 0, -1f);
+            hero.Transform.Rotation = Transform.FromEuler(new Vector3(0, 90, 0));
+            s.Add(hero);
+            follow = CameraRigs.Character(s, hero.Transform).GetComponent<FollowCamera>()!;
+        });
+        hero.GetComponent<Animator>()!.SetFloat("Speed", 0.15f); // a walk along the front of the house
+        runner.SetAxis("H1", 1.2f); // and the view swinging round, about 170 degrees a second
+        var inside = 0;
+        for (var i = 0; i < 360; i++)
+        {
+            runner.Frame();
+            var p = follow.Transform.Position - house.Center;
+            var e = house.Extents;
+            if (MathF.Abs(p.X) < e.X && MathF.Abs(p.Y) < e.Y && MathF.Abs(p.Z) < e.Z) inside++;
+        }
+        Assert.True(hero.Transform.Position.X > -1f, "the hero walked");
+        Assert.Equal(0, inside);
+    }
+
+    [Fact]
     public void Bodies_in_the_way_do_not_pull_the_camera_in()
     {
         using var st = Build(bodyBehind: 2f);
