@@ -81,6 +81,7 @@ public sealed partial class CharacterPose
     {
         var beat = MathF.Sin(_time * 11f);
         var glide = MathF.Sin(_time * 2.3f);
+        var flap = 10f + 55f * beat;
         return new CharacterJoints
         {
             Torso = new Vector3(-4f, 0, glide * 4f),
@@ -90,8 +91,10 @@ public sealed partial class CharacterPose
             // Arms spread like the wings, beating a little with them.
             ArmL = new Vector3(-20f, 0, -70f - 10f * beat), ForearmL = new Vector3(-10f, 0, 0),
             ArmR = new Vector3(-20f, 0, 70f + 10f * beat), ForearmR = new Vector3(-10f, 0, 0),
-            WingL = new Vector3(0, -5f, -(10f + 55f * beat)),
-            WingR = new Vector3(0, 5f, 10f + 55f * beat),
+            // The beat raises the wings towards the sky: about the body's forward axis while it hovers upright,
+            // about its long axis once the flight has laid it out flat, belly down.
+            WingL = new Vector3(0, -5f - (1f - _upright) * flap, -_upright * flap),
+            WingR = new Vector3(0, 5f + (1f - _upright) * flap, _upright * flap),
             Tail = new Vector3(-35f, glide * 15f, 0),
         };
     }

@@ -75,7 +75,7 @@ public sealed partial class CharacterPose : Behaviour
     [NonSerialized] private Rest _rest;
     [NonSerialized] private bool _started;
     private float _phase, _time, _jumpT = 1f, _hitT = 1f, _deathT, _strikeT, _staggerT;
-    private float _airW, _flyW, _strikeW, _staggerW, _gait, _lean;
+    private float _airW, _flyW, _strikeW, _staggerW, _gait, _lean, _upright = 1f;
     private float _attackT = 1f;
     private int _attackKind;
     private bool _jumpWas, _aWas, _bWas, _cWas, _hitWas, _dead;
@@ -121,6 +121,7 @@ public sealed partial class CharacterPose : Behaviour
         if (UseWalkFlag && !a.GetBool(WalkId)) speed = 0f;
         var grounded = !a.HasParameter("Grounded") || a.GetBool(GroundedId);
         var flying = a.GetBool(FlyId);
+        _upright = MathF.Abs(a.Transform.Up.Y);
         var airborne = !flying && (!grounded || _jumpT < 1f);
         var striking = a.GetBool(ShootId);
         var staggering = a.GetBool(DamageId);

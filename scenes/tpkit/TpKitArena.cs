@@ -38,7 +38,11 @@ public static class TpKitArena
         Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Attack B"), new Vector3(0.9f, 0, 4f), 180f, d => { d.Attack = 2; d.Offset = 0.15f; });
         Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Sprint"), new Vector3(2.7f, 0, 4f), 200f, d => d.Speed = 2f);
         Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Jump"), new Vector3(4.5f, 0.5f, 4.5f), 180f, d => { d.Jump = true; d.Offset = 0.1f; });
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Fly"), new Vector3(0.3f, 2.9f, 8f), 180f, d => d.Fly = true);
+        // In flight the locomotion lays the body along the flight direction: here, across the yard, head first.
+        var flyer = Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Fly"), new Vector3(-1.2f, 3.1f, 8f), 180f, d => d.Fly = true);
+        flyer.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 90, 0));
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Fly"), new Vector3(6.5f, 2.2f, 9f), 180f, d => d.Fly = true)
+            .Transform.LocalRotation = Transform.FromEuler(new Vector3(90, -110, 0));
         Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(-4.2f, 0, 7.5f), 180f, d => { d.Shoot = true; d.Speed = 1f; });
         Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(-1.8f, 0, 7.5f), 150f, d => { d.Walk = true; d.Speed = 1f; });
         Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(1.8f, 0, 7.5f), 180f, d => d.Damage = true);

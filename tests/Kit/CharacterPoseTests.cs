@@ -174,6 +174,28 @@ public sealed class CharacterPoseTests
         Assert.True(Difference(new[] { folded }, new[] { st.Pose.WingRight.LocalRotation }) > 30f);
     }
 
+    [Theory]
+    [InlineData(0f)]    // hovering upright
+    [InlineData(90f)]   // laid out along the flight, as the locomotion holds a flyer on the move
+    public void Wing_beats_lift_the_tips_up_and_down_however_the_body_lies(float pitch)
+    {
+        using var st = Build(CharacterLooks.Winged);
+        st.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+        st.Root.Transform.Position = new Vector3(0, 3, 0);
+        st.Root.Transform.Rotation = Transform.FromEuler(new Vector3(pitch, 0, 0));
+        st.Animator.SetBool("Fly", true);
+        st.Runner.Advance(0.8f);
+        float low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 40; i++)
+        {
+            st.Runner.Frame();
+            var tip = st.Pose.WingRight!.TransformPoint(new Vector3(0.95f, 0, 0)).Y;
+            low = MathF.Min(low, tip);
+            high = MathF.Max(high, tip);
+        }
+        Assert.True(high - low > 0.6f, $"the tip rises and falls {high - low} m");
+    }
+
     [Fact]
     public void A_jump_and_leaving_the_ground_show_the_airborne_pose()
     {
