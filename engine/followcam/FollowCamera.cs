@@ -20,7 +20,7 @@ public sealed class FollowCamera : Behaviour
     public Transform? Target
     {
         get => _target;
-        set { _target = value; _source = null; _sourceFound = false; _placed = false; }
+        set { _target = value; _source = null; _placed = false; }
     }
 
     /// <summary>The point orbited, above the target's position, in world units.</summary>
@@ -97,7 +97,6 @@ public sealed class FollowCamera : Behaviour
     public Vector3 Pivot { get; private set; }
 
     [NonSerialized] private IFollowCameraTarget? _source;
-    [NonSerialized] private bool _sourceFound;
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private CameraWallClipGuard? _guard;
     [NonSerialized] private bool _placed;
@@ -236,8 +235,8 @@ public sealed class FollowCamera : Behaviour
 
     private IFollowCameraTarget? Source()
     {
-        if (_sourceFound && _source is not Component { IsDestroyed: true }) return _source;
-        _sourceFound = true;
+        // Looked up again while missing or gone: the target's components may be added after the camera starts.
+        if (_source != null && _source is not Component { IsDestroyed: true }) return _source;
         _source = _target!.SceneObject.GetComponentInParent<IFollowCameraTarget>();
         return _source;
     }
