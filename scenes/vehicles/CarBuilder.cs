@@ -70,6 +70,11 @@ public static class CarBuilder
             Box(model, "Side Window", new Vector3(side * Width * 0.431f, 1.18f, -0.25f), new Vector3(0.04f, 0.36f, 1.85f), glass);
             Box(model, "Headlight", new Vector3(side * 0.62f, 0.74f, Length / 2 + 0.01f), new Vector3(0.34f, 0.14f, 0.03f), head);
             Box(model, "Taillight", new Vector3(side * 0.66f, 0.78f, -Length / 2 - 0.01f), new Vector3(0.3f, 0.12f, 0.03f), tail);
+            // Sills, a door seam and a mirror break up the slab of the side.
+            Box(model, "Sill", new Vector3(side * (Width / 2 + 0.005f), 0.47f, 0), new Vector3(0.02f, 0.1f, Length * 0.62f), dark);
+            Box(model, "Door Seam", new Vector3(side * (Width / 2 + 0.006f), 0.72f, 0.05f), new Vector3(0.015f, 0.42f, 0.025f), dark);
+            Box(model, "Door Handle", new Vector3(side * (Width / 2 + 0.012f), 0.84f, -0.15f), new Vector3(0.02f, 0.04f, 0.16f), hub);
+            Box(model, "Mirror", new Vector3(side * (Width / 2 + 0.06f), 1.0f, 0.72f), new Vector3(0.12f, 0.08f, 0.1f), dark);
         }
         Box(model, "Front Bumper", new Vector3(0, 0.46f, Length / 2 + 0.04f), new Vector3(Width * 1.02f, 0.16f, 0.12f), dark);
         Box(model, "Rear Bumper", new Vector3(0, 0.46f, -Length / 2 - 0.04f), new Vector3(Width * 1.02f, 0.16f, 0.12f), dark);
