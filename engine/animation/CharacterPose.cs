@@ -7,7 +7,7 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// <para>Reads, each frame after the hooks: "Speed" (0.15 walk, 1 run, 2 sprint; times <see cref="GaitScale"/>),
 /// "H" and "V" (lean into the stick), "Jump" (bool: a rising edge starts a jump), "Grounded" (false shows the
-/// airborne pose; absent counts as grounded), "Fly" (bool), "attack", "attackB", "attackC" (bools: a rising edge
+/// airborne pose; absent counts as grounded; a body of the animator's object moving up or down fast counts as airborne too), "Fly" (bool), "attack", "attackB", "attackC" (bools: a rising edge
 /// starts the first, second or third attack), "shoot" (bool: strikes over and over while set), "Damage" (bool:
 /// staggers while set), the triggers "hit" (a flinch) and "die" (also a bool: falls and stays down). With
 /// <see cref="UseWalkFlag"/> the bool "walk" gates the gait, for enemies that leave "Speed" up while they stand.</para>
@@ -72,6 +72,7 @@ public sealed partial class CharacterPose : Behaviour
     public float DeathProgress => _deathT;
 
     [NonSerialized] private Animator? _animator;
+    [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Rest _rest;
     [NonSerialized] private bool _started;
     private float _phase, _time, _jumpT = 1f, _hitT = 1f, _deathT, _strikeT, _staggerT;
@@ -83,6 +84,7 @@ public sealed partial class CharacterPose : Behaviour
     protected internal override void OnStart()
     {
         _animator = GetComponentInParent<Animator>();
+        _body = _animator?.GetComponent<Rigidbody>();
         _rest = Rest.Capture(this);
         _started = true;
     }
@@ -122,7 +124,9 @@ public sealed partial class CharacterPose : Behaviour
         var grounded = !a.HasParameter("Grounded") || a.GetBool(GroundedId);
         var flying = a.GetBool(FlyId);
         _upright = MathF.Abs(a.Transform.Up.Y);
-        var airborne = !flying && (!grounded || _jumpT < 1f);
+        // A body rising or dropping fast is in the air whatever the ground probe said.
+        var vy = _body is { IsKinematic: false } b ? b.Velocity.Y : 0f;
+        var airborne = !flying && (!grounded || _jumpT < 1f || vy > 1.5f || vy < -4f);
         var striking = a.GetBool(ShootId);
         var staggering = a.GetBool(DamageId);
 

@@ -210,6 +210,13 @@ public sealed class CharacterPoseTests
         st.Animator.SetBool("Grounded", false);
         st.Runner.Advance(0.3f);
         Assert.Equal(CharacterPoseState.Airborne, st.Pose.State);
+        st.Animator.SetBool("Grounded", true);
+        st.Runner.Advance(1f);
+        Assert.Equal(CharacterPoseState.Idle, st.Pose.State);
+        // Thrown upwards without any parameter saying so: the body's own motion shows it.
+        st.Root.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 6, 0);
+        st.Runner.Frames(3);
+        Assert.Equal(CharacterPoseState.Airborne, st.Pose.State);
     }
 
     [Fact]
