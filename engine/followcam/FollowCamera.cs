@@ -194,7 +194,8 @@ public sealed class FollowCamera : Behaviour
         }
         var shoulderPivot = Pivot + right * shoulder;
         var desired = shoulderPivot + back * CurrentDistance;
-        var place = guard != null ? guard.Limit(shoulderPivot, desired, dt) : desired;
+        // Swept from the orbit's centre (the character's head), so nothing solid stands between the head and the view.
+        var place = guard != null ? guard.Limit(Pivot, desired, dt) : desired;
         Transform.Position = place;
         Transform.Rotation = rotation;
         var cam = Camera;

@@ -51,7 +51,8 @@ public static class ThirdPersonCharacters
         // Enemies hold "Speed" at 1 for their walk and gate it with "walk".
         pose.GaitScale = 0.15f;
         pose.UseWalkFlag = true;
-        pose.FallBackwards = false;
+        // Struck down by the player it faces: it falls back, away from the player.
+        pose.FallBackwards = true;
         var h = Height * look.Size;
         root.AddComponent<CharacterMover>(c =>
         {

@@ -27,7 +27,8 @@ public sealed class FollowCameraTests
     /// <param name="wallBehind">Distance behind the hero of a wall across the camera's way; 0 for none.</param>
     /// <param name="bodyBehind">Distance behind the hero of a crate with a physics body; 0 for none.</param>
     /// <param name="wallRight">Distance to the hero's right of the face of a long wall beside it; 0 for none.</param>
-    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f)
+    /// <param name="pillar">A thin post behind the hero, just left of the over-the-shoulder line of sight.</param>
+    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f, bool pillar = false)
     {
         var runner = new HeadlessRunner();
         Target hero = null!;
@@ -53,6 +54,12 @@ public sealed class FollowCameraTests
                 var side = s.CreateObject("Side Wall");
                 side.Transform.Position = new Vector3(wallRight + 0.15f, 2, 0);
                 side.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 4, 30));
+            }
+            if (pillar)
+            {
+                var post = s.CreateObject("Post");
+                post.Transform.Position = new Vector3(-0.125f, 2, -1.8f);
+                post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.35f, 4, 0.2f));
             }
             if (bodyBehind > 0f)
             {
@@ -204,6 +211,16 @@ public sealed class FollowCameraTests
         st.Guard.Enabled = false;
         st.Runner.Frame();
         Assert.Equal(st.Follow.ShoulderOffset, st.Follow.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_post_that_would_hide_the_head_pulls_the_camera_in_front_of_it()
+    {
+        // The post stands clear of the line behind the shoulder, but across the line from the camera to the head.
+        using var st = Build(pillar: true);
+        st.Runner.Frames(3);
+        Assert.True(st.Guard.IsBlocked);
+        Assert.True(st.Follow.Transform.Position.Z > -1.8f + 0.1f, $"camera at z {st.Follow.Transform.Position.Z}, the post at -1.8");
     }
 
     [Fact]
