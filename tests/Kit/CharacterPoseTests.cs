@@ -21,7 +21,8 @@ public sealed class CharacterPoseTests
         private static Quaternion R(Transform? t) => t?.LocalRotation ?? Quaternion.Identity;
     }
 
-    private static Stage Build(CharacterLook look, bool enemy = false, bool rootMotion = false)
+    /// <param name="wallAhead">Distance ahead of the character of the face of a wall across its way; 0 for none.</param>
+    private static Stage Build(CharacterLook look, bool enemy = false, bool rootMotion = false, float wallAhead = 0f)
     {
         var runner = new HeadlessRunner();
         SceneObject root = null!;
@@ -30,6 +31,12 @@ public sealed class CharacterPoseTests
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(80, 1, 80));
+            if (wallAhead > 0f)
+            {
+                var wall = s.CreateObject("Wall");
+                wall.Transform.Position = new Vector3(0, 2, wallAhead + 0.25f);
+                wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 4, 0.5f));
+            }
             root = enemy ? ThirdPersonCharacters.CreateEnemy(look) : ThirdPersonCharacters.CreatePlayer(look);
             root.GetComponent<Animator>()!.ApplyRootMotion = rootMotion;
             s.Add(root);
@@ -298,5 +305,21 @@ public sealed class CharacterPoseTests
         var moved = st.Root.Transform.Position - start;
         Assert.Equal(metresPerSecond, moved.Z, 0);
         Assert.True(MathF.Abs(moved.X) < 0.05f);
+    }
+
+    [Fact]
+    public void A_sprint_into_a_wall_stops_at_the_wall_and_stopping_the_clip_stops_the_body()
+    {
+        using var st = Build(CharacterLooks.Person, rootMotion: true, wallAhead: 3f);
+        st.Runner.Advance(0.3f);
+        st.Animator.SetFloat("Speed", 2f);
+        st.Runner.Advance(2f);
+        var front = st.Root.Transform.Position.Z + ThirdPersonCharacters.Radius;
+        Assert.True(front > 2.8f, $"it ran up to the wall: front at {front}");
+        Assert.True(front < 3.03f, $"its body is {front - 3f} m into the wall");
+        st.Animator.SetFloat("Speed", 0f);
+        st.Runner.Advance(0.5f);
+        var body = st.Root.GetComponent<Rigidbody>()!;
+        Assert.True(new Vector2(body.Velocity.X, body.Velocity.Z).Length() < 0.05f);
     }
 }
