@@ -17,15 +17,15 @@ public sealed partial class Animator
 
     private void StepRootMotion(float dt)
     {
-        var perSecond = _controller?.RootMotionSpeed ?? 0f;
-        if (perSecond <= 0f) return;
+        var controller = _controller;
+        if (controller is not { HasRootMotion: true }) return;
         var speed = GetFloat(SpeedId);
         if (speed == 0f || !IsGrounded())
         {
             StopDrivenBody(speed == 0f);
             return;
         }
-        var motion = Transform.Forward * (speed * perSecond * dt);
+        var motion = Transform.Forward * (controller.RootMotionAt(speed) * dt);
         LastRootMotion = motion;
         MoveBody(motion, dt);
     }

@@ -5,11 +5,12 @@ namespace Nightfall.Scenes;
 /// <summary>The animation controllers of the third-person characters, with every parameter the game sets on them.</summary>
 public static class CharacterAnimators
 {
-    /// <summary>Metres per second the player's body is carried at "Speed" 1 (a run); a walk (0.15) and a sprint (2) scale it.</summary>
-    public const float PlayerRunSpeed = 4f;
+    /// <summary>Metres per second the player's body is carried walking ("Speed" 0.15), running (1) and sprinting (2).</summary>
+    public const float PlayerWalkPace = 1.5f, PlayerRunPace = 4.5f, PlayerSprintPace = 7.5f;
 
     /// <summary>The playable characters': locomotion, jump, flight, the three attacks and death.</summary>
-    public static AnimatorController Player(string name) => new AnimatorController(name + " Controller") { RootMotionSpeed = PlayerRunSpeed }
+    public static AnimatorController Player(string name) => new AnimatorController(name + " Controller")
+        .RootMotionGaits((0.15f, PlayerWalkPace), (1f, PlayerRunPace), (2f, PlayerSprintPace))
         .AddFloat("Speed").AddFloat("H").AddFloat("V")
         .AddBool("Jump").AddBool("Fly").AddBool("Grounded", true)
         .AddBool("attack").AddBool("attackB").AddBool("attackC")

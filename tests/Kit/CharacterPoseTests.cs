@@ -292,9 +292,10 @@ public sealed class CharacterPoseTests
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(0.15f, 0.6f)]
-    [InlineData(1f, 4f)]
-    [InlineData(2f, 8f)]
+    [InlineData(0.15f, 1.5f)]  // a walk
+    [InlineData(0.5f, 2.74f)]  // between the walk and the run clips
+    [InlineData(1f, 4.5f)]     // a run
+    [InlineData(2f, 7.5f)]     // a sprint
     public void Root_motion_carries_the_player_forward_by_speed(float speed, float metresPerSecond)
     {
         using var st = Build(CharacterLooks.Person, rootMotion: true);
@@ -303,7 +304,8 @@ public sealed class CharacterPoseTests
         st.Animator.SetFloat("Speed", speed);
         st.Runner.Advance(1f);
         var moved = st.Root.Transform.Position - start;
-        Assert.Equal(metresPerSecond, moved.Z, 0);
+        // Within a few per cent: the body's drag and the floor's friction take a little off each step.
+        Assert.InRange(moved.Z, metresPerSecond * 0.92f - 0.02f, metresPerSecond * 1.02f + 0.02f);
         Assert.True(MathF.Abs(moved.X) < 0.05f);
     }
 
