@@ -150,7 +150,18 @@ public sealed partial class CharacterPose
     private CharacterJoints Strike()
     {
         var t = _strikeT - MathF.Floor(_strikeT);
-        return Attack(1, MathF.Min(1f, t * 1.4f));
+        if (!AimWhenShooting) return Attack(1, MathF.Min(1f, t * 1.4f));
+        // Rifle at the shoulder, the other hand under the barrel; each shot kicks the arms and shoulders back.
+        var kick = t < 0.15f ? MathF.Sin(t / 0.15f * MathF.PI) : 0f;
+        return new CharacterJoints
+        {
+            Torso = new Vector3(4f - 6f * kick, -12f, 0),
+            Head = new Vector3(4f, 10f, 0),
+            ArmR = new Vector3(-84f + 10f * kick, 0, 6f), ForearmR = new Vector3(-4f, 0, 0),
+            ArmL = new Vector3(-72f + 8f * kick, 0, 32f), ForearmL = new Vector3(-38f, 0, 0),
+            LegL = new Vector3(-14f, 0, -8f), ShinL = new Vector3(12f, 0, 0),
+            LegR = new Vector3(10f, 0, 6f), ShinR = new Vector3(6f, 0, 0),
+        };
     }
 
     private CharacterJoints Stagger()

@@ -63,6 +63,9 @@ public sealed partial class CharacterPose : Behaviour
     /// <summary>Seconds of one strike while "shoot" is held.</summary>
     public float StrikePeriod { get; set; } = 1f;
 
+    /// <summary>"shoot" raises a rifle to the shoulder and fires (a kick each <see cref="StrikePeriod"/>) instead of striking.</summary>
+    public bool AimWhenShooting { get; set; }
+
     /// <summary>Falls backwards (true) or forwards.</summary>
     public bool FallBackwards { get; set; } = true;
 

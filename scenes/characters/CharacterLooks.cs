@@ -37,5 +37,13 @@ public static class CharacterLooks
         Hair = new Color(0.06f, 0.05f, 0.05f), Cap = true, Bandana = true,
     };
 
+    /// <summary>A prison guard for watch posts: navy uniform, dark cap and vest, a rifle held low until it aims.</summary>
+    public static readonly CharacterLook Guard = new("Guard")
+    {
+        Bulk = 1.08f, Skin = new Color(0.78f, 0.6f, 0.47f), Jacket = new Color(0.13f, 0.18f, 0.32f), Shirt = new Color(0.62f, 0.66f, 0.72f),
+        Trousers = new Color(0.12f, 0.15f, 0.24f), Shoes = new Color(0.06f, 0.06f, 0.07f), Accent = new Color(0.07f, 0.09f, 0.16f),
+        Cap = true, Vest = true, Rifle = true,
+    };
+
     public static IReadOnlyList<CharacterLook> Playable { get; } = new[] { Person, Winged };
 }

@@ -81,6 +81,14 @@ public static class CharacterModel
                 for (var i = -1; i <= 1; i++)
                     Shape(elbow, "Claw", Mesh.Cone, new Vector3(i * armW * 0.3f, -fore - 0.11f * s, armW * 0.2f),
                         new Vector3(armW * 0.22f, armW * 0.7f, armW * 0.22f), m.Horn, new Vector3(180, 0, 0));
+            if (look.Rifle && sign > 0)
+            {
+                // Held in the fist along the forearm: muzzle down at rest, forward when the arm comes up to aim.
+                Box(elbow, "Rifle Stock", new Vector3(0, -fore + 0.12f * s, 0.02f), new Vector3(0.05f * s, 0.22f * s, 0.09f * s), m.Wood);
+                Box(elbow, "Rifle Body", new Vector3(0, -fore - 0.14f * s, 0.03f), new Vector3(0.055f * s, 0.34f * s, 0.07f * s), m.Gun);
+                Box(elbow, "Rifle Barrel", new Vector3(0, -fore - 0.45f * s, 0.04f), new Vector3(0.025f * s, 0.32f * s, 0.025f * s), m.Gun);
+                Box(elbow, "Rifle Magazine", new Vector3(0, -fore - 0.12f * s, 0.1f * s), new Vector3(0.04f * s, 0.08f * s, 0.12f * s), m.Gun);
+            }
             foreJoint = elbow.Transform;
             return arm.Transform;
         }
@@ -188,6 +196,8 @@ public static class CharacterModel
             Accent = new Material(n + " Accent", look.Accent);
             Dark = new Material(n + " Dark", Color.Lerp(look.Jacket, Color.Black, 0.6f));
             Horn = new Material(n + " Horn", new Color(0.85f, 0.8f, 0.66f));
+            Gun = new Material(n + " Gun", new Color(0.12f, 0.12f, 0.13f));
+            Wood = new Material(n + " Wood", new Color(0.36f, 0.22f, 0.12f));
             // The membrane glows faintly so the wings read against a night sky.
             Wing = new Material(n + " Wing", look.Accent) { EmissionColor = Color.Lerp(Color.Black, look.Accent, 0.25f) };
             Eyes = look.GlowingEyes
@@ -204,6 +214,8 @@ public static class CharacterModel
         public Material Accent { get; }
         public Material Dark { get; }
         public Material Horn { get; }
+        public Material Gun { get; }
+        public Material Wood { get; }
         public Material Wing { get; }
         public Material Eyes { get; }
     }

@@ -53,6 +53,7 @@ public static class ThirdPersonCharacters
         pose.UseWalkFlag = true;
         // Struck down by the player it faces: it falls back, away from the player.
         pose.FallBackwards = true;
+        pose.AimWhenShooting = look.Rifle;
         var h = Height * look.Size;
         root.AddComponent<CharacterMover>(c =>
         {

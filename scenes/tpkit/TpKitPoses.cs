@@ -4,8 +4,8 @@ using Nightfall.Engine;
 namespace Nightfall.Scenes;
 
 /// <summary>A line-up for checking the characters' poses side by side: the person in front and the winged
-/// creature behind, each idle, walking, running, sprinting, jumping, flying, in the three attacks and dead; the two
-/// enemy looks at the ends. A fixed camera looks at them from the front.</summary>
+/// creature behind, each idle, walking, running, sprinting, jumping, flying, in the three attacks and dead; the enemy
+/// looks at the ends (a soldier striking, a gangster staggering, guards aiming and patrolling). A fixed camera looks at them from the front.</summary>
 public static class TpKitPoses
 {
     public const string Name = "TpKitPoses";
@@ -46,6 +46,8 @@ public static class TpKitPoses
         }
         Put(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(-7.4f, 0, 1.5f), d => { d.Shoot = true; d.Speed = 1f; }, false);
         Put(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(7.4f, 0, 1.5f), d => d.Damage = true, false);
+        Put(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Guard, "soldier"), new Vector3(-6.6f, 0, 4.5f), d => { d.Shoot = true; d.Speed = 1f; }, false);
+        Put(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Guard, "soldier"), new Vector3(6.6f, 0, 4.5f), d => { d.Walk = true; d.Speed = 1f; }, false);
 
         var cam = scene.CreateObject("Line-up Camera");
         cam.Transform.LocalPosition = new Vector3(0, 2.5f, -6.4f);

@@ -278,6 +278,22 @@ public sealed class CharacterPoseTests
     }
 
     [Fact]
+    public void A_guard_with_a_rifle_holds_it_forward_to_shoot_and_low_otherwise()
+    {
+        using var st = Build(CharacterLooks.Guard, enemy: true);
+        Assert.NotNull(st.Root.Find("Model/Body/Torso/Arm Right/Forearm Right/Rifle Barrel"));
+        float Aim() => Vector3.Dot(st.Pose.ForearmRight!.TransformDirection(-Vector3.UnitY), st.Root.Transform.Forward);
+        st.Runner.Advance(0.5f);
+        Assert.True(Aim() < 0.3f, "at rest the rifle points at the ground");
+        st.Animator.SetBool("shoot", true);
+        st.Runner.Advance(0.8f);
+        Assert.Equal(CharacterPoseState.Strike, st.Pose.State);
+        var least = 1f;
+        for (var i = 0; i < 60; i++) { st.Runner.Frame(); least = MathF.Min(least, Aim()); }
+        Assert.True(least > 0.9f, $"the rifle strays off the aim: {least}");
+    }
+
+    [Fact]
     public void A_switched_off_animator_freezes_the_pose()
     {
         using var st = Build(CharacterLooks.Soldier, enemy: true);
