@@ -69,6 +69,9 @@ public sealed class FollowCamera : Behaviour
     public float FieldOfViewShift { get; set; }
 
     public float MinPitch { get; set; } = -35f;
+
+    /// <summary>How far up the view may turn while the target flies (a flyer climbs where the camera looks).</summary>
+    public float FlyMinPitch { get; set; } = -65f;
     public float MaxPitch { get; set; } = 70f;
 
     /// <summary>Degrees per second at which the camera swings behind a moving target; 0 never.</summary>
@@ -176,7 +179,7 @@ public sealed class FollowCamera : Behaviour
             Pivot = PivotFollowRate <= 0f ? targetPivot : Vector3.Lerp(Pivot, targetPivot, 1f - MathF.Exp(-PivotFollowRate * dt));
             CurrentDistance = Animator.SmoothDamp(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
             CurrentFieldOfView = Animator.SmoothDamp(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
-            Look(dt);
+            Look(dt, flying ? MathF.Min(FlyMinPitch, MinPitch) : MinPitch);
         }
         else Pivot = targetPivot;
 
@@ -202,7 +205,7 @@ public sealed class FollowCamera : Behaviour
         if (cam != null) cam.FieldOfView = CurrentFieldOfView;
     }
 
-    private void Look(float dt)
+    private void Look(float dt, float minPitch)
     {
         var lx = (Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt) * LookScale;
         var ly = (Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt) * LookScale;
@@ -210,7 +213,10 @@ public sealed class FollowCamera : Behaviour
         if (lx != 0f || ly != 0f) _sinceLook = 0f;
         else _sinceLook += dt;
         Yaw = Wrap(Yaw + lx);
-        Pitch = Math.Clamp(Pitch - ly, MinPitch, MaxPitch);
+        var pitch = Pitch - ly;
+        // Landed while looking up: the view comes back down within its range, not in one jump.
+        if (pitch < minPitch) pitch = MathF.Min(minPitch, MathF.Max(Pitch, pitch) + 120f * dt);
+        Pitch = MathF.Min(pitch, MaxPitch);
 
         var moved = (_target!.Position - _lastTargetPosition) / dt;
         _lastTargetPosition = _target.Position;

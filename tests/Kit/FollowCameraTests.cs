@@ -151,6 +151,23 @@ public sealed class FollowCameraTests
         Assert.Equal(st.Follow.MinPitch, st.Follow.Pitch, 3);
     }
 
+    [Fact]
+    public void A_flyer_may_look_further_up_and_the_view_eases_back_into_range_on_landing()
+    {
+        using var st = Build();
+        st.Hero.Flying = true;
+        st.Runner.SetAxis("V1", 1000f);
+        st.Runner.Frames(2);
+        Assert.Equal(st.Follow.FlyMinPitch, st.Follow.Pitch, 3);
+        st.Runner.SetAxis("V1", 0f);
+        st.Hero.Flying = false;
+        st.Runner.Frame();
+        Assert.True(st.Follow.Pitch < st.Follow.MinPitch - 5f, "no jump on landing");
+        Assert.True(st.Runner.RunUntil(() => st.Follow.Pitch >= st.Follow.MinPitch - 1e-3f, 1f));
+        st.Runner.Frames(5);
+        Assert.Equal(st.Follow.MinPitch, st.Follow.Pitch, 3);
+    }
+
     [Theory]
     [InlineData(false, false, false, 3.6f, 60f)]
     [InlineData(true, false, false, 4.6f, 70f)]    // sprinting
