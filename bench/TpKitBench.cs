@@ -46,6 +46,8 @@ public static class TpKitBench
         s.CreateObject("Moon").AddComponent<DirectionalLight>();
         var player = ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged);
         player.AddComponent<PoseDemo>(d => d.Speed = 1f);
+        // Running on the spot, so the crowd stays in view for the whole run.
+        player.GetComponent<Animator>()!.ApplyRootMotion = false;
         s.Add(player);
         CameraRigs.Character(s, player.Transform).GetComponent<FollowCamera>()!.Distance = 9f;
         var car = CarBuilder.Create();
