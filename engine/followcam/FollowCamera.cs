@@ -136,6 +136,9 @@ public sealed class FollowCamera : Behaviour
         _options = null;
     }
 
+    // Shown again (back out of a car): take up the target where it is now instead of sweeping over from the old place.
+    protected internal override void OnEnable() => _placed = false;
+
     /// <summary>Puts the camera straight behind the target's heading at its resting distance, with no easing.</summary>
     public void SnapBehind()
     {

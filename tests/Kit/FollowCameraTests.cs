@@ -337,8 +337,12 @@ public sealed class FollowCameraTests
         Assert.Same(carCam.GetComponent<Camera>(), CameraSwitch.Active(scene));
         Assert.True(carCam.Transform.Position.X > 5f, "the car's camera is at the car at once");
 
-        CameraSwitch.Switch(heroCam, carCam);
+        // The hero got out somewhere else while the car's camera was in use: shown again, the hero's camera is there at once.
+        scene.Find("Hero")!.Transform.Position = new Vector3(30, 0, 30);
+        heroCam.SetActive(true);
+        carCam.SetActive(false);
         runner.Frame();
         Assert.Same(heroCam.GetComponent<Camera>(), CameraSwitch.Active(scene));
+        Assert.True(Vector3.Distance(heroCam.Transform.Position, new Vector3(30, 1.55f, 30)) < 5f, $"camera at {heroCam.Transform.Position}");
     }
 }
