@@ -18,6 +18,7 @@ public static class GameScenes
         [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
         [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
         [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
+        [SceneNames.FreeMode] = FreeModeScene.Build,
     };
 
     public static BuildList CreateBuildList()
