@@ -82,7 +82,7 @@ public static class ThirdPersonRigs
         o.Transform.Position = position;
         o.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.FreezeRotation = true; });
-        o.AddComponent<NavAgent>(a => { a.Radius = 0.4f; a.StoppingDistance = 0.8f; a.AngularSpeed = 540f; });
+        o.AddComponent<NavAgent>(a => { a.Radius = 0.4f; a.AngularSpeed = 540f; });
         o.AddComponent<Animator>(a => a.Controller = EnemyController());
         o.AddComponent<AudioSource>(s => { s.Clip = SoundLibrary.Growl; s.Spatial = true; s.Volume = 0.7f; });
         (model ?? (m => StandInModel(m, tag == "soldier" ? new Color(0.3f, 0.38f, 0.22f) : new Color(0.45f, 0.12f, 0.12f), false)))(o);
