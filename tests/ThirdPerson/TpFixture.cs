@@ -80,7 +80,8 @@ internal sealed class TpFixture : IDisposable
             (VehiclesAll, Car, VehicleCamera) = ThirdPersonRigs.Vehicles(s, null, new Vector3(6, 0, 0), 0);
 
             Manager = s.CreateObject("Mission");
-            Board = Manager.AddComponent<AudioSource>();
+            Manager.AddComponent<AudioSource>();
+            Board = s.CreateObject("SoundBoard", Manager.Transform).AddComponent<AudioSource>();
             HudObject = s.CreateObject("GameController");
             HudObject.AddComponent<AudioSource>();
             Hud = HudObject.AddComponent<GameController>(g =>
