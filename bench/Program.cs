@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
+        ["campaign"] = CampaignBench.Run,
         ["level-render"] = LevelRenderBench.Run,
         ["level-shots"] = LevelShots.Run,
     };
