@@ -63,6 +63,10 @@ public static class ThirdPersonRigs
         var o = ThirdPersonCharacters.CreateEnemy(tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster, tag);
         o.Transform.Position = position;
         if (parent != null) o.Transform.SetParent(parent, false); else scene.Add(o);
+        // Enemies walk through one another: a crowd closing on the character does not jam, and no walker sweeps
+        // against every other one.
+        var mover = o.GetComponent<CharacterMover>()!;
+        mover.CollisionMask &= ~(1 << Layers.Enemy);
         o.AddComponent<NavAgent>(a => { a.Radius = 0.4f; a.AngularSpeed = 540f; });
         o.GetComponent<AudioSource>()!.Clip = SoundLibrary.Growl;
 
