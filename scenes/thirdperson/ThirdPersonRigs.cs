@@ -90,13 +90,13 @@ public static class ThirdPersonRigs
         bar.Transform.LocalPosition = new Vector3(0, height, 0);
         var slider = bar.AddComponent<UISlider>(s => { s.MinValue = 0; s.MaxValue = 1; s.Value = 1; });
         var back = scene.CreateObject("Back", bar.Transform);
-        back.Transform.LocalScale = new Vector3(0.94f, 0.12f, 0.02f);
+        back.Transform.LocalScale = new Vector3(0.64f, 0.1f, 0.02f);
         back.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = BarBack; r.CastShadows = false; });
         var fill = scene.CreateObject("Fill", bar.Transform);
         fill.Transform.LocalPosition = new Vector3(0, 0, -0.015f);
-        fill.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.02f);
+        fill.Transform.LocalScale = new Vector3(0.6f, 0.065f, 0.02f);
         fill.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = BarFill; r.CastShadows = false; });
-        bar.AddComponent<WorldHealthBar>(w => { w.Slider = slider; w.Fill = fill.Transform; w.Width = 0.9f; });
+        bar.AddComponent<WorldHealthBar>(w => { w.Slider = slider; w.Fill = fill.Transform; w.Width = 0.6f; });
         return slider;
     }
 
