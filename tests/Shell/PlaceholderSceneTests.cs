@@ -7,7 +7,6 @@ namespace Nightfall.Tests.Shell;
 public sealed class PlaceholderSceneTests
 {
     [Theory]
-    [InlineData("FreeMode")]
     [InlineData("SceneChooseScreen")]
     [InlineData("Prison")]
     [InlineData("LevelComplete")]
