@@ -9,7 +9,7 @@ public sealed class FreeModeSceneTests
     [Fact]
     public void The_opening_dialog_stores_the_mission_and_builds_it_with_the_chosen_character()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var run = new FreeModeRunner(level: 0, dataDirectory: dir.Path);
         run.Inner.Frame();
         var setup = run.Find<FreeModeSetup>()!;
