@@ -13,6 +13,7 @@ public static class Program
         ["campaign"] = CampaignBench.Run,
         ["level-render"] = LevelRenderBench.Run,
         ["level-shots"] = LevelShots.Run,
+        ["thirdperson"] = ThirdPersonBench.Run,
         ["tpkit"] = TpKitBench.Run,
     };
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>What a built third-person character hands to the rest of its scene.</summary>
+public sealed class CharacterRig
+{
+    public SceneObject Root = null!;
+    public PlayerControl Control = null!;
+    public PlayerSound Sound = null!;
+    public Raycaster_Player Raycaster = null!;
+    public SceneObject RayCastPosition = null!;
+
+    /// <summary>The chest-high point enemies run to.</summary>
+    public SceneObject PlayerPoint = null!;
+}
+
+/// <summary>Builds the third-person pieces into a scene: the character, a melee enemy and the car.</summary>
+/// <remarks>
+/// The character's pivot is at its feet; its capsule reaches 5 cm below the pivot so the ground rays that
+/// start at the feet start inside the character (rays do not see what they start in) and meet the ground.
+/// Enemies walk on navigation agents through their walking capsules, which rays and the attack see and
+/// which never count as obstacles for the walkable grid.
+/// </remarks>
+public static class ThirdPersonRigs
+{
+    /// <summary>A playable character at <paramref name="position"/>: body, animator, sounds, steering, attack and health.</summary>
+    public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
+    {
+        var rig = new CharacterRig();
+        var root = rig.Root = ThirdPersonCharacters.CreatePlayer(winged ? CharacterLooks.Winged : CharacterLooks.Person, name);
+        root.Tag = "Player";
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var capsule = root.GetComponent<CapsuleCollider>()!;
+        capsule.Center -= new Vector3(0, 0.05f, 0);
+        if (parent != null) root.Transform.SetParent(parent, false); else scene.Add(root);
+
+        // The attack ray starts just outside the body so it reaches an enemy standing at arm's length.
+        rig.RayCastPosition = root.Find(ThirdPersonCharacters.AttackPointName)!;
+        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, 0.35f);
+        rig.PlayerPoint = scene.CreateObject("PlayerPoint", root.Transform);
+        rig.PlayerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+
+        rig.Control = root.AddComponent<PlayerControl>(c => c.layer_ = Layers.Mask(Layers.Default));
+        rig.Sound = root.AddComponent<PlayerSound>(s => { s.walk = SoundLibrary.FootstepWalk; s.run = SoundLibrary.FootstepRun; s.player_Control = rig.Control; });
+        rig.Raycaster = root.AddComponent<Raycaster_Player>(r =>
+        {
+            r.RayCastPosition = rig.RayCastPosition;
+            r.mask_ = Layers.Mask(Layers.Default, Layers.Enemy);
+            r.Player_ = root;
+        });
+        return rig;
+    }
+
+    /// <summary>A melee enemy named "Enemy", tagged "soldier" (a soldier's look) or "targets" (a gangster's), with a
+    /// health bar over its head.</summary>
+    public static SceneObject Enemy(Scene scene, Transform? parent, string tag, Vector3 position, SceneObject[] points,
+        CharacterRig player, SceneObject levelObjective)
+    {
+        var o = ThirdPersonCharacters.CreateEnemy(tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster, tag);
+        o.Transform.Position = position;
+        if (parent != null) o.Transform.SetParent(parent, false); else scene.Add(o);
+        // Enemies walk through one another: a crowd closing on the character does not jam, and no walker sweeps
+        // against every other one.
+        var mover = o.GetComponent<CharacterMover>()!;
+        mover.CollisionMask &= ~(1 << Layers.Enemy);
+        o.AddComponent<NavAgent>(a => { a.Radius = 0.4f; a.AngularSpeed = 540f; });
+        o.GetComponent<AudioSource>()!.Clip = SoundLibrary.Growl;
+
+        var slider = HealthBar(scene, o.Transform);
+        o.AddComponent<Rendom_NevMesh>(r =>
+        {
+            r.points = points;
+            r.player_ = player.Root;
+            r.PlayerPoint_ = player.PlayerPoint;
+            r.zmask = Layers.Mask(Layers.Player);
+        });
+        o.AddComponent<Health_Bar_Decreas>(h => { h.Level_Objective = levelObjective; h.Healthslider = slider; });
+        o.AddComponent<EnemyGait>();
+        return o;
+    }
+
+    /// <summary>A bar over the head: a slider from 0 to 1 that starts full, drawn in the world.</summary>
+    public static UISlider HealthBar(Scene scene, Transform head, float height = 2.15f)
+    {
+        var bar = scene.CreateObject("HealthBar", head);
+        bar.Transform.LocalPosition = new Vector3(0, height, 0);
+        var slider = bar.AddComponent<UISlider>(s => { s.MinValue = 0; s.MaxValue = 1; s.Value = 1; });
+        var back = scene.CreateObject("Back", bar.Transform);
+        back.Transform.LocalScale = new Vector3(0.64f, 0.1f, 0.02f);
+        back.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = BarBack; r.CastShadows = false; });
+        var fill = scene.CreateObject("Fill", bar.Transform);
+        fill.Transform.LocalPosition = new Vector3(0, 0, -0.015f);
+        fill.Transform.LocalScale = new Vector3(0.6f, 0.065f, 0.02f);
+        fill.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = BarFill; r.CastShadows = false; });
+        bar.AddComponent<WorldHealthBar>(w => { w.Slider = slider; w.Fill = fill.Transform; w.Width = 0.6f; });
+        return slider;
+    }
+
+    private static readonly Material BarBack = new("hp_back", new Color(0.05f, 0.02f, 0.03f)) { Unlit = true };
+    private static readonly Material BarFill = new("hp_fill", new Color(0.85f, 0.12f, 0.15f)) { Unlit = true, EmissionColor = new Color(0.5f, 0.05f, 0.05f) };
+
+    /// <summary>The group of enterable vehicles with the drivable car "Box02" in it (its first child is the seat
+    /// point), and the car's own camera, hidden.</summary>
+    public static (SceneObject group, SceneObject car, SceneObject camera) Vehicles(Scene scene, Transform? parent, Vector3 position, float yaw)
+    {
+        var group = scene.CreateObject("Vehicles_All", parent);
+        var car = CarBuilder.Create(Raycaster_Player.VehicleName);
+        car.Transform.Position = position;
+        car.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        car.Transform.SetParent(group.Transform, false);
+        var cam = CameraRigs.Vehicle(scene, car.Transform);
+        if (parent != null) cam.Transform.SetParent(parent, false);
+        return (group, car, cam);
+    }
+}
