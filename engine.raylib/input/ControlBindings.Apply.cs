@@ -68,7 +68,7 @@ public sealed partial class ControlBindings
         var notes = new List<string>();
         foreach (var other in _actions)
         {
-            if (other == action) continue;
+            if (other == action || !InputBindings.ReadTogether(action, other)) continue;
             foreach (var (taken, give) in moves)
             {
                 var g = give is { } gv && moves.All(m => m.Taken != gv) ? give : null;

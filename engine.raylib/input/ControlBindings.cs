@@ -90,7 +90,7 @@ public sealed partial class ControlBindings : IControlBindings
     {
         foreach (var c in ControlsOf(action, device))
             foreach (var other in _actions)
-                if (other != action && ControlsOf(other, device).Contains(c)) return true;
+                if (other != action && InputBindings.ReadTogether(action, other) && ControlsOf(other, device).Contains(c)) return true;
         return false;
     }
 

@@ -64,6 +64,19 @@ public static class InputBindings
         ("F3", "debug overlay: frames per second and the rays components cast"),
     };
 
+    // Actions that only one kind of play reads: a first-person gun and a third-person fist may share a control
+    // (the left mouse button fires or strikes), because no scene reads both.
+    private static readonly HashSet<string> FirstPersonOnly = new(StringComparer.Ordinal)
+    {
+        "Fire1", "Zoom", "Use", "NextWeapon", "PreviousWeapon",
+        "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8",
+    };
+    private static readonly HashSet<string> ThirdPersonOnly = new(StringComparer.Ordinal) { "Attack", "Run", "Vehicle" };
+
+    /// <summary>Whether two actions can be read in the same scene, so one control on both is a conflict.</summary>
+    public static bool ReadTogether(string a, string b) =>
+        !(FirstPersonOnly.Contains(a) && ThirdPersonOnly.Contains(b) || ThirdPersonOnly.Contains(a) && FirstPersonOnly.Contains(b));
+
     /// <summary>Mouse movement to look units, per pixel.</summary>
     public const float MouseLookScale = 0.1f;
 

@@ -39,6 +39,16 @@ public sealed class FreeModeSetup : Behaviour
     protected override void OnUpdate()
     {
         if (IsOpen && Input.GetButtonDown("Submit")) Play_Btn();
+        // Esc on the opening dialog leaves free mode, as on the other screens; once playing it pauses.
+        else if (IsOpen && Input.GetButtonDown("Pause")) Home_Btn();
+    }
+
+    /// <summary>Back to the main menu before a mission is chosen.</summary>
+    public void Home_Btn()
+    {
+        if (Chosen) return;
+        Click();
+        Scenes.Load(SceneNames.Home);
     }
 
     public void SelectMission(int level)

@@ -23,7 +23,7 @@ public static class SceneChooseScreenScene
         var hub = scene.CreateObject("SceneChoose").AddComponent<CareerHub>(h => h.clickSound = FrontendSounds.Click);
 
         var canvas = UiKit.Canvas(scene);
-        FrontendStage.TitleBar(canvas, "CAREER", hub.BackBtn);
+        var back = FrontendStage.TitleBar(canvas, "CAREER", hub.BackBtn);
 
         // Cards shrink to fit when the row grows past the screen.
         var n = Entries.Length;
@@ -35,6 +35,7 @@ public static class SceneChooseScreenScene
             Card(row, entry, () => entry.Choose(hub), UiPlace.TopLeft(i * (width + Gap), 0, width, CardHeight));
         }
         hub.Loading_ = UiKit.LoadingOverlay(canvas);
+        hub.SceneObject.AddComponent<MenuKeys>(k => (k.Back, k.Busy) = (back, hub.Loading_));
     }
 
     private static void Card(SceneObject row, HubEntry entry, Action choose, UiPlace place)

@@ -7,7 +7,7 @@ namespace Nightfall.Scenes;
 public sealed class FreeModeChoice
 {
     public FreeModeSetup Setup = null!;
-    public UIButton Mission1 = null!, Mission2 = null!, Person = null!, Winged = null!, Play = null!;
+    public UIButton Mission1 = null!, Mission2 = null!, Person = null!, Winged = null!, Play = null!, Home = null!;
 
     public static FreeModeChoice Build(Scene scene)
     {
@@ -27,6 +27,7 @@ public sealed class FreeModeChoice
         c.Person = UiKit.Button(box, "Person", "PERSON", () => setup.SelectCharacter(FreeModeSetup.Person), UiPlace.Top(-170, 262, 300, 62));
         c.Winged = UiKit.Button(box, "Winged", "WINGED CREATURE", () => setup.SelectCharacter(FreeModeSetup.Winged), UiPlace.Top(170, 262, 300, 62));
         c.Play = UiKit.Button(box, "PlayButton", "PLAY", setup.Play_Btn, UiPlace.Bottom(0, -26, 260, 66), ButtonStyle.Primary);
+        c.Home = UiKit.Button(box, "HomeButton", "< HOME", setup.Home_Btn, UiPlace.TopLeft(18, 18, 130, 44), fontSize: 20);
         canvas.AddComponent<ChoiceHighlight>(h =>
         {
             h.setup = setup;

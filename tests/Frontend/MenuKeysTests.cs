@@ -37,7 +37,7 @@ public sealed class MenuKeysTests
     [InlineData("GlovesSelection", "GunSelection")]
     [InlineData("LevelSelection", "GlovesSelection")]
     [InlineData("FreeMode", "Home")]
-    [InlineData("SceneChooseScreen", "Home")]
+    [InlineData("SceneChooseScreen", "GunSelection")]
     [InlineData("Prison", "Home")]
     public void Esc_goes_back(string scene, string back)
     {

@@ -163,6 +163,24 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void A_gun_action_and_a_fist_action_share_a_control_without_conflict_and_a_rebind_leaves_the_other_kind_alone()
+    {
+        using var rig = new Rig(_dir.Path);
+        // The left mouse fires in a hunt and strikes in free mode; the left bumper is previous weapon and run.
+        foreach (var a in new[] { "Fire1", "Attack", "PreviousWeapon", "Run" })
+        {
+            Assert.False(rig.Bindings.HasConflict(a, BindingDevice.KeyboardMouse), a);
+            Assert.False(rig.Bindings.HasConflict(a, BindingDevice.Gamepad), a);
+        }
+        // G gets into the car; giving it to a gun action takes it from nothing of the third person.
+        rig.Rebind("Use", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.G));
+        Assert.Equal("G", rig.Bindings.Describe("Vehicle", BindingDevice.KeyboardMouse));
+        // Space is read in both kinds of play: taking it for a fist action takes it from Jump.
+        rig.Rebind("Attack", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.Space));
+        Assert.Contains("was on Jump", rig.Bindings.Message);
+    }
+
+    [Fact]
     public void A_hand_edited_conflict_is_shown_and_a_bad_binding_falls_back_with_one_log_line()
     {
         File.WriteAllText(Path.Combine(_dir.Path, SettingsFile.FileName),

@@ -54,4 +54,24 @@ public sealed class FreeModeSceneTests
         Assert.Equal("Person", run.Find<Raycaster_Player>()!.Name);
         Assert.All(run.Inner.Scene!.FindComponents<Health_Bar_Decreas>(), h => Assert.Equal("soldier", h.Tag));
     }
+
+    [Fact]
+    public void Esc_on_the_opening_dialog_goes_home_and_once_a_mission_runs_it_stays()
+    {
+        using (var run = new FreeModeRunner(level: 1))
+        {
+            run.Inner.Frame();
+            run.Find<FreeModeSetup>()!.Play_Btn();
+            run.Inner.Frames(2);
+            run.Inner.TapButton("Pause");
+            run.Inner.Frames(3);
+            Assert.Equal(SceneNames.FreeMode, run.Inner.Scene!.Name);
+        }
+        using (var run = new FreeModeRunner(level: 1))
+        {
+            run.Inner.Frame();
+            run.Inner.TapButton("Pause");
+            Assert.True(run.Inner.RunUntil(() => run.Inner.Scene?.Name == SceneNames.Home, 1f));
+        }
+    }
 }
