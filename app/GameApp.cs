@@ -115,7 +115,7 @@ public sealed class GameApp
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
         var runner = new HeadlessRunner(runtime) { Digest = new RunDigest() };
         runtime.Scenes.LoadImmediately(start);
-        if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+        AttachBot(runtime, o.Bot);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -156,7 +156,7 @@ public sealed class GameApp
                 return Failed;
             }
             runtime.Scenes.LoadImmediately(start);
-            if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+            AttachBot(runtime, o.Bot);
             Started?.Invoke(runtime);
             host.Run();
             var flushed = Flush(runtime);
@@ -180,6 +180,16 @@ public sealed class GameApp
         if (runtime.Store.Flush()) return true;
         _err.WriteLine("nightfall-hunt: progress could not be saved; see the log");
         return false;
+    }
+
+    private static void AttachBot(GameRuntime runtime, BotMode mode)
+    {
+        switch (mode)
+        {
+            case BotMode.Hunt: Nightfall.Game.HuntBot.Attach(runtime, idle: false); break;
+            case BotMode.Idle: Nightfall.Game.HuntBot.Attach(runtime, idle: true); break;
+            case BotMode.Novice: Nightfall.Game.HuntBot.AttachNovice(runtime); break;
+        }
     }
 
     private static void OpenLogFile(GameLog log, string? dataDir)
