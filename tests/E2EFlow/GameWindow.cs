@@ -74,6 +74,10 @@ internal sealed class GameWindow
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, args.ToArray());
     }
 
+    /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
+    public void Key(string key) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
+
     public void Release() => DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1");
 
     private static string Coord(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
