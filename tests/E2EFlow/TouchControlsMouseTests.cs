@@ -64,9 +64,10 @@ public sealed class TouchControlsMouseTests
         }
 
         // START HUNT: the dialog's shade lifts off the street.
-        var dialog = WaitFor("objective", i => Red(i.Pixel((int)ok.X, (int)ok.Y)));
-        window.Click(ok);
-        var before = WaitFor("playing", i => !Red(i.Pixel((int)ok.X, (int)ok.Y)));
+        var okAt = ok.Item1;
+        var dialog = WaitFor("objective", i => Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
+        window.Click(ok, Outcome);
+        var before = WaitFor("playing", i => !Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
         var standing = Shot("standing");
         _output.WriteLine($"view change while standing: {Changed(standing, before, View):0.000}");
 
@@ -83,9 +84,9 @@ public sealed class TouchControlsMouseTests
         Assert.Equal(0, RoundsDiffer(before, after));
 
         // A click on the open view takes the mouse without firing; a click after that fires.
-        window.Click(openView);
+        window.Tap(openView);
         var taken = Shot("taken");
-        window.Click(openView);
+        window.Tap(openView);
         WaitFor("fired", i => RoundsDiffer(after, i) > 20);
         Assert.True(RoundsDiffer(after, taken) <= 20, "the click that took the mouse fired");
 
@@ -106,7 +107,7 @@ public sealed class TouchControlsMouseTests
         settings.Save();
     }
 
-    private static (Vector2 Ok, Vector2 Stick, Vector2 OpenView) Layout()
+    private static ((Vector2, Vector2) Ok, Vector2 Stick, Vector2 OpenView) Layout()
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
         runner.Runtime.Screen.Width = Width;
@@ -114,18 +115,20 @@ public sealed class TouchControlsMouseTests
         runner.Store.SetInt("tutorial_shark", 1);
         runner.Load(SceneNames.GamePlay);
         runner.Frame();
-        Vector2 Centre(string name)
+        (Vector2 Centre, Vector2 Size) Bounds(string name)
         {
             var rect = runner.Scene!.Find(name)!.GetComponent<UIRect>()!;
-            return rect.GetRect(runner.Runtime.Screen).Center * rect.Canvas!.ScaleFactor(runner.Runtime.Screen);
+            var r = rect.GetRect(runner.Runtime.Screen);
+            var scale = rect.Canvas!.ScaleFactor(runner.Runtime.Screen);
+            return (r.Center * scale, new Vector2(r.Width, r.Height) * scale);
         }
-        var ok = Centre("OkButton");
-        runner.Click(ok);
+        var ok = Bounds("OkButton");
+        runner.Click(ok.Centre);
         runner.Frames(2);
         // Left of the look pad, under the health bar: no control there once the hunt is on.
         var open = new Vector2(Width * 0.3f, Height * 0.35f);
         Assert.Null(runner.Runtime.UI.HitTest(open, out _, out _));
-        return (ok, Centre("MoveStick"), open);
+        return (ok, Bounds("MoveStick").Centre, open);
     }
 
     // Compared in 8x8 blocks of mean brightness after thin lines are worn away (the darkest of three pixels
