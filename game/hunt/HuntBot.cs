@@ -5,13 +5,13 @@ namespace Nightfall.Game;
 
 /// <summary>Plays a hunt level by itself, for test runs: confirms the opening dialogs, turns to the nearest
 /// living creature, walks closer when it is far or out of sight, and shoots, every third target at the head.</summary>
-/// <remarks>A novice (<see cref="AttachNovice"/>) plays as a new player does: half a second to react to what
-/// comes into sight, a hand that turns slower and wanders off the mark, and no aiming for heads.</remarks>
 /// <remarks>
-/// Lives in the persistent scene so it follows the game from scene to scene; it finds the level's HUD,
+/// A novice (<see cref="AttachNovice"/>) plays as a new player does: it notices what is in front of it, takes
+/// half a second to react to it, turns slower with a hand that wanders off the mark, and never aims for heads.
+/// <para>Lives in the persistent scene so it follows the game from scene to scene; it finds the level's HUD,
 /// player and creatures in whatever scene is active. Idle, it only confirms the dialogs, so the
 /// level runs on until its countdown ends it: an idle bot also keeps the hunter's hit points full,
-/// so a time-out run is not cut short by the creatures.
+/// so a time-out run is not cut short by the creatures.</para>
 /// </remarks>
 public sealed class HuntBot : Behaviour
 {
@@ -183,7 +183,8 @@ public sealed class HuntBot : Behaviour
     {
         var eye = _player!.Head?.Position ?? _player.Transform.Position + new Vector3(0, 1.6f, 0);
         var aimAtHead = AimsAtHeads && _targetsTaken % 3 == 0;
-        var aim = AimPoint(target, aimAtHead) + Wobble();
+        var mark = AimPoint(target, aimAtHead);
+        var aim = mark + Wobble();
         var to = aim - eye;
         var flat = new Vector2(to.X, to.Z).Length();
         var wantYaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
@@ -195,7 +196,8 @@ public sealed class HuntBot : Behaviour
         var pitch = _player.Pitch + Math.Clamp(wantPitch - _player.Pitch, -step, step);
         _player.SetLook(yaw, pitch);
 
-        var visible = InSight(eye, aim, target);
+        // Whether the creature can be seen does not depend on where a shaky hand points.
+        var visible = InSight(eye, mark, target);
         var aligned = MathF.Abs(DeltaAngle(yaw, wantYaw)) < FireAngle && MathF.Abs(wantPitch - pitch) < FireAngle;
         // A blade only reaches what stands in front of the hunter.
         var melee = _weapons?.Current is { IsMelee: true } blade ? blade.Range : 0f;
