@@ -9,7 +9,8 @@ namespace Nightfall.Tests.E2EFlow;
 
 /// <summary>
 /// The real game window with the touch controls always on, driven by the real X pointer: a press and drag on the
-/// move stick walks the hunter and fires nothing; a click on the open view takes the mouse, and the next click fires.
+/// move stick walks the hunter and one on the look pad turns him, and neither fires; a click on the open view takes
+/// the mouse without firing, and the next click fires.
 /// </summary>
 public sealed class TouchControlsMouseTests
 {
@@ -30,7 +31,7 @@ public sealed class TouchControlsMouseTests
     public TouchControlsMouseTests(ITestOutputHelper output) => _output = output;
 
     [DesktopFact]
-    public void A_mouse_drag_on_the_move_stick_walks_the_hunter_and_fires_nothing()
+    public void Mouse_drags_on_the_move_stick_and_the_look_pad_walk_and_turn_the_hunter_and_fire_nothing()
     {
         var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", "touch-" + DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
         Directory.CreateDirectory(run);
@@ -82,6 +83,15 @@ public sealed class TouchControlsMouseTests
         _output.WriteLine($"view change from before the drag to after it: {Changed(after, before, View):0.000}");
         Assert.True(Changed(after, before, View) > Walked, "the hunter stands where he stood");
         Assert.Equal(0, RoundsDiffer(before, after));
+
+        // Down on the right half and across: the look pad turns the hunter, and nothing is fired.
+        var pad = new Vector2(Width * 0.7f, Height * 0.4f);
+        window.Press(pad);
+        window.DragTo(pad, pad + new Vector2(160, 0));
+        window.Release();
+        var turned = WaitFor("turned", i => Changed(i, after, View) > Walked * 3);
+        Assert.Equal(0, RoundsDiffer(after, turned));
+        after = turned;
 
         // A click on the open view takes the mouse without firing; a click after that fires.
         window.Tap(openView);
