@@ -43,4 +43,4 @@ public sealed record AppOptions
     public BotMode Bot { get; init; }
 }
 
-public enum BotMode { None, Hunt, Idle }
+public enum BotMode { None, Hunt, Idle, Novice }

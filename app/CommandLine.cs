@@ -28,6 +28,7 @@ public static class CommandLine
                                    progress and input replay the same run
           --bot                    let a bot play hunt levels and free mode missions
           --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
+          --bot-novice             a bot that plays like a new player: slow to react, rough aim, no head shots
           --help                   show this text
           --version                show the version
         """;
@@ -36,7 +37,7 @@ public static class CommandLine
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
         "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
-        "--bot", "--bot-idle", "--seed",
+        "--bot", "--bot-idle", "--bot-novice", "--seed",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
@@ -84,6 +85,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bot": o = o with { Bot = BotMode.Hunt }; break;
                 case "--bot-idle": o = o with { Bot = BotMode.Idle }; break;
+                case "--bot-novice": o = o with { Bot = BotMode.Novice }; break;
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
@@ -130,8 +132,8 @@ public static class CommandLine
         if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
             return Fail("--windowed and --fullscreen cannot be used together");
-        if (seen.Contains("--bot") && seen.Contains("--bot-idle"))
-            return Fail("--bot and --bot-idle cannot be used together");
+        var bots = new[] { "--bot", "--bot-idle", "--bot-novice" }.Where(seen.Contains).ToArray();
+        if (bots.Length > 1) return Fail($"{string.Join(" and ", bots)} cannot be used together");
         if (seen.Contains("--after") && o.ScreenshotPath == null)
             return Fail("--after only makes sense with --screenshot FILE");
         if (o.Headless)

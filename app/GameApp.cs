@@ -136,7 +136,7 @@ public sealed class GameApp
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
         var runner = new HeadlessRunner(runtime) { Digest = new RunDigest() };
         runtime.Scenes.LoadImmediately(start);
-        if (o.Bot != BotMode.None) AttachBots(runtime, o.Bot == BotMode.Idle);
+        AttachBots(runtime, o.Bot);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -179,7 +179,7 @@ public sealed class GameApp
                 return Failed;
             }
             runtime.Scenes.LoadImmediately(start);
-            if (o.Bot != BotMode.None) AttachBots(runtime, o.Bot == BotMode.Idle);
+            AttachBots(runtime, o.Bot);
             Started?.Invoke(runtime);
             host.Run();
             var flushed = Flush(runtime);
@@ -206,18 +206,29 @@ public sealed class GameApp
         catch (ObjectDisposedException) { }
     }
 
-    // Each bot plays the scenes it knows: the hunt bot the hunt levels, the other the third-person missions.
-    private static void AttachBots(GameRuntime runtime, bool idle)
-    {
-        Nightfall.Game.HuntBot.Attach(runtime, idle);
-        Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
-    }
 
     private bool Flush(GameRuntime runtime)
     {
         if (runtime.Store.Flush()) return true;
         Tell("nightfall-hunt: progress could not be saved; see the log");
         return false;
+    }
+
+    // Each bot plays the scenes it knows: the hunt bot the hunt levels, the other the third-person missions.
+    private static void AttachBots(GameRuntime runtime, BotMode mode)
+    {
+        switch (mode)
+        {
+            case BotMode.Hunt:
+                Nightfall.Game.HuntBot.Attach(runtime, idle: false);
+                Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: false);
+                break;
+            case BotMode.Idle:
+                Nightfall.Game.HuntBot.Attach(runtime, idle: true);
+                Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: true);
+                break;
+            case BotMode.Novice: Nightfall.Game.HuntBot.AttachNovice(runtime); break;
+        }
     }
 
     private static void OpenLogFile(GameLog log, string? dataDir)

@@ -11,15 +11,17 @@ namespace Nightfall.Bench;
 /// Each run is its own runtime with a fresh store ("Level", the tutorial seen, the gun chosen) and ends at
 /// "LevelEnd" or after <c>--limit</c> seconds of game time. A level counts as won when every seed and gun
 /// won it. Runs are replays of their seed, so the figures do not depend on the number of jobs.
+/// With <c>--novice</c> the bot plays like a new player (<see cref="HuntBot.AttachNovice"/>) and the figures are
+/// named <c>novice_*</c>; a line per level shows how many of its runs were won, the shape of the curve.
 /// </remarks>
 public static class CampaignBench
 {
-    private const string Usage = "usage: bench campaign [--seeds 1,2,3] [--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N]";
+    private const string Usage = "usage: bench campaign [--novice] [--seeds 1,2,3] [--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N]";
     private static readonly string[] AllGuns = ["M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper"];
 
     private sealed record Attempt(int Level, int Seed, string Gun);
 
-    private sealed record Result(Attempt Run, bool Won, float Seconds, string Why);
+    private sealed record Result(Attempt Run, bool Won, float Seconds, string Why, float HealthLeft = 0);
 
     public static int Run(string[] args)
     {
@@ -27,10 +29,12 @@ public static class CampaignBench
         string[] guns = AllGuns;
         int first = 1, last = 30, jobs = Math.Max(1, Math.Min(4, Environment.ProcessorCount / 2));
         float limit = 900f;
+        var novice = false;
         try
         {
             for (var i = 0; i < args.Length; i++)
             {
+                if (args[i] == "--novice") { novice = true; continue; }
                 var value = i + 1 < args.Length ? args[i + 1] : throw new FormatException($"{args[i]} needs a value");
                 switch (args[i])
                 {
@@ -60,37 +64,55 @@ public static class CampaignBench
         var runs = (from level in Enumerable.Range(first, last - first + 1) from seed in seeds from gun in guns select new Attempt(level, seed, gun)).ToArray();
         var results = new ConcurrentBag<Result>();
         // One runtime per run on its own thread: the game's class-wide instances are per thread.
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run => results.Add(Play(run, limit)));
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run => results.Add(Play(run, limit, novice)));
 
         var byLevel = results.GroupBy(r => r.Run.Level).OrderBy(g => g.Key).ToArray();
         var won = byLevel.Count(g => g.All(r => r.Won));
         foreach (var r in results.Where(r => !r.Won).OrderBy(r => r.Run.Level).ThenBy(r => r.Run.Seed).ThenBy(r => r.Run.Gun, StringComparer.Ordinal))
             Console.WriteLine(FormattableString.Invariant($"# lost level {r.Run.Level} seed {r.Run.Seed} gun {r.Run.Gun}: {r.Why} after {r.Seconds:0} s"));
-        Console.WriteLine($"# {runs.Length} runs: levels {first}-{last}, seeds {string.Join(",", seeds)}, guns {string.Join(",", guns)}");
-        Program.Figure("campaign_levels_won", won, "levels");
-        Program.Figure("campaign_runs_lost", results.Count(r => !r.Won), "runs");
-        Program.Figure("campaign_seconds", results.Where(r => r.Won).Sum(r => (double)r.Seconds), "s");
+        foreach (var g in byLevel)
+            Console.WriteLine(FormattableString.Invariant(
+                $"# level {g.Key}: won {g.Count(r => r.Won)}/{g.Count()}, {g.Where(r => r.Won).Select(r => (double)r.Seconds).DefaultIfEmpty(0).Average():0} s to win, {g.Where(r => r.Won).Select(r => (double)r.HealthLeft).DefaultIfEmpty(0).Average():0%} of the hit points left"));
+        Console.WriteLine($"# {runs.Length} runs{(novice ? " of the novice bot" : "")}: levels {first}-{last}, seeds {string.Join(",", seeds)}, guns {string.Join(",", guns)}");
+        var prefix = novice ? "novice" : "campaign";
+        Program.Figure(prefix + "_levels_won", won, "levels");
+        Program.Figure(prefix + "_runs_lost", results.Count(r => !r.Won), "runs");
+        Program.Figure(prefix + "_seconds", results.Where(r => r.Won).Sum(r => (double)r.Seconds), "s");
+        if (novice)
+        {
+            // The first levels a new player meets: won on every seed and gun, or the curve starts too steep.
+            var opening = byLevel.TakeWhile(g => g.All(r => r.Won)).Count();
+            Program.Figure("novice_opening_levels_won", first == 1 ? opening : 0, "levels");
+        }
         return 0;
     }
 
-    private static Result Play(Attempt run, float limit)
+    private static Result Play(Attempt run, float limit, bool novice)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), Seed = run.Seed });
         runner.Store.SetInt(ProgressKeys.Level, run.Level);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runner.Store.SetString(ProgressKeys.SelectedWeapon, run.Gun);
         runner.Load(SceneNames.GameplaySceneFor(run.Level));
-        HuntBot.Attach(runner.Runtime, idle: false);
+        if (novice) HuntBot.AttachNovice(runner.Runtime);
+        else HuntBot.Attach(runner.Runtime, idle: false);
         string standing = "";
+        var hunter = runner.Scene?.FindComponent<FpsPlayer>();
+        var health = 1f;
         var ended = runner.RunUntil(() =>
         {
-            if (runner.Scene?.Name != SceneNames.LevelEnd) { if (runner.Time.FrameCount % 60 == 0) standing = Standing(runner); return false; }
+            if (runner.Scene?.Name != SceneNames.LevelEnd)
+            {
+                if (hunter is { MaximumHitPoints: > 0 }) health = hunter.HitPoints / hunter.MaximumHitPoints;
+                if (runner.Time.FrameCount % 60 == 0) standing = Standing(runner);
+                return false;
+            }
             return true;
         }, limit);
         var seconds = runner.Time.Time;
         if (!ended) return new Result(run, false, seconds, "stalled" + Standing(runner));
         var end = runner.Store.GetString(ProgressKeys.LevelEnd);
-        if (end != ProgressKeys.GameOver) return new Result(run, true, seconds, "");
+        if (end != ProgressKeys.GameOver) return new Result(run, true, seconds, "", health);
         return new Result(run, false, seconds, (runner.Store.GetInt(ProgressKeys.TimeUp) == 1 ? "time up" : "the hunter died") + standing);
     }
 

@@ -3,7 +3,8 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>The desktop keys of a menu screen: the "Pause" key (Esc) closes the topmost open panel or goes back,
-/// "Left" and "Right" (the arrow keys) step a carousel, "Submit" (Enter) presses its select button.</summary>
+/// "Left" and "Right" (the arrow keys) step a carousel, "Forward" and "Back" (up and down) press the buttons
+/// above and below it (the hunter's gender), "Submit" (Enter) presses its select button.</summary>
 /// <remarks>Keys press the screen's own buttons, so a key does exactly what the click does. While a panel or an ad
 /// card is open only the "Pause" key acts, closing it; while the loading veil shows, no key does.</remarks>
 public sealed class MenuKeys : Behaviour
@@ -18,6 +19,8 @@ public sealed class MenuKeys : Behaviour
     public UIButton? Previous;
     public UIButton? Next;
     public UIButton? Submit;
+    public UIButton? Up;
+    public UIButton? Down;
 
     /// <summary>The loading veil: the screen is on its way out.</summary>
     public SceneObject? Busy;
@@ -26,7 +29,8 @@ public sealed class MenuKeys : Behaviour
     {
         if (Busy is { ActiveInHierarchy: true }) return;
         var pause = Input.GetButtonDown("Pause");
-        if (!pause && !Input.GetButtonDown("Left") && !Input.GetButtonDown("Right") && !Input.GetButtonDown("Submit")) return;
+        if (!pause && !Input.GetButtonDown("Left") && !Input.GetButtonDown("Right") && !Input.GetButtonDown("Submit")
+            && !Input.GetButtonDown("Forward") && !Input.GetButtonDown("Back")) return;
         // An ad card over the screen takes the keys first; Esc closes it as its close button would.
         if (Runtime.Persistent.FindComponent<AdCard>() is { Open: true } card)
         {
@@ -43,6 +47,8 @@ public sealed class MenuKeys : Behaviour
         else if (Input.GetButtonDown("Left")) Previous?.Click();
         else if (Input.GetButtonDown("Right")) Next?.Click();
         else if (Input.GetButtonDown("Submit")) Submit?.Click();
+        else if (Input.GetButtonDown("Forward")) Up?.Click();
+        else if (Input.GetButtonDown("Back")) Down?.Click();
     }
 
     /// <summary>The panel's button of that name (its close or "no" button), or a close that does nothing.</summary>

@@ -6,10 +6,12 @@ namespace Nightfall.Game;
 /// <summary>Plays a hunt level by itself, for test runs: confirms the opening dialogs, turns to the nearest
 /// living creature, walks closer when it is far or out of sight, and shoots, every third target at the head.</summary>
 /// <remarks>
-/// Lives in the persistent scene so it follows the game from scene to scene; it finds the level's HUD,
+/// A novice (<see cref="AttachNovice"/>) plays as a new player does: it notices what is in front of it, takes
+/// half a second to react to it, turns slower with a hand that wanders off the mark, and never aims for heads.
+/// <para>Lives in the persistent scene so it follows the game from scene to scene; it finds the level's HUD,
 /// player and creatures in whatever scene is active. Idle, it only confirms the dialogs, so the
 /// level runs on until its countdown ends it: an idle bot also keeps the hunter's hit points full,
-/// so a time-out run is not cut short by the creatures.
+/// so a time-out run is not cut short by the creatures.</para>
 /// </remarks>
 public sealed class HuntBot : Behaviour
 {
@@ -20,6 +22,27 @@ public sealed class HuntBot : Behaviour
     public float FireAngle = 2.5f;
     public float EngageRange = 30f;
     public float BackOffRange = 3f;
+
+    /// <summary>Seconds from a target coming into sight to the first shot at it.</summary>
+    public float ReactionTime;
+
+    /// <summary>Metres the aim wanders from the body's middle, drawn anew every <see cref="AimWobbleSeconds"/>.</summary>
+    public float AimError;
+    public float AimWobbleSeconds = 0.6f;
+
+    /// <summary>Every third target is aimed at the head.</summary>
+    public bool AimsAtHeads = true;
+
+    /// <summary>Half the angle of view in which the bot notices creatures (180: it knows where every one is).
+    /// What it cannot see it notices only at arm's length; with nothing noticed it looks around.</summary>
+    public float NoticeAngle = 180f;
+    public float NoticeDistance = 40f;
+    public float FeelDistance = 4f;
+    public float LookAroundSpeed = 70f;
+
+    /// <summary>After this long with nothing in view the bot goes looking, towards the nearest creature (as a
+    /// player follows the growls).</summary>
+    public float SearchAfter = 6f;
 
     private Scene? _scene;
     private GameController? _hud;
@@ -34,6 +57,9 @@ public sealed class HuntBot : Behaviour
     private bool _switchHeld;
     private float _stuckClock, _sidestep, _side = 1f;
     private Vector3 _stuckFrom;
+    private NpcDamage? _seen;
+    private float _reaction, _wobbleClock, _nothingSeen;
+    private Vector3 _wobble;
 
     /// <summary>Targets engaged so far.</summary>
     public int TargetsTaken => _targetsTaken;
@@ -43,6 +69,19 @@ public sealed class HuntBot : Behaviour
     {
         var o = runtime.Persistent.CreateObject("HuntBot");
         return o.AddComponent<HuntBot>(b => b.Idle = idle);
+    }
+
+    /// <summary>A bot that plays like a new player: slow to react, rough aim, no head shots.</summary>
+    public static HuntBot AttachNovice(GameRuntime runtime)
+    {
+        var bot = Attach(runtime, idle: false);
+        bot.ReactionTime = 0.5f;
+        bot.AimError = 0.5f;
+        bot.AimsAtHeads = false;
+        bot.TurnSpeed = 120f;
+        bot.FireAngle = 4f;
+        bot.NoticeAngle = 45f;
+        return bot;
     }
 
     protected override void OnUpdate()
@@ -69,7 +108,9 @@ public sealed class HuntBot : Behaviour
             if (next != _target && next != null) _targetsTaken++;
             _target = next;
         }
-        if (_target == null) { SetFire(false); Walk(0); return; }
+        if (_target == null) { SetFire(false); Walk(0); LookAround(); _nothingSeen += Time.DeltaTime; return; }
+        if (NoticeAngle < 180f && !Sees(_target, _player.Transform.Position)) _nothingSeen += Time.DeltaTime;
+        else _nothingSeen = 0;
         if (SwitchWhenEmpty()) return;
         Engage(_target);
     }
@@ -108,18 +149,42 @@ public sealed class HuntBot : Behaviour
         var here = _player!.Transform.Position;
         foreach (var c in _creatures)
         {
-            if (c.IsDead || c.IsDestroyed) continue;
+            if (c.IsDead || c.IsDestroyed || !Notices(c, here)) continue;
             var d = Vector3.DistanceSquared(c.Transform.Position, here);
+            // The one already fought stays the target while it can still be seen.
+            if (c == _target) d *= 0.5f;
             if (d < bestDistance) { bestDistance = d; best = c; }
         }
         return best;
     }
 
+    private bool Notices(NpcDamage c, Vector3 here) => NoticeAngle >= 180f || _nothingSeen >= SearchAfter || Sees(c, here);
+
+    private bool Sees(NpcDamage c, Vector3 here)
+    {
+        var to = c.Transform.Position - here;
+        var distance = new Vector2(to.X, to.Z).Length();
+        if (distance <= FeelDistance) return true;
+        if (distance > NoticeDistance) return false;
+        var bearing = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        if (MathF.Abs(DeltaAngle(_player!.Yaw, bearing)) > NoticeAngle) return false;
+        var eye = _player.Head?.Position ?? here + new Vector3(0, 1.6f, 0);
+        return InSight(eye, AimPoint(c, head: false), c);
+    }
+
+    // Nothing in view: turn on the spot and look for what is coming.
+    private void LookAround()
+    {
+        if (NoticeAngle >= 180f || _player == null) return;
+        _player.SetLook(_player.Yaw + LookAroundSpeed * Time.DeltaTime, _player.Pitch * 0.9f);
+    }
+
     private void Engage(NpcDamage target)
     {
         var eye = _player!.Head?.Position ?? _player.Transform.Position + new Vector3(0, 1.6f, 0);
-        var aimAtHead = _targetsTaken % 3 == 0;
-        var aim = AimPoint(target, aimAtHead);
+        var aimAtHead = AimsAtHeads && _targetsTaken % 3 == 0;
+        var mark = AimPoint(target, aimAtHead);
+        var aim = mark + Wobble();
         var to = aim - eye;
         var flat = new Vector2(to.X, to.Z).Length();
         var wantYaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
@@ -131,12 +196,16 @@ public sealed class HuntBot : Behaviour
         var pitch = _player.Pitch + Math.Clamp(wantPitch - _player.Pitch, -step, step);
         _player.SetLook(yaw, pitch);
 
-        var visible = InSight(eye, aim, target);
+        // Whether the creature can be seen does not depend on where a shaky hand points.
+        var visible = InSight(eye, mark, target);
         var aligned = MathF.Abs(DeltaAngle(yaw, wantYaw)) < FireAngle && MathF.Abs(wantPitch - pitch) < FireAngle;
         // A blade only reaches what stands in front of the hunter.
         var melee = _weapons?.Current is { IsMelee: true } blade ? blade.Range : 0f;
         var reach = melee > 0 ? melee + 0.5f : EngageRange;
-        SetFire(aligned && visible && flat < reach);
+        // A new player needs a moment to react to what has just come into sight.
+        if (!visible || target != _seen) { _seen = visible ? target : null; _reaction = ReactionTime; }
+        else _reaction -= Time.DeltaTime;
+        SetFire(aligned && visible && flat < reach && _reaction <= 0);
         // Closes in on what it cannot see or reach, and backs away from what is at arm's length.
         if (melee > 0) Walk(!visible || flat > melee * 0.8f ? 1f : 0f);
         else Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
@@ -167,6 +236,20 @@ public sealed class HuntBot : Behaviour
         foreach (var g in _weapons!.Weapons)
             if (g is { Owned: true, IsMelee: false } && (g.Ammo > 0 || g.ReserveAmmo > 0)) return true;
         return false;
+    }
+
+    private Vector3 Wobble()
+    {
+        if (AimError <= 0) return Vector3.Zero;
+        if ((_wobbleClock -= Time.DeltaTime) <= 0)
+        {
+            _wobbleClock = AimWobbleSeconds;
+            var angle = Random.Range(0f, MathF.Tau);
+            var r = AimError * MathF.Sqrt(Random.Value);
+            _wobble = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
+        }
+        // Across the line of sight: sideways from where the hunter faces, and up or down.
+        return _player!.Transform.Right * _wobble.X + Vector3.UnitY * _wobble.Y;
     }
 
     private static Vector3 AimPoint(NpcDamage target, bool head)

@@ -23,8 +23,9 @@ public static class GlovesSelectionScene
 
         var side = UiKit.Panel(canvas, "Hunter", UiPlace.TopLeft(40, 110, 330, 280), UiTheme.Panel);
         UiKit.Text(side, "Heading", "HUNTER", UiPlace.Top(0, 16, 300, 30), UiTheme.SmallSize, UiTheme.Mist);
-        gloves.maleButtonHover = GenderButton(side, "MaleButton", "MALE", () => gloves.SelectGender(glovesSelectionScript.Male), 56);
-        gloves.femaleButtonHover = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
+        UIButton male, female;
+        (gloves.maleButtonHover, male) = GenderButton(side, "MaleButton", "MALE", () => gloves.SelectGender(glovesSelectionScript.Male), 56);
+        (gloves.femaleButtonHover, female) = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
         UiKit.Text(side, "Hint", "Your gloves are all you will\nsee of yourself out there.", UiPlace.Top(0, 214, 300, 56), UiTheme.SmallSize, UiTheme.Dim);
 
         var previous = UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
@@ -48,7 +49,7 @@ public static class GlovesSelectionScene
         var select = UiKit.Button(canvas, "PlayButton", "SELECT", gloves.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
         gloves.Loading_image = UiKit.LoadingOverlay(canvas);
         gloves.SceneObject.AddComponent<MenuKeys>(k =>
-            (k.Back, k.Previous, k.Next, k.Submit, k.Busy) = (back, previous, next, select, gloves.Loading_image));
+            (k.Back, k.Previous, k.Next, k.Submit, k.Up, k.Down, k.Busy) = (back, previous, next, select, male, female, gloves.Loading_image));
     }
 
     private static SceneObject[] Models(Scene scene, SceneObject hands, string gender, GloveDesign[] designs, Vector3 pedestal, bool female)
@@ -67,13 +68,12 @@ public static class GlovesSelectionScene
         return list;
     }
 
-    /// <summary>A gender button with its highlight image behind it; returns the highlight.</summary>
-    private static SceneObject GenderButton(SceneObject side, string name, string label, Action onClick, float y)
+    /// <summary>A gender button with its highlight image behind it; returns the highlight and the button.</summary>
+    private static (SceneObject Hover, UIButton Button) GenderButton(SceneObject side, string name, string label, Action onClick, float y)
     {
         var hover = UiKit.Image(side, name + "Hover", null, UiPlace.Top(0, y - 4, 288, 72), UiTheme.Blood, radius: 12).SceneObject;
         hover.GetComponent<UIImage>()!.Enabled = false;
-        UiKit.Button(side, name, label, onClick, UiPlace.Top(0, y, 280, 64), ButtonStyle.Secondary, 26);
-        return hover;
+        return (hover, UiKit.Button(side, name, label, onClick, UiPlace.Top(0, y, 280, 64), ButtonStyle.Secondary, 26));
     }
 
     private static (UIScrollView, SceneObject) GloveStrip(SceneObject canvas, string name, GloveDesign[] designs, Action<int> picked)

@@ -7,6 +7,7 @@ namespace Nightfall.Scenes;
 /// <summary>"GamePlay2": an overrun army camp: tents, sandbag walls, watch towers and supply crates on packed dirt.</summary>
 public sealed class ArmyCampPlace : HuntPlace
 {
+    public override int FirstNight => 11;
     public override string Name => "Army Camp";
     public override string CompletionLine => "Every target down. The camp is ours again, for now.";
     public override Color Accent => UiTheme.Toxic;

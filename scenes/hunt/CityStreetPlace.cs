@@ -7,6 +7,7 @@ namespace Nightfall.Scenes;
 /// <summary>"GamePlay": a ruined city street at night: a broken avenue between dead buildings, burnt cars, flickering lamps.</summary>
 public sealed class CityStreetPlace : HuntPlace
 {
+    public override int FirstNight => 1;
     public override string Name => "City";
     public override string CompletionLine => "Every target down. The streets are quiet, for now.";
     public override Color Accent => UiTheme.Blood;

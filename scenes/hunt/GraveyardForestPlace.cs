@@ -7,6 +7,7 @@ namespace Nightfall.Scenes;
 /// <summary>"GamePlay3": a graveyard in a dead forest: leaning stones, a crypt, a ruined chapel, black trees in the mist.</summary>
 public sealed class GraveyardForestPlace : HuntPlace
 {
+    public override int FirstNight => 21;
     public override string Name => "Graveyard";
     public override string CompletionLine => "Every target down. The dead lie still, for now.";
     public override Color Accent => UiTheme.Violet;

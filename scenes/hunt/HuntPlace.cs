@@ -6,6 +6,9 @@ namespace Nightfall.Scenes;
 public abstract class HuntPlace
 {
     public abstract string Name { get; }
+
+    /// <summary>The campaign night of entry 0 (1, 11 or 21): the night sets the pace of each level's creatures.</summary>
+    public abstract int FirstNight { get; }
     public abstract Color Accent { get; }
 
     /// <summary>The line under "Level Complete...", in the words of this place.</summary>

@@ -37,7 +37,7 @@ public static class HuntSceneBuilder
             place.BuildLevelProps(props, extras[i], i);
             extras[i].SetActive(false);
         }
-        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, levels, starts, plans[i], i, extras[i]);
+        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, levels, starts, plans[i], i, extras[i], HuntPace.ForNight(place.FirstNight + i));
 
         var rain = scene.CreateObject("RainParticles");
         rain.AddComponent<RainEffect>();
@@ -111,9 +111,15 @@ public static class HuntSceneBuilder
     // Room for the widest creature to come to life and walk off.
     private const float SpawnClearance = 1.1f;
 
-    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras)
+    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras, HuntPace pace)
     {
         var root = props.Group("Level" + (entry + 1), levels);
+        // The root is active only while this level is played, so its pace governs this level's creatures alone.
+        root.AddComponent<NightPace>(n =>
+        {
+            n.speedScale = pace.Speed; n.damageScale = pace.Damage;
+            n.firstArrival = pace.FirstArrival; n.arrivalGap = pace.ArrivalGap; n.wakeRange = pace.WakeRange;
+        });
         var group = props.Group("Creatures", root);
         group.Tag = "AnimalsToKill";
         for (var k = 0; k < plan.Spawns.Length; k++)

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { "--config-dir /tmp/c --data-dir /tmp/d", "window=default scene=- data=/tmp/d shot=- headless=no scale=- cap=- vsync=- config=/tmp/c" },
         { "--headless --run-for 1 --config-dir=/tmp/c", "window=default scene=- data=- shot=- headless=1 scale=- cap=- vsync=- config=/tmp/c" },
         { "--bot-idle", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- bot=Idle" },
+        { "--headless --run-for 60 --bot-novice", "window=default scene=- data=- shot=- headless=60 scale=- cap=- vsync=- config=- bot=Novice" },
         { "--headless --run-for 5 --bot --seed 42", "window=default scene=- data=- shot=- headless=5 scale=- cap=- vsync=- config=- bot=Hunt seed=42" },
         { "--seed=-7", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- seed=-7" },
     };
@@ -45,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--robot", "unknown option '--robot'")]
     [InlineData("--bot --bot-idle", "--bot and --bot-idle cannot be used together")]
+    [InlineData("--bot-novice --bot", "--bot and --bot-novice cannot be used together")]
     [InlineData("--data-dir", "--data-dir needs a value (a folder)")]
     [InlineData("--data-dir --windowed", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
@@ -98,7 +100,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_flag_the_parser_knows()
     {
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--bot", "--bot-idle", "--help", "--version" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--bot", "--bot-idle", "--bot-novice", "--help", "--version" })
         {
             Assert.Contains(flag, CommandLine.Usage);
             var probe = flag switch

@@ -117,6 +117,12 @@ internal sealed class GameWindow
         return sum / n;
     }
 
+    /// <summary>Presses and releases the left button at a spot that has no pressed look (the open view, a strip
+    /// card), holding it a few frames' worth so the game's once-a-frame read cannot miss it.</summary>
+    public void Tap(Vector2 point) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, Coord(point.X), Coord(point.Y),
+            "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
     /// <summary>Moves the pointer to a window pixel and holds the left button down there.</summary>
     public void Press(Vector2 point) =>
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, Coord(point.X), Coord(point.Y), "sleep", "0.1", "mousedown", "1");
@@ -132,6 +138,10 @@ internal sealed class GameWindow
         }
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, args.ToArray());
     }
+
+    /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
+    public void Key(string key) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
 
     public void Release() => DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1");
 

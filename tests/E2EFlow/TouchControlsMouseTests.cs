@@ -9,7 +9,8 @@ namespace Nightfall.Tests.E2EFlow;
 
 /// <summary>
 /// The real game window with the touch controls always on, driven by the real X pointer: a press and drag on the
-/// move stick walks the hunter and fires nothing; a click on the open view takes the mouse, and the next click fires.
+/// move stick walks the hunter and one on the look pad turns him, and neither fires; a click on the open view takes
+/// the mouse without firing, and the next click fires.
 /// </summary>
 public sealed class TouchControlsMouseTests
 {
@@ -30,7 +31,7 @@ public sealed class TouchControlsMouseTests
     public TouchControlsMouseTests(ITestOutputHelper output) => _output = output;
 
     [DesktopFact]
-    public void A_mouse_drag_on_the_move_stick_walks_the_hunter_and_fires_nothing()
+    public void Mouse_drags_on_the_move_stick_and_the_look_pad_walk_and_turn_the_hunter_and_fire_nothing()
     {
         var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", "touch-" + DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
         Directory.CreateDirectory(run);
@@ -64,9 +65,10 @@ public sealed class TouchControlsMouseTests
         }
 
         // START HUNT: the dialog's shade lifts off the street.
-        var dialog = WaitFor("objective", i => Red(i.Pixel((int)ok.X, (int)ok.Y)));
-        window.Click(ok);
-        var before = WaitFor("playing", i => !Red(i.Pixel((int)ok.X, (int)ok.Y)));
+        var okAt = ok.Item1;
+        var dialog = WaitFor("objective", i => Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
+        window.Click(ok, Outcome);
+        var before = WaitFor("playing", i => !Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
         var standing = Shot("standing");
         _output.WriteLine($"view change while standing: {Changed(standing, before, View):0.000}");
 
@@ -82,10 +84,19 @@ public sealed class TouchControlsMouseTests
         Assert.True(Changed(after, before, View) > Walked, "the hunter stands where he stood");
         Assert.Equal(0, RoundsDiffer(before, after));
 
+        // Down on the right half and across: the look pad turns the hunter, and nothing is fired.
+        var pad = new Vector2(Width * 0.7f, Height * 0.4f);
+        window.Press(pad);
+        window.DragTo(pad, pad + new Vector2(160, 0));
+        window.Release();
+        var turned = WaitFor("turned", i => Changed(i, after, View) > Walked * 3);
+        Assert.Equal(0, RoundsDiffer(after, turned));
+        after = turned;
+
         // A click on the open view takes the mouse without firing; a click after that fires.
-        window.Click(openView);
+        window.Tap(openView);
         var taken = Shot("taken");
-        window.Click(openView);
+        window.Tap(openView);
         WaitFor("fired", i => RoundsDiffer(after, i) > 20);
         Assert.True(RoundsDiffer(after, taken) <= 20, "the click that took the mouse fired");
 
@@ -106,7 +117,7 @@ public sealed class TouchControlsMouseTests
         settings.Save();
     }
 
-    private static (Vector2 Ok, Vector2 Stick, Vector2 OpenView) Layout()
+    private static ((Vector2, Vector2) Ok, Vector2 Stick, Vector2 OpenView) Layout()
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
         runner.Runtime.Screen.Width = Width;
@@ -114,18 +125,20 @@ public sealed class TouchControlsMouseTests
         runner.Store.SetInt("tutorial_shark", 1);
         runner.Load(SceneNames.GamePlay);
         runner.Frame();
-        Vector2 Centre(string name)
+        (Vector2 Centre, Vector2 Size) Bounds(string name)
         {
             var rect = runner.Scene!.Find(name)!.GetComponent<UIRect>()!;
-            return rect.GetRect(runner.Runtime.Screen).Center * rect.Canvas!.ScaleFactor(runner.Runtime.Screen);
+            var r = rect.GetRect(runner.Runtime.Screen);
+            var scale = rect.Canvas!.ScaleFactor(runner.Runtime.Screen);
+            return (r.Center * scale, new Vector2(r.Width, r.Height) * scale);
         }
-        var ok = Centre("OkButton");
-        runner.Click(ok);
+        var ok = Bounds("OkButton");
+        runner.Click(ok.Centre);
         runner.Frames(2);
         // Left of the look pad, under the health bar: no control there once the hunt is on.
         var open = new Vector2(Width * 0.3f, Height * 0.35f);
         Assert.Null(runner.Runtime.UI.HitTest(open, out _, out _));
-        return (ok, Centre("MoveStick"), open);
+        return (ok, Bounds("MoveStick").Centre, open);
     }
 
     // Compared in 8x8 blocks of mean brightness after thin lines are worn away (the darkest of three pixels

@@ -31,6 +31,23 @@ public sealed class MenuKeysTests
         else Assert.Equal(1, game.Store.GetInt("gloves"));
     }
 
+    [Fact]
+    public void Up_and_down_choose_the_hunter_and_the_arrows_then_step_that_hunter_s_gloves()
+    {
+        using var game = Returning().Enter("GlovesSelection");
+        var g = game.Component<glovesSelectionScript>();
+        game.Runner.TapButton("Back");
+        Assert.Equal("female", g.CurrentGender);
+        game.Runner.TapButton("Right");
+        Assert.Equal(1, g.CurrentFemaleIndex);
+        Assert.Equal(0, g.CurrentMaleIndex);
+        game.Runner.TapButton("Forward");
+        Assert.Equal("male", g.CurrentGender);
+        game.Runner.TapButton("Submit");
+        Assert.Equal("male", game.Store.GetString("gender"));
+        Assert.Equal(0, game.Store.GetInt("gloves"));
+    }
+
     [Theory]
     // screen | where Esc leads (the boot scene passes a returning player on to the menu)
     [InlineData("GunSelection", "Home")]
