@@ -24,7 +24,7 @@ public sealed class WatchPostParts
 /// </remarks>
 public static class WatchPost
 {
-    public static readonly Vector3 OuterSize = new(9f, 3f, 13f);
+    public static readonly Vector3 OuterSize = new(8f, 3f, 10.5f);
     public static readonly Vector3 InnerSize = new(2.6f, 3f, 5.5f);
 
     public static WatchPostParts Build(Scene scene, Transform parent, string name, IReadOnlyList<Vector3> patrol,
