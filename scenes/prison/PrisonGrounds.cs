@@ -9,9 +9,9 @@ public static class PrisonGrounds
 {
     public static void Light(Scene scene, HuntProps props)
     {
-        props.Sun(new Vector3(52, -28, 0), new Color(0.58f, 0.64f, 0.88f), 0.7f);
+        props.Sun(new Vector3(52, -28, 0), new Color(0.58f, 0.64f, 0.88f), 0.95f);
         var r = scene.RenderSettings;
-        r.AmbientColor = new Color(0.22f, 0.23f, 0.3f);
+        r.AmbientColor = new Color(0.34f, 0.35f, 0.42f);
         r.Fog = true; r.FogColor = Color.Hex("#10141C"); r.FogStart = 30; r.FogEnd = 110;
         r.Sky = new SkyMaterial("prison_night", Color.Hex("#04060C"), Color.Hex("#1A2138"), Color.Hex("#030408")) { MoonSize = 1.1f };
     }
@@ -52,10 +52,11 @@ public static class PrisonGrounds
         for (var i = 0; i < 7; i++)
         {
             var x = -14 + i * 4.3f;
-            p.Block(world, "CellWall" + i, new Vector3(x, 0, S + 2.5f), new Vector3(0.3f, 3, 4), dark);
-            if (i == 0) continue;
+            p.Block(world, "CellWall" + i, new Vector3(x, 0, S + 1.75f), new Vector3(0.3f, 3, 3.5f), dark);
+            // The prisoner's cell, the first, stands open.
+            if (i <= 1) continue;
             for (var b = 0; b < 5; b++)
-                if (i != 3 || b < 2) p.Column(world, $"Bar{i}_{b}", new Vector3(x - 3.6f + b * 0.7f, 0, S + 4.5f), 0.08f, 3, bars);
+                p.Column(world, $"Bar{i}_{b}", new Vector3(x - 3.6f + b * 0.7f, 0, S + 3.5f), 0.08f, 3, bars);
         }
         // Cell block A's roof beams only (open above, so the camera can look in).
         for (var z = S + 2; z < hn; z += 4) p.Block(world, "Beam" + z, new Vector3(0, wh - 0.3f, z), new Vector3(30, 0.25f, 0.3f), dark, solid: false);

@@ -4,7 +4,7 @@ namespace Nightfall.Scenes;
 
 /// <summary>Where everything of the prison stands (metres; x east, z north, the ground at 0).</summary>
 /// <remarks>
-/// South: cell block A, where the escape starts, with the first guard walking its hall. Middle: the yard,
+/// South: cell block A, where the escape starts outside an open cell, with the first guard walking its hall. Middle: the yard,
 /// two guards, the second key and cell block B (its door opened by that key, the exit key inside).
 /// North: the main gate, then the outer yard with the dogs and the climb wall, and a drain in its corner.
 /// </remarks>
@@ -14,8 +14,9 @@ public static class PrisonPlan
     public const float West = -28, East = 28, South = -32, North = 44;
     public const float HallNorth = -14, YardNorth = 14;
 
-    public static readonly Vector3 Start = new(-12, 0.05f, -29);
-    public const float StartYaw = 0;
+    public static readonly Vector3 Start = new(-10.5f, 0.05f, -26.5f);
+    // Looking down the hall, where the first guard comes from.
+    public const float StartYaw = 90;
 
     public static readonly Vector3 Key1 = new(12, 0, -16.5f);
     public static readonly Vector3 Door1 = new(0, 0, HallNorth);
@@ -35,7 +36,7 @@ public static class PrisonPlan
     /// <summary>The guards' closed patrols and where along them each starts.</summary>
     public static readonly (string Name, Vector3[] Patrol, float Start)[] Guards =
     {
-        ("Guard1", new Vector3[] { new(-8, 0, -17), new(8, 0, -17), new(8, 0, -29), new(-8, 0, -29) }, 8f),
+        ("Guard1", new Vector3[] { new(-8, 0, -17), new(8, 0, -17), new(8, 0, -26), new(-8, 0, -26) }, 8f),
         ("Guard2", new Vector3[] { new(-6, 0, -5), new(6, 0, -5), new(6, 0, 6), new(-6, 0, 6) }, 0f),
         ("Guard3", new Vector3[] { new(16, 0, -12), new(24, 0, -12), new(24, 0, -7), new(16, 0, -7) }, 6f),
         ("Guard4", new Vector3[] { new(-14, 0, 22), new(14, 0, 22), new(14, 0, 30), new(-14, 0, 30) }, 30f),

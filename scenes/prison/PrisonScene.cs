@@ -151,8 +151,9 @@ public static class PrisonScene
         var dog1 = PrisonDogs.Build(p, root, "Dog1", PrisonPlan.Dog1, -30, barks: true);
 
         var outer = scene.CreateObject("OuterCam", root.Transform);
-        outer.Transform.Position = new Vector3(7, 8.5f, PrisonPlan.North + 11);
-        outer.Transform.LookAt(new Vector3(0, 3, PrisonPlan.North - 1));
+        // Outside and high: over the wall top it sees the climber and the dogs below it.
+        outer.Transform.Position = new Vector3(6, 18, PrisonPlan.North + 6);
+        outer.Transform.LookAt(new Vector3(0, 1.5f, PrisonPlan.North - 3));
         outer.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = 220; c.Depth = 4; });
         outer.AddComponent<ClimbMotion>(m =>
         {

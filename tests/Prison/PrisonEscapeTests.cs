@@ -58,6 +58,23 @@ public sealed class PrisonEscapeTests
         Assert.True(run.RunUntil(() => run.Scene?.Name == "LevelEnd", 4f));
     }
 
+    [Fact]
+    public void From_the_hub_through_the_skipped_cut_scene_the_bot_wins_the_escape()
+    {
+        using var game = new Nightfall.Tests.Frontend.FrontendGame();
+        game.Store.SetInt(ProgressKeys.TutorialShown, 1);
+        game.Enter(SceneNames.SceneChooseScreen);
+        game.Click("StoryButton");
+        Assert.Equal(SceneNames.CutScene, game.Scene);
+        game.Runner.Advance(6.2f);
+        game.Click("SkipButton");
+        Assert.Equal(SceneNames.Prison, game.Scene);
+        ThirdPersonBot.Attach(game.Runtime, idle: false);
+        PrisonBot.Attach(game.Runtime, idle: false);
+        Assert.True(game.RunUntilScene(SceneNames.LevelEnd, 300f), game.Runner.Scene?.FindComponent<LevelEnemiesMgr>()?.ObjectiveText?.Text);
+        Assert.Equal(ProgressKeys.Completed, game.Store.GetString(ProgressKeys.LevelEnd));
+    }
+
     private static int CountNamed(Scene scene, string name)
     {
         var n = 0;
