@@ -28,8 +28,7 @@ public static class PrisonScene
         var root = scene.CreateObject("Prison");
         root.SetActive(false);
         var hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length);
-        var rig = ThirdPersonRigs.Character(scene, root.Transform, "Prisoner", PrisonPlan.Start, PrisonPlan.StartYaw, winged: false,
-            model: o => CharacterModel.Build(o, CharacterLooks.Person));
+        var rig = ThirdPersonRigs.Character(scene, root.Transform, "Prisoner", PrisonPlan.Start, PrisonPlan.StartYaw, winged: false);
         var cams = CameraRigs.Character(scene, rig.Root.Transform);
         cams.Transform.SetParent(root.Transform, false);
         rig.Control.CameraTransform = cams.Transform;

@@ -82,7 +82,7 @@ public sealed class KeysAndClimbTests
     private static void Touch(PrisonFixture f, Vector3 at)
     {
         // 4 cm into the box's 0.3 m half depth.
-        f.Teleport(at + new Vector3(0, 0.05f, -(0.3f + ThirdPersonRigs.CharacterRadius) + 0.04f));
+        f.Teleport(at + new Vector3(0, 0.05f, -(0.3f + (ThirdPersonCharacters.Radius * CharacterLooks.Person.Size)) + 0.04f));
         f.Advance(0.2f);
     }
 
@@ -185,7 +185,7 @@ public sealed class KeysAndClimbTests
         var y = new Yard();
         using var f = Build(y);
         // From the far side of the wall, where its trigger volume does not reach.
-        f.Teleport(WallAt + new Vector3(0, 0.05f, 0.3f + ThirdPersonRigs.CharacterRadius - 0.04f));
+        f.Teleport(WallAt + new Vector3(0, 0.05f, 0.3f + (ThirdPersonCharacters.Radius * CharacterLooks.Person.Size) - 0.04f));
         var t0 = f.When(() => f.Runner.Store.GetString(ProgressKeys.LevelEnd) == ProgressKeys.Completed, 1)!.Value;
         Assert.NotEqual(ClimbUp.ClimbObjective, f.Objective.Text);
         f.Frame();
