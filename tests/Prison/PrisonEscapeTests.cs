@@ -75,6 +75,24 @@ public sealed class PrisonEscapeTests
         Assert.Equal(ProgressKeys.Completed, game.Store.GetString(ProgressKeys.LevelEnd));
     }
 
+    [Fact]
+    public void The_drain_in_the_outer_yard_opens_the_message_dialog_and_leads_to_the_epilogue()
+    {
+        using var run = Prison();
+        run.Frame();
+        var hud = run.Scene!.FindComponent<GameController>(includeInactive: true)!;
+        hud.ObjectiveDialogueOk_Button_Click();
+        run.Frame();
+        var player = run.Scene.FindComponent<Raycaster_Player>()!.SceneObject;
+        player.Transform.Position = PrisonPlan.Drain + new Vector3(0, 0.05f, 0);
+        Assert.True(run.RunUntil(() => hud.FailDialouge!.ActiveSelf, 1f));
+        Assert.Equal(PrisonScene.DrainMessage, hud.FailDialouge!.GetComponentInChildren<UIText>()!.Text);
+        var shownAt = run.Time.Time;
+        Assert.True(run.RunUntil(() => run.Scene?.Name == SceneNames.LevelComplete, 3f));
+        Assert.InRange(run.Time.Time - shownAt, 1.95f, 2.1f);
+        Assert.Equal("", run.Store.GetString(ProgressKeys.LevelEnd)); // nothing is stored on this way out
+    }
+
     private static int CountNamed(Scene scene, string name)
     {
         var n = 0;
