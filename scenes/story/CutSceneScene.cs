@@ -78,11 +78,14 @@ public static class CutSceneScene
     private static UIText StoryText(SceneObject parent, string name, string words, AudioClip voice, UiPlace place,
         float stopTime, float stopTime2, SceneObject? next)
     {
-        var text = UiKit.Text(parent, name, words, place, 26, UiTheme.Bone, TextAlign.Center, outline: true);
+        // The words wait on a hidden element; the shown one starts empty, so no frame shows them whole.
+        var text = UiKit.Text(parent, name, "", place, 26, UiTheme.Bone, TextAlign.Center, outline: true);
         var o = text.SceneObject;
+        var source = UiKit.Text(o, "Words", words, UiPlace.Fill());
+        source.SceneObject.SetActive(false);
         o.AddComponent<AudioSource>(a => { a.Clip = voice; a.Loop = true; });
         o.AddComponent<TextTyper>(t => { t.stopTime = stopTime; t.stopTime2 = stopTime2; t.isNext = next; });
-        o.AddComponent<TyperNew>(t => t.UIText = text);
+        o.AddComponent<TyperNew>(t => t.UIText = source);
         return text;
     }
 }
