@@ -11,8 +11,8 @@ public static class PrisonDogs
 
     public static SceneObject Build(HuntProps p, SceneObject parent, string name, Vector3 at, float yaw, bool barks)
     {
-        var fur = p.Mat("dog_fur", new Color(0.16f, 0.12f, 0.1f));
-        var dark = p.Mat("dog_dark", new Color(0.07f, 0.05f, 0.05f));
+        var fur = p.Mat("dog_fur", new Color(0.42f, 0.33f, 0.24f));
+        var dark = p.Mat("dog_dark", new Color(0.12f, 0.09f, 0.08f));
         var eye = p.Mat("dog_eye", new Color(1f, 0.35f, 0.1f), unlit: true, emission: new Color(1f, 0.3f, 0.05f));
         var dog = p.Group(name, parent);
         dog.Transform.Position = at;

@@ -146,14 +146,16 @@ public static class PrisonScene
             p.Block(root, "Hold" + i, PrisonPlan.ClimbWall + new Vector3((i % 2 == 0 ? -0.4f : 0.4f), 0.6f + i * 0.9f, -0.55f), new Vector3(0.35f, 0.12f, 0.12f),
                 p.Mat("climb_hold", new Color(0.55f, 0.45f, 0.3f)), solid: false);
 
+        foreach (var x in new[] { -5f, 5f })
+            p.Glow(root, "WallLamp" + x, PrisonPlan.ClimbWall + new Vector3(x, 4.2f, -0.7f), 0.45f, new Color(1f, 0.85f, 0.55f));
         var dog = PrisonDogs.Build(p, root, "Dog", PrisonPlan.Dog, 30, barks: false);
         var dog1 = PrisonDogs.Build(p, root, "Dog1", PrisonPlan.Dog1, -30, barks: true);
 
         var outer = scene.CreateObject("OuterCam", root.Transform);
         // Outside and high: over the wall top it sees the climber and the dogs below it.
-        outer.Transform.Position = new Vector3(6, 18, PrisonPlan.North + 6);
-        outer.Transform.LookAt(new Vector3(0, 1.5f, PrisonPlan.North - 3));
-        outer.AddComponent<Camera>(c => { c.FieldOfView = 55; c.FarClip = 220; c.Depth = 4; });
+        outer.Transform.Position = new Vector3(4, 11.5f, PrisonPlan.North + 3);
+        outer.Transform.LookAt(new Vector3(0, 1f, PrisonPlan.North - 3));
+        outer.AddComponent<Camera>(c => { c.FieldOfView = 38; c.FarClip = 220; c.Depth = 4; });
         outer.AddComponent<ClimbMotion>(m =>
         {
             m.Climber = rig.Root.Transform;
