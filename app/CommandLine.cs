@@ -26,7 +26,7 @@ public static class CommandLine
           --run-for SECONDS        how long a headless run lasts, in game time
           --seed N                 seed of the run's random numbers (default 1234); the same seed,
                                    progress and input replay the same run
-          --bot                    let a bot play hunt levels (turns, aims, shoots)
+          --bot                    let a bot play hunt levels and free mode missions
           --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
           --help                   show this text
           --version                show the version

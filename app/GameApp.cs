@@ -180,7 +180,6 @@ public sealed class GameApp
     {
         Nightfall.Game.HuntBot.Attach(runtime, idle);
         Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
-        // After the third-person bot, so in the prison its stick wins.
         Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 

@@ -15,6 +15,7 @@ public static class Program
         ["level-shots"] = LevelShots.Run,
         ["thirdperson"] = ThirdPersonBench.Run,
         ["prison"] = PrisonBench.Run,
+        ["tpkit"] = TpKitBench.Run,
     };
 
     public static int Main(string[] args)

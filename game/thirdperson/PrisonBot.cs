@@ -5,12 +5,13 @@ namespace Nightfall.Game;
 
 /// <summary>Breaks out of a prison by itself, for test runs: runs the scene's <see cref="PrisonRoute"/> stop by stop, and before each leg waits until no guard will look down the lane it runs.</summary>
 /// <remarks>
-/// Lives in the persistent scene beside the third-person bot, which gets it through the HUD's dialogs;
-/// it steers after that bot in the frame, so its stick wins. A guard's next seconds are read off its
+/// Lives in the persistent scene beside the third-person bot, which gets it through the HUD's dialogs. A guard's next seconds are read off its
 /// patrol path; a leg is safe when the runner, at its pace, stays out of every living guard's inner lane
 /// (with a margin) and out of the outer zone of a guard whose bar is already half full. Idle, it does
 /// nothing, and the guards decide.
 /// </remarks>
+// After the third-person bot (order 0), so in the prison this bot's stick is the one that counts.
+[ExecutionOrder(20)]
 public sealed class PrisonBot : Behaviour
 {
     public bool Idle;

@@ -29,7 +29,7 @@ public sealed class CareerHubTests
     [Fact]
     public void The_story_stores_the_prison_mission_flushed_and_starts_the_cut_scene()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var game = new FrontendGame(dir.Path);
         game.Store.SetInt("Level", 17);
         game.Enter(SceneNames.SceneChooseScreen);
