@@ -16,6 +16,11 @@ public static class PrisonScene
     public const string Name = SceneNames.Prison;
     public const string StartObjective = "Take the key in the hall. Keep out of the guards' sight.";
     public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
+    public const string HowTo =
+        "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
+        "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
+        "ATTACK strikes what is right in front (left mouse button).\n" +
+        "Walk into keys and glowing locks to take and open them.";
     public const string DrainMessage = "You squeezed into the old storm drain…";
 
     public static void Build(Scene scene)
@@ -83,6 +88,8 @@ public static class PrisonScene
             d.InVehicle = () => false;
         });
         hud.ObjectiveBody.Text = Briefing;
+        // No car in the prison: the tutorial's last line is about sneaking instead.
+        if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
         hud.VehiclePickUp.SetActive(false);
 
         rig.Control.level_mngr = mgr;

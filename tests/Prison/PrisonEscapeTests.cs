@@ -81,6 +81,7 @@ public sealed class PrisonEscapeTests
         using var run = Prison();
         run.Frame();
         var hud = run.Scene!.FindComponent<GameController>(includeInactive: true)!;
+        Assert.Equal(PrisonScene.HowTo, hud.Toturial_shark!.Find("Box/Body")!.GetComponent<UIText>()!.Text);
         hud.ObjectiveDialogueOk_Button_Click();
         run.Frame();
         var player = run.Scene.FindComponent<Raycaster_Player>()!.SceneObject;
