@@ -4,17 +4,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
-/// <summary>The parts of a built watch-post shooter.</summary>
-public sealed class WatchPostParts
-{
-    public SceneObject Root = null!, Outer = null!, Inner = null!, InternalCam = null!, Alert = null!, Bar = null!;
-    public EnemyAIBasic Ai = null!;
-    public SplineMover Mover = null!;
-    public SplinePath Path = null!;
-    public UISlider Slider = null!;
-    public WorldAnchor Anchor = null!;
-}
-
 /// <summary>Builds a watch-post shooter: a guard patrolling a closed path, its two view zones ahead of it, its camera, and its detection bar on the HUD.</summary>
 /// <remarks>
 /// The zones look ahead of the guard (the outer one wide and deep, the inner one a narrow lane), so a

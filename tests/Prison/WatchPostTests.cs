@@ -34,7 +34,7 @@ public sealed class WatchPostTests
         f.Advance(2f);
         Assert.InRange(w.Slider.Value, 0.095f, 0.103f); // 50 steps a second
         Assert.True(w.Bar.ActiveSelf);
-        Assert.False(w.PlayerCams().GetComponent<CameraWallClipGuard>()!.Enabled); // the view may pass walls while watched
+        Assert.False(w.Ai.Player_Cams!.GetComponent<CameraWallClipGuard>()!.Enabled); // the view may pass walls while watched
         var pulse = w.Bar.GetComponent<LegacyAnimation>()!;
         Assert.False(pulse.IsPlaying);
 
@@ -69,7 +69,7 @@ public sealed class WatchPostTests
         f.When(() => !w.Bar.ActiveSelf, 5);
         Assert.Equal(0f, w.Slider.Value);
         Assert.False(w.Ai.SliderStatus);
-        Assert.True(w.PlayerCams().GetComponent<CameraWallClipGuard>()!.Enabled);
+        Assert.True(w.Ai.Player_Cams!.GetComponent<CameraWallClipGuard>()!.Enabled);
         var lines = f.Log.Count("decr");
         f.Advance(1);
         Assert.Equal(lines, f.Log.Count("decr")); // the drain has ended
@@ -194,9 +194,4 @@ public sealed class WatchPostTests
         Assert.InRange(Vector3.Distance(start, w.Root.Transform.Position), 2.2f, 3.0f);
         Assert.True(w.Root.GetComponent<Animator>()!.GetBool("walk"));
     }
-}
-
-internal static class WatchPostPartsTestExtensions
-{
-    public static SceneObject PlayerCams(this WatchPostParts w) => w.Ai.Player_Cams!;
 }
