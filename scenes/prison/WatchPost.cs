@@ -30,7 +30,7 @@ public static class WatchPost
         root.Layer = Layers.Enemy;
         root.Transform.Position = patrol[0];
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
-        var pose = CharacterModel.Build(root, CharacterLooks.Soldier);
+        var pose = CharacterModel.Build(root, CharacterLooks.Guard);
         pose.GaitScale = 0.15f;
         pose.UseWalkFlag = true;
         pose.FallBackwards = false;
