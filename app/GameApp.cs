@@ -206,7 +206,6 @@ public sealed class GameApp
         catch (ObjectDisposedException) { }
     }
 
-
     private bool Flush(GameRuntime runtime)
     {
         if (runtime.Store.Flush()) return true;
@@ -222,10 +221,12 @@ public sealed class GameApp
             case BotMode.Hunt:
                 Nightfall.Game.HuntBot.Attach(runtime, idle: false);
                 Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: false);
+                Nightfall.Game.PrisonBot.Attach(runtime, idle: false);
                 break;
             case BotMode.Idle:
                 Nightfall.Game.HuntBot.Attach(runtime, idle: true);
                 Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: true);
+                Nightfall.Game.PrisonBot.Attach(runtime, idle: true);
                 break;
             case BotMode.Novice: Nightfall.Game.HuntBot.AttachNovice(runtime); break;
         }

@@ -14,6 +14,7 @@ public static class Program
         ["level-render"] = LevelRenderBench.Run,
         ["level-shots"] = LevelShots.Run,
         ["thirdperson"] = ThirdPersonBench.Run,
+        ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
     };
 

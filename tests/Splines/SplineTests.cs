@@ -66,7 +66,8 @@ public sealed class SplineTests
         var start = w.Mover.Distance;
         runner.Advance(10);
         Assert.InRange(w.Mover.Distance - start, 13.8f, 14.2f);
-        Assert.Equal(SplineMover.WalkingPace, w.Animator.GetFloat("Speed"), 2);
+        Assert.Equal(1f, w.Animator.GetFloat("Speed"), 2);
+        Assert.True(w.Animator.GetBool("walk"));
         var along = w.Path.TangentAt(w.Mover.Distance);
         Assert.True(Vector3.Dot(w.Mover.Transform.Forward, along) > 0.9f, "faces the way it walks");
         Assert.True(Vector3.Distance(w.Path.PointAt(w.Mover.Distance), w.Mover.Transform.Position) < 1e-3f);
@@ -86,6 +87,7 @@ public sealed class SplineTests
         runner.Advance(3);
         Assert.Equal(at, w.Mover.Transform.Position);
         Assert.Equal(0f, w.Animator.GetFloat("Speed"));
+        Assert.False(w.Animator.GetBool("walk"));
         w.Mover.Resume();
         runner.Advance(1);
         Assert.NotEqual(at, w.Mover.Transform.Position);
