@@ -44,9 +44,9 @@ public static class LevelSelectionScene
         // The mode tabs sit in the title bar; the chosen one is underlined and explained above the unlock button.
         UiKit.Button(canvas, "HuntModeButton", "HUNT", selection.HuntMode_Btn, UiPlace.TopRight(-200, 16, 150, 52), ButtonStyle.Secondary);
         UiKit.Button(canvas, "MissionsModeButton", "MISSIONS", selection.MissionsMode_Btn, UiPlace.TopRight(-24, 16, 170, 52), ButtonStyle.Secondary);
-        selection.huntModeMark = ModeMark(canvas, "HuntModeMark", UiPlace.TopRight(-200, 70, 150, 5),
+        selection.huntModeMark = ModeMark(canvas, "HuntModeMark", "HUNT", UiPlace.TopRight(-200, 16, 150, 52),
             "HUNT: first person, clear the night's target list before the countdown. Win a night to open the next.");
-        selection.missionsModeMark = ModeMark(canvas, "MissionsModeMark", UiPlace.TopRight(-24, 70, 170, 5),
+        selection.missionsModeMark = ModeMark(canvas, "MissionsModeMark", "MISSIONS", UiPlace.TopRight(-24, 16, 170, 52),
             "MISSIONS: third person, follow the objective chain to its end. Win a night to open the next.");
 
         selection.Buttons = buttons;
@@ -54,11 +54,14 @@ public static class LevelSelectionScene
         selection.loadingImage = UiKit.LoadingOverlay(canvas);
     }
 
-    /// <summary>The underline of a chosen mode tab with the line that explains the mode.</summary>
-    private static SceneObject ModeMark(SceneObject canvas, string name, UiPlace underline, string explanation)
+    /// <summary>The glow and underline over a chosen mode tab, with the line that explains the mode.</summary>
+    private static SceneObject ModeMark(SceneObject canvas, string name, string label, UiPlace tab, string explanation)
     {
         var mark = UiKit.Node(canvas, name, UiPlace.Fill());
-        UiKit.Image(mark, "Underline", null, underline, UiTheme.Blood).RaycastTarget = false;
+        UiKit.Image(mark, "Glow", null, tab, UiTheme.Blood, radius: 10).RaycastTarget = false;
+        UiKit.Text(mark, "Label", label, tab, UiTheme.BodySize, UiTheme.Bone);
+        var under = new UiPlace(tab.Anchor, tab.Offset + new System.Numerics.Vector2(0, 56), new System.Numerics.Vector2(tab.Size.X, 5));
+        UiKit.Image(mark, "Underline", null, under, UiTheme.Blood).RaycastTarget = false;
         UiKit.Text(mark, "Hint", explanation, UiPlace.Bottom(0, -112, 1100, 26), UiTheme.SmallSize, UiTheme.Mist);
         mark.SetActive(false);
         return mark;
