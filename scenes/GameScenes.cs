@@ -18,6 +18,9 @@ public static class GameScenes
         [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
         [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
         [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
+        [SceneNames.CutScene] = CutSceneScene.Build,
+        [SceneNames.SceneChooseScreen] = SceneChooseScreenScene.Build,
+        [SceneNames.LevelComplete] = LevelCompleteScene.Build,
     };
 
     public static BuildList CreateBuildList()

@@ -24,6 +24,9 @@ public sealed class SceneManager
     /// <summary>The scene being played.</summary>
     public Scene? Active { get; private set; }
 
+    /// <summary>The name of the scene that was active before this one, for "back to the screen before"; null at the first scene.</summary>
+    public string? PreviousName { get; private set; }
+
     /// <summary>Raised after a new scene became active (its objects are created, not yet started).</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -109,6 +112,7 @@ public sealed class SceneManager
 
     private void SwitchTo(Scene next)
     {
+        PreviousName = Active?.Name;
         Active?.Unload();
         Active = next;
         next.Activate();

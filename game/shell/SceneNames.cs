@@ -17,11 +17,14 @@ public static class SceneNames
     public const string FreeMode = "FreeMode";
     public const string SceneChooseScreen = "SceneChooseScreen";
 
+    /// <summary>The story cut-scene the career hub starts; it ends in "Prison".</summary>
+    public const string CutScene = "CutScene";
+
     /// <summary>Build index 0 is where the game starts; back buttons load 0, 1 and 2, and next loads 3.</summary>
     public static readonly string[] BuildOrder =
     {
         Boot, GunSelection, GlovesSelection, LevelSelection, Home, GamePlay, GamePlay2, GamePlay3,
-        LevelEnd, LevelComplete, Prison, FreeMode, SceneChooseScreen,
+        LevelEnd, LevelComplete, Prison, FreeMode, SceneChooseScreen, CutScene,
     };
 
     /// <summary>The gameplay scene that holds a level: 0–10, 11–20 and 21–30, bounds included.</summary>

@@ -8,9 +8,7 @@ public sealed class PlaceholderSceneTests
 {
     [Theory]
     [InlineData("FreeMode")]
-    [InlineData("SceneChooseScreen")]
     [InlineData("Prison")]
-    [InlineData("LevelComplete")]
     public void A_screen_not_open_yet_leads_back_to_the_menu(string scene)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), InlineAsyncLoads = true });
