@@ -111,7 +111,7 @@ public sealed class GameApp
     {
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
         runtime.Scenes.LoadImmediately(start);
-        if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+        if (o.Bot != BotMode.None) AttachBots(runtime, o.Bot == BotMode.Idle);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -149,7 +149,7 @@ public sealed class GameApp
                 return Failed;
             }
             runtime.Scenes.LoadImmediately(start);
-            if (o.Bot != BotMode.None) Nightfall.Game.HuntBot.Attach(runtime, o.Bot == BotMode.Idle);
+            if (o.Bot != BotMode.None) AttachBots(runtime, o.Bot == BotMode.Idle);
             Started?.Invoke(runtime);
             host.Run();
             var flushed = Flush(runtime);
@@ -166,6 +166,13 @@ public sealed class GameApp
             runtime.Dispose();
             host.Dispose();
         }
+    }
+
+    // Each bot plays the scenes it knows: the hunt bot the hunt levels, the other the third-person missions.
+    private static void AttachBots(GameRuntime runtime, bool idle)
+    {
+        Nightfall.Game.HuntBot.Attach(runtime, idle);
+        Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
     }
 
     private bool Flush(GameRuntime runtime)

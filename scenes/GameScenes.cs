@@ -21,6 +21,7 @@ public static class GameScenes
         [SceneNames.CutScene] = CutSceneScene.Build,
         [SceneNames.SceneChooseScreen] = SceneChooseScreenScene.Build,
         [SceneNames.LevelComplete] = LevelCompleteScene.Build,
+        [SceneNames.FreeMode] = FreeModeScene.Build,
     };
 
     public static BuildList CreateBuildList()

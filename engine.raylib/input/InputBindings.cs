@@ -25,6 +25,9 @@ public static class InputBindings
         new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Trigger(GamepadAxis.LeftTrigger)),
         new("Use", "pick up, open", InputSource.Key(KeyboardKey.E), InputSource.Pad(GamepadButton.RightFaceDown)),
         new("NextWeapon", "next weapon", InputSource.Key(KeyboardKey.Q), InputSource.Wheel(), InputSource.Pad(GamepadButton.RightFaceUp)),
+        new("Attack", "melee attack (third person)", InputSource.MouseCaptured(MouseButton.Left), InputSource.Pad(GamepadButton.RightTrigger1)),
+        new("Run", "run while held (third person)", InputSource.Key(KeyboardKey.LeftControl), InputSource.Pad(GamepadButton.LeftTrigger1)),
+        new("Vehicle", "get into the car in reach, or out of it", InputSource.Key(KeyboardKey.G), InputSource.Pad(GamepadButton.MiddleLeft)),
         new("Submit", "confirm a dialog", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter)),
         new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
     };

@@ -30,6 +30,7 @@ public readonly record struct InputSource(InputSourceKind Kind, int Code)
     {
         KeyboardKey.Space => "Space",
         KeyboardKey.LeftShift => "Left Shift",
+        KeyboardKey.LeftControl => "Left Ctrl",
         KeyboardKey.Left => "Left arrow",
         KeyboardKey.Right => "Right arrow",
         KeyboardKey.Up => "Up arrow",

@@ -17,6 +17,9 @@ public sealed class NavAgent : Behaviour
 
     public float Speed { get; set; } = 3.5f;
 
+    /// <summary>Metres per second the walker's own clips carry it along the path, on top of <see cref="Speed"/>.</summary>
+    public float ClipSpeed { get; set; }
+
     /// <summary>Degrees per second.</summary>
     public float AngularSpeed { get; set; } = 360f;
     public float StoppingDistance { get; set; }
@@ -90,7 +93,7 @@ public sealed class NavAgent : Behaviour
         _velocity = Vector3.Zero;
         if (!_hasPath || IsStopped || dt <= 0) return;
         var left = RemainingDistance;
-        var travel = MathF.Min(Speed * dt, left - StoppingDistance);
+        var travel = MathF.Min((Speed + ClipSpeed) * dt, left - StoppingDistance);
         if (travel <= 0) return;
 
         var start = Transform.Position;

@@ -80,7 +80,7 @@ public sealed class LevelCompleteScript : Behaviour
         MenuAudio.PlayOnce(this, clickSound);
         loading?.SetActive(true);
         Time.TimeScale = 1f;
-        Scenes.Load(SceneNames.GamePlay);
+        Scenes.Load(LevelSceneMark.RetryScene(Runtime));
     }
 
     public void NextButton_OnClickListener()

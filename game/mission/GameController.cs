@@ -120,7 +120,7 @@ public sealed partial class GameController : Behaviour
     {
         PlayClick();
         Time.TimeScale = 1f;
-        Scenes.Load(SceneNames.GamePlay);
+        Scenes.Load(LevelSceneMark.RetryScene(Runtime));
     }
 
     private void SetTimerEnabled(bool on)

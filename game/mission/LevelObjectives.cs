@@ -25,7 +25,7 @@ public sealed class LevelObjectives : Behaviour
         if (NextTarget != null)
         {
             NextTarget.SetActive(true);
-            entering.GetComponent<IVehicleSwitch>()?.Control_shift(Vehicle);
+            entering.GetComponent<Raycaster_Player>()?.Control_shift(Vehicle);
             SceneObject.SetActive(false);
             if (renderer != null) renderer.Enabled = false;
             Teleporte_?.SetActive(false);

@@ -24,6 +24,9 @@ public static class ProgressKeys
     public const string HuntMode = "hunt";
     public const string MissionsMode = "missions";
 
+    /// <summary>The scene the last level was played in, so a retry goes back to a third-person mission and not to a hunt.</summary>
+    public const string LastLevelScene = "LastLevelScene";
+
     /// <summary>The one "LevelEnd" value that means the level was lost; any other value is a win.</summary>
     public const string GameOver = "GameOver";
     public const string Completed = "Completed";

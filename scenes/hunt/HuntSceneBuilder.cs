@@ -48,6 +48,7 @@ public static class HuntSceneBuilder
         var runtime = scene.Runtime;
         var controllerObj = scene.CreateObject("GameController");
         controllerObj.AddComponent<AudioSource>();
+        controllerObj.AddComponent<LevelSceneMark>();
         var controller = controllerObj.AddComponent<GameController>(g =>
         {
             g.MainCanves = hud.MainCanves;

@@ -82,8 +82,25 @@ internal sealed class ObjectiveFixture : IDisposable
         o.Transform.Position = at;
         o.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
         o.AddComponent<Rigidbody>(r => r.UseGravity = false);
-        o.AddComponent<VehicleStandIn>();
         return o;
+    }
+
+    /// <summary>Gives a character the vehicle switch, with a car "Box02" (seat first) and a camera to swap out.
+    /// The car carries the driver's seat as a collider tagged like the player, which the zones see while it drives.</summary>
+    public static (Raycaster_Player switcher, SceneObject car, SceneObject camera) Driver(Scene s, SceneObject player)
+    {
+        var vehicles = s.CreateObject("Vehicles_All");
+        var car = s.CreateObject("Box02", vehicles.Transform);
+        car.Tag = "Vehicle";
+        car.Transform.Position = new Vector3(30, 1, 30);
+        s.CreateObject("Seat", car.Transform).Transform.LocalPosition = new Vector3(-1.4f, 0, 0);
+        car.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        var driver = s.CreateObject("Driver", car.Transform);
+        driver.Tag = "Player";
+        driver.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        var camera = s.CreateObject("Player_Cams");
+        var switcher = player.AddComponent<Raycaster_Player>(r => { r.Player_ = player; r.Vehicles_All = vehicles; r.Main_Camera = camera; });
+        return (switcher, car, camera);
     }
 
     /// <summary>Puts a body at a spot and lets the physics catch up.</summary>
@@ -94,11 +111,4 @@ internal sealed class ObjectiveFixture : IDisposable
     }
 
     public void Dispose() => Runner.Dispose();
-}
-
-/// <summary>Records the vehicles a zone puts the character into.</summary>
-internal sealed class VehicleStandIn : Behaviour, IVehicleSwitch
-{
-    public readonly List<string> Entered = new();
-    public void Control_shift(string namee) => Entered.Add(namee);
 }

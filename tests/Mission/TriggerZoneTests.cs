@@ -13,6 +13,7 @@ public sealed class TriggerZoneTests
     {
         public LevelObjectives First = null!, Last = null!;
         public SceneObject FirstMarker = null!, LastMarker = null!, FirstChild = null!, LastChild = null!, Player = null!, Stranger = null!;
+        public SceneObject Car = null!, Camera = null!;
     }
 
     private static SceneObject Zone(Scene s, SceneObject parent, string name, Vector3 at, bool last)
@@ -42,7 +43,9 @@ public sealed class TriggerZoneTests
             z.First = first.AddComponent<LevelObjectives>(l => { l.NextTarget = last; l.Teleporte_ = z.FirstMarker; l.GameController_ = fx.Hud.SceneObject; });
             z.FirstChild = first.Transform.GetChild(0).SceneObject;
             z.Player = ObjectiveFixture.Player(s, "Hero", Away);
+            (_, z.Car, z.Camera) = ObjectiveFixture.Driver(s, z.Player);
             z.Stranger = ObjectiveFixture.Player(s, "Wanderer", Away + new Vector3(5, 0, 0), tag: "Enemy");
+
         });
         f.Runner.Frames(2);
         return (f, z);
@@ -55,7 +58,10 @@ public sealed class TriggerZoneTests
         using var _ = f;
         f.MoveTo(z.Player, AtFirst);
         Assert.True(z.Last.SceneObject.ActiveSelf);
-        Assert.Equal(new[] { "Box02" }, z.Player.GetComponent<VehicleStandIn>()!.Entered);
+        // Into the car: the on-foot camera is swapped out and the character rides in "Box02".
+        Assert.False(z.Camera.ActiveSelf);
+        Assert.Same(z.Car.Transform, z.Player.Transform.Parent);
+        Assert.False(z.Player.ActiveSelf);
         Assert.False(z.First.SceneObject.ActiveSelf);
         Assert.False(z.First.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(z.First.GetComponent<BoxCollider>()!.Enabled);
@@ -74,16 +80,15 @@ public sealed class TriggerZoneTests
         var (f, z) = TwoZones();
         using var _ = f;
         f.MoveTo(z.Player, AtFirst);
-        z.Player.Transform.Position = AtLast;
+        // The character rides hidden in the car; the car's driver seat is what reaches the last zone.
+        z.Car.Transform.Position = AtLast;
         Assert.True(f.Runner.RunUntil(() => f.Completions > 0, 1f));
-        var body = z.Player.GetComponent<Rigidbody>()!;
-        Assert.True(body.IsKinematic);
-        Assert.Equal("Untagged", z.Player.Tag);
+        Assert.True(z.Car.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal("Untagged", z.Car.Find("Driver")!.Tag);
         Assert.False(z.Last.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(z.Last.GetComponent<SphereCollider>()!.Enabled);
         Assert.False(z.LastChild.ActiveSelf);
         Assert.False(z.LastMarker.ActiveSelf);
-        Assert.Single(z.Player.GetComponent<VehicleStandIn>()!.Entered);
         Assert.Contains("levelcompletd", f.Runner.Log.Lines);
         Assert.False(f.Main.ActiveSelf);
         f.Runner.Advance(2.1f);
@@ -101,7 +106,7 @@ public sealed class TriggerZoneTests
         Assert.True(z.First.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(z.FirstChild.ActiveSelf);
         Assert.False(z.Last.SceneObject.ActiveSelf);
-        Assert.Empty(z.Stranger.GetComponent<VehicleStandIn>()!.Entered);
+        Assert.Null(z.Stranger.Transform.Parent);
         Assert.False(z.Stranger.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
@@ -111,7 +116,7 @@ public sealed class TriggerZoneTests
         var (f, z) = TwoZones();
         using var _ = f;
         f.MoveTo(z.Player, AtFirst);
-        f.MoveTo(z.Player, AtLast);
+        f.MoveTo(z.Car, AtLast);
         Assert.Equal(1, f.Completions);
         // A second last zone the player reaches afterwards stays as it is.
         var again = f.Runner.Scene!.CreateObject("Zone3");
@@ -119,8 +124,8 @@ public sealed class TriggerZoneTests
         again.AddComponent<SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; });
         again.AddComponent<LevelObjectives>(l => { l.isLatTraget = true; l.GameController_ = f.Hud.SceneObject; });
         f.Runner.Frame();
-        z.Player.GetComponent<Rigidbody>()!.IsKinematic = false;
-        f.MoveTo(z.Player, again.Transform.Position);
+        z.Car.GetComponent<Rigidbody>()!.IsKinematic = false;
+        f.MoveTo(z.Car, again.Transform.Position);
         Assert.Equal(1, f.Completions);
         Assert.True(again.GetComponent<SphereCollider>()!.Enabled);
     }

@@ -1,0 +1,23 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>Records, when a level scene starts, the scene a restart or a retry must load to play it again:
+/// "GamePlay" for every hunt level, the mission's own scene for a third-person mission.</summary>
+public sealed class LevelSceneMark : Behaviour
+{
+    public string retryScene = SceneNames.GamePlay;
+
+    protected override void OnStart()
+    {
+        Store.SetString(ProgressKeys.LastLevelScene, retryScene);
+        Store.Flush();
+    }
+
+    /// <summary>The stored scene when the game has one of that name; "GamePlay" otherwise (none stored, or a damaged value).</summary>
+    public static string RetryScene(GameRuntime runtime)
+    {
+        var stored = runtime.Store.GetString(ProgressKeys.LastLevelScene);
+        return stored.Length > 0 && runtime.Scenes.BuildList.IndexOf(stored) >= 0 ? stored : SceneNames.GamePlay;
+    }
+}

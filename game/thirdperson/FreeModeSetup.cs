@@ -1,0 +1,65 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>The opening dialog of free mode: the player picks mission 1 or 2 and a character, the mission is
+/// stored in "Level" (flushed, as the level selection does) and the scene builds that mission.</summary>
+/// <remarks>The game stands still behind the dialog. The mission's own components start after the choice,
+/// so the mission manager reads the stored level on its start.</remarks>
+public sealed class FreeModeSetup : Behaviour
+{
+    public const int Person = 0, Winged = 1;
+
+    public SceneObject? Dialog;
+
+    /// <summary>Builds the chosen mission with the chosen character; the scene supplies it.</summary>
+    public Action<int, int>? BuildMission;
+
+    public AudioClip? ClickSound;
+
+    [NonSerialized] public int mission = 1;
+    [NonSerialized] public int character = Person;
+
+    /// <summary>True once a mission has been started from the dialog.</summary>
+    public bool Chosen { get; private set; }
+
+    /// <summary>Waiting for the player's choice.</summary>
+    public bool IsOpen => !Chosen && Dialog is { ActiveSelf: true };
+
+    protected override void OnStart()
+    {
+        // A stored mission 1 or 2 is offered again.
+        var stored = Store.GetInt(ProgressKeys.Level);
+        if (stored is 1 or 2) mission = stored;
+        Dialog?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void SelectMission(int level)
+    {
+        if (level is 1 or 2) mission = level;
+        Click();
+    }
+
+    public void SelectCharacter(int which)
+    {
+        if (which is Person or Winged) character = which;
+        Click();
+    }
+
+    public void Play_Btn()
+    {
+        if (Chosen) return;
+        Chosen = true;
+        Click();
+        Store.SetInt(ProgressKeys.Level, mission);
+        Store.Flush();
+        Dialog?.SetActive(false);
+        BuildMission?.Invoke(mission, character);
+    }
+
+    private void Click()
+    {
+        if (ClickSound != null) GetComponent<AudioSource>()?.PlayOneShot(ClickSound);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>One roaming melee enemy: patrols random points, runs at the character within 10 units, and
+/// within 1.5 stands, faces it and strikes about once a second; a wounded enemy staggers instead.</summary>
+/// <remarks>
+/// Decisions act on the previous frame's proximity check. Once the character is dead every enemy
+/// freezes. The timed sequences of a strike go on when this component is switched off, so a hit
+/// started before a death can still land.
+/// </remarks>
+public sealed class Rendom_NevMesh : Behaviour
+{
+    public SceneObject[] points = Array.Empty<SceneObject>();
+    public SceneObject? PlayerPoint_;
+    public SceneObject? player_;
+    public int zmask;
+
+    [NonSerialized] public bool current_status = true;
+    [NonSerialized] public bool attack_Status;
+    [NonSerialized] public bool get_hit;
+    [NonSerialized] public bool Get_PlayerHit;
+    [NonSerialized] public bool Bool_For_Courotine = true;
+    [NonSerialized] public int destPoint;
+    [NonSerialized] public AudioSource? AttackSound;
+
+    public const float NoticeRange = 10f;
+    public const float StrikeRange = 1.5f;
+    public const float QueryRadius = 25f;
+
+    [NonSerialized] private NavAgent? agent;
+    [NonSerialized] private Animator? anim;
+    [NonSerialized] private Raycaster_Player? player_Raycast_Script;
+    [NonSerialized] private readonly List<Collider> _near = new();
+
+    private static readonly int WalkId = Animator.StringToHash("walk");
+    private static readonly int ShootId = Animator.StringToHash("shoot");
+    private static readonly int DamageId = Animator.StringToHash("Damage");
+    private static readonly int SpeedId = Animator.StringToHash("Speed");
+
+    /// <summary>The character whose hits this enemy deals, as found on start.</summary>
+    public Raycaster_Player? Target => player_Raycast_Script;
+
+    protected override void OnStart()
+    {
+        agent = GetComponent<NavAgent>();
+        anim = GetComponent<Animator>();
+        AttackSound = GetComponent<AudioSource>();
+        GotoNextPoint();
+        if (agent != null) agent.Speed = 0.1f;
+        player_Raycast_Script = player_?.GetComponent<Raycaster_Player>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (player_Raycast_Script is { End_Bool: true })
+        {
+            if (anim != null) anim.Enabled = false;
+            return;
+        }
+
+        if (!current_status || agent is not { IsActiveAndEnabled: true })
+        {
+            if (attack_Status) Attack_Animation();
+            else GoToPlayerDestionation();
+        }
+        else if (agent.RemainingDistance < 0.1f) GotoNextPoint();
+
+        _near.Clear();
+        var found = Runtime.Physics.OverlapSphere(Transform.Position, QueryRadius, _near, zmask);
+        if (found == 0)
+        {
+            current_status = true;
+            return;
+        }
+        var here = Transform.Position;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            var d = Vector3.Distance(_near[i].Transform.Position, here);
+            if (d < NoticeRange)
+            {
+                current_status = false;
+                attack_Status = d < StrikeRange;
+            }
+            else current_status = true;
+        }
+        _near.Clear();
+    }
+
+    private void GotoNextPoint()
+    {
+        if (agent != null) agent.Enabled = true;
+        SetGait(walking: true);
+        if (points.Length == 0) return;
+        destPoint = Random.Range(0, points.Length);
+        agent?.SetDestination(points[destPoint].Transform.Position);
+    }
+
+    private void GoToPlayerDestionation()
+    {
+        if (agent != null) agent.Enabled = true;
+        SetGait(walking: true);
+        if (PlayerPoint_ != null) agent?.SetDestination(PlayerPoint_.Transform.Position);
+    }
+
+    private void SetGait(bool walking)
+    {
+        if (anim == null) return;
+        anim.SetBool(DamageId, false);
+        anim.SetBool(ShootId, false);
+        anim.SetBool(WalkId, walking);
+        anim.SetFloat(SpeedId, 1);
+    }
+
+    private void Attack_Animation()
+    {
+        if (player_Raycast_Script is { End_Bool: true } || SceneObject.Name != "Enemy") return;
+        if (agent != null) agent.Enabled = false;
+        Log.Line(get_hit ? "boolforcoTrue" : "boolforcoFalse");
+        if (get_hit)
+        {
+            anim?.SetBool(ShootId, false);
+            anim?.SetBool(DamageId, true);
+        }
+        else
+        {
+            anim?.SetBool(ShootId, true);
+            Log.Line("damage");
+            Player_GetHit();
+        }
+        anim?.SetBool(WalkId, false);
+        if (player_ != null) Transform.LookAt(player_.Transform.Position);
+        if (Bool_For_Courotine)
+        {
+            StartSequence(Delay_For_HealthDeacrease());
+            AttackSound?.Play();
+            Bool_For_Courotine = false;
+        }
+    }
+
+    public void Player_GetHit()
+    {
+        if (Get_PlayerHit) return;
+        StartSequence(Delay_ForGetPlayerHit());
+        Get_PlayerHit = true;
+    }
+
+    private IEnumerator<Wait> Delay_ForGetPlayerHit()
+    {
+        yield return Wait.Seconds(1f);
+        player_Raycast_Script?.Player_Hit();
+        Get_PlayerHit = false;
+        Log.Line("PlayerGetHit");
+    }
+
+    private IEnumerator<Wait> Delay_For_HealthDeacrease()
+    {
+        yield return Wait.Seconds(1f);
+        anim?.SetBool(DamageId, false);
+        get_hit = false;
+        Bool_For_Courotine = true;
+    }
+}

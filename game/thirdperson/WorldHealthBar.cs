@@ -1,0 +1,39 @@
+using System.Numerics;
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>Shows a health slider in the world, above a head: a dark back and a fill that shrinks from the
+/// right, both turned to face the camera.</summary>
+/// <remarks>The slider itself is the health (other components lower it); this only draws it.</remarks>
+public sealed class WorldHealthBar : Behaviour
+{
+    public UISlider? Slider;
+    public Transform? Fill;
+    public float Width = 0.9f;
+
+    [NonSerialized] private Transform? _camera;
+    [NonSerialized] private Vector3 _fillScale;
+
+    protected override void OnStart()
+    {
+        _camera = Scene?.FindWithTag("MainCamera")?.Transform;
+        if (Fill != null) _fillScale = Fill.LocalScale;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_camera == null || !_camera.SceneObject.ActiveInHierarchy) _camera = Scene?.FindWithTag("MainCamera")?.Transform;
+        if (_camera != null)
+        {
+            var to = _camera.Position - Transform.Position;
+            to.Y = 0;
+            if (to.LengthSquared() > 1e-6f) Transform.Rotation = Transform.LookRotation(-to, Vector3.UnitY);
+        }
+        if (Fill == null || Slider == null) return;
+        var f = Slider.NormalizedValue;
+        Fill.LocalScale = new Vector3(MathF.Max(1e-3f, _fillScale.X * f), _fillScale.Y, _fillScale.Z);
+        Fill.LocalPosition = new Vector3(-Width * (1 - f) / 2, Fill.LocalPosition.Y, Fill.LocalPosition.Z);
+        Fill.SceneObject.SetActive(f > 0);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>What the third-person HUD hands to the rest of the mission.</summary>
+public sealed class FreeModeHud
+{
+    public SceneObject MainCanves = null!, GeneralCanvas = null!, FootControls = null!, VehicleControls = null!, Dialogs = null!;
+    public SceneObject PauseDialogue = null!, ObjectiveDialouge = null!, FailDialouge = null!, Toturial_shark = null!, LevelEndDialogue = null!;
+    public SceneObject Radar = null!, GuardsText = null!, VehiclePickUp = null!;
+    public UISlider HealthSlider = null!;
+    public UIText ObjectiveText = null!, TotalKilled = null!, KillTarget = null!, ObjectiveBody = null!;
+    public UIButton PauseButton = null!, ObjectiveOk = null!, TutorialOk = null!, Resume = null!, Home = null!, Restart = null!, Options = null!;
+    public UIButton Run = null!, Jump = null!, Fly = null!, Attack = null!, EnterVehicle = null!, LeaveVehicle = null!;
+    public MiniMap MiniMap = null!;
+    public SceneObject[] PlayerControls = Array.Empty<SceneObject>();
+}
+
+/// <summary>Builds the third-person HUD: health, objective and pause on the main canvas, the kill count on the
+/// second, the on-foot and the car controls on their own canvases, and the mission's dialogs.</summary>
+public static class FreeModeHudBuilder
+{
+    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots)
+    {
+        var hud = new FreeModeHud();
+        BuildMain(scene, parent, hud, radarDots);
+        BuildControls(scene, parent, hud);
+        BuildDialogs(scene, parent, hud);
+        return hud;
+    }
+
+    private static SceneObject Canvas(Scene scene, Transform parent, string name, int order)
+    {
+        var c = UiKit.Canvas(scene, name, order);
+        c.Transform.SetParent(parent, false);
+        return c;
+    }
+
+    private static void BuildMain(Scene scene, Transform parent, FreeModeHud hud, int radarDots)
+    {
+        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2);
+        var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
+        UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
+        hud.HealthSlider = UiKit.Slider(bar, "Healthslider", 0, 1, 1, null, UiPlace.Left(52, 0, 264, 18));
+        bar.Find("Healthslider")!.GetComponent<SliderInput>()!.Enabled = false; // shows health; not for dragging
+
+        var objective = UiKit.Panel(main, "Objective", UiPlace.Top(0, 14, 560, 46), new Color(0, 0, 0, 0.45f));
+        hud.ObjectiveText = UiKit.Text(objective, "ObjectiveText", "", UiPlace.Fill(6), UiTheme.BodySize, UiTheme.Bone);
+        hud.GuardsText = UiKit.Text(main, "GAurdsText", "Guards watch the gate. Keep clear of them!", UiPlace.Top(0, 66, 560, 34),
+            UiTheme.SmallSize, UiTheme.Gold, outline: true).SceneObject;
+        hud.GuardsText.SetActive(false);
+
+        hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
+
+        var radar = hud.Radar = UiKit.Node(main, "Radar_", UiPlace.TopRight(-100, 14, 170, 170));
+        radar.AddComponent<UIImage>(i => { i.Round = true; i.Color = new Color(0.05f, 0.1f, 0.08f, 0.6f); i.RaycastTarget = false; });
+        UiKit.Node(radar, "Me", UiPlace.Center(0, 0, 12, 12)).AddComponent<UIImage>(i => { i.Round = true; i.Color = UiTheme.Toxic; i.RaycastTarget = false; });
+        var map = hud.MiniMap = radar.AddComponent<MiniMap>(m => m.Radius = 78f);
+        for (var i = 0; i < radarDots; i++)
+        {
+            var dot = UiKit.Node(radar, "Dot" + i, UiPlace.Center(0, 0, 10, 10));
+            dot.AddComponent<UIImage>(im => { im.Round = true; im.Color = UiTheme.Blood; im.RaycastTarget = false; });
+            dot.SetActive(false);
+            map.Dots.Add(dot.GetComponent<UIRect>()!);
+        }
+
+        var general = hud.GeneralCanvas = Canvas(scene, parent, "GeneralCanvas", 3);
+        var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-290, 14, 170, 80), new Color(0, 0, 0, 0.45f));
+        UiKit.Text(panel, "Label", "KILLS", UiPlace.Top(0, 6, 150, 28), UiTheme.SmallSize, UiTheme.Mist);
+        hud.TotalKilled = UiKit.Text(panel, "TotalKilled_", "0", UiPlace.Bottom(-34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Blood);
+        UiKit.Text(panel, "Of", "/", UiPlace.Bottom(0, -6, 20, 40), UiTheme.HeadingSize, UiTheme.Mist);
+        hud.KillTarget = UiKit.Text(panel, "KillTarget_", "0", UiPlace.Bottom(34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Bone);
+        general.SetActive(false);
+    }
+
+    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
+    {
+        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1);
+        var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
+        pad.AddComponent<UIImage>(i => i.Color = new Color(1, 1, 1, 0f));
+        pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
+        var stick = Stick(foot, "MoveStick");
+
+        hud.Run = Round(foot, "Run", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
+        hud.Jump = Round(foot, "Jump", "JUMP", UiPlace.BottomRight(-220, -50, 100, 100), UiTheme.Steel);
+        hud.Fly = Round(foot, "Fly", "FLY", UiPlace.BottomRight(-230, -180, 90, 90), UiTheme.Violet);
+        hud.Attack = Round(foot, "Attack", "ATTACK", UiPlace.BottomRight(-40, -50, 160, 160), UiTheme.Blood);
+        hud.EnterVehicle = Round(foot, "EnterVehicle", "CAR", UiPlace.BottomRight(-60, -240, 100, 100), UiTheme.Toxic);
+        hud.VehiclePickUp = hud.EnterVehicle.SceneObject;
+        hud.VehiclePickUp.SetActive(false);
+        hud.PlayerControls = new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject };
+        // The car button stays out: it shows while a car is in reach, on any device.
+        foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
+
+        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1);
+        var drive = Stick(car, "DriveStick");
+        hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
+        car.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { drive });
+        car.SetActive(false);
+    }
+
+    private static SceneObject Stick(SceneObject canvas, string name)
+    {
+        var stick = UiKit.Node(canvas, name, UiPlace.BottomLeft(50, -40, 230, 230));
+        stick.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.10f); i.Round = true; });
+        var knob = UiKit.Node(stick, "Knob", UiPlace.Center(0, 0, 96, 96));
+        knob.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.35f); i.Round = true; i.RaycastTarget = false; });
+        stick.AddComponent<OnScreenStick>(s =>
+        {
+            s.Knob = knob.GetComponent<UIRect>();
+            s.Range = 70;
+            s.HorizontalAxis = OnScreenStick.SecondHorizontal;
+            s.VerticalAxis = OnScreenStick.SecondVertical;
+        });
+        return stick;
+    }
+
+    private static UIButton Round(SceneObject parent, string name, string label, UiPlace place, Color color)
+    {
+        var o = UiKit.Node(parent, name, place);
+        o.AddComponent<UIImage>(i => { i.Color = color.WithAlpha(0.6f); i.Round = true; });
+        var b = o.AddComponent<UIButton>();
+        UiKit.Text(o, "Label", label, UiPlace.Fill(), UiTheme.SmallSize, UiTheme.Bone);
+        return b;
+    }
+
+    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud)
+    {
+        var canvas = hud.Dialogs = Canvas(scene, parent, "Dialogs", 20);
+
+        var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
+        var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 760, 440));
+        UiKit.Text(tbox, "Heading", "HOW TO FIGHT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
+        UiKit.Text(tbox, "Body",
+            "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
+            "RUN runs while held (Ctrl), Shift sprints. JUMP (Space), FLY (F).\n" +
+            "ATTACK strikes what is right in front (left mouse button).\n" +
+            "CAR gets into a car in reach, LEAVE gets out (G).",
+            UiPlace.Top(0, 90, 700, 240), UiTheme.BodySize, UiTheme.Mist);
+        hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
+        tutorial.SetActive(false);
+
+        // The objective message writes into child 2 and hides the picture of child 3.
+        var objective = hud.ObjectiveDialouge = UiKit.Shade(canvas, "ObjectiveDialouge");
+        UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 720, 400));
+        UiKit.Text(objective, "Heading", "MISSION", UiPlace.Center(0, -150, 640, 48), UiTheme.HeadingSize, UiTheme.Blood);
+        hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -20, 520, 160), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
+        UiKit.Image(objective, "Icon", HuntTextures.Skull, UiPlace.Center(-270, -20, 110, 110));
+        hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "GO", null, UiPlace.Center(0, 130, 240, 66), ButtonStyle.Primary);
+        objective.SetActive(false);
+
+        var pause = hud.PauseDialogue = UiKit.Shade(canvas, "PauseDialogue");
+        var pbox = UiKit.FramedPanel(pause, "Box", UiPlace.Center(0, 0, 420, 440));
+        UiKit.Text(pbox, "Heading", "PAUSED", UiPlace.Top(0, 24, 360, 50), UiTheme.HeadingSize, UiTheme.Bone);
+        hud.Resume = UiKit.Button(pbox, "ResumeButton", "RESUME", null, UiPlace.Top(0, 100, 300, 62), ButtonStyle.Primary);
+        hud.Restart = UiKit.Button(pbox, "RestartButton", "RESTART", null, UiPlace.Top(0, 180, 300, 62));
+        hud.Options = UiKit.Button(pbox, "OptionsButton", "OPTIONS", null, UiPlace.Top(0, 260, 300, 62));
+        hud.Home = UiKit.Button(pbox, "HomeButton", "HOME", null, UiPlace.Top(0, 340, 300, 62), ButtonStyle.Quiet);
+        pause.SetActive(false);
+
+        var fail = hud.FailDialouge = UiKit.Shade(canvas, "FailDialouge", new Color(0.12f, 0.0f, 0.02f, 0.78f));
+        UiKit.Text(fail, "Message", "YOU WERE KILLED", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Blood, outline: true);
+        UiKit.Text(fail, "Sub", "The town keeps its secrets tonight.", UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
+        fail.SetActive(false);
+
+        var end = hud.LevelEndDialogue = UiKit.Shade(canvas, "LevelEndDialogue", new Color(0.02f, 0.02f, 0.05f, 0.75f));
+        UiKit.Text(end, "Message", "", UiPlace.Center(0, 0, 900, 80), UiTheme.TitleSize, UiTheme.Gold, outline: true);
+        end.SetActive(false);
+    }
+}

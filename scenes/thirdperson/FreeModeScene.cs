@@ -1,0 +1,166 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>"FreeMode": the night town, the opening dialog that picks mission 1 or 2 and the character, and then
+/// the chosen mission: character, car, enemies, the mission manager and the HUD.</summary>
+/// <remarks>
+/// The mission is built under one root that starts inactive and is shown once it is whole, so its components
+/// are created together after "Level" has been stored and the mission manager reads the chosen level on its
+/// start. The root carries the mission manager, as the level's root object does.
+/// </remarks>
+public static class FreeModeScene
+{
+    public const string Name = SceneNames.FreeMode;
+
+    public const string InitialText = "Take down the soldier at the north gate!";
+    public const string SecText = "Gangsters hide in the yards behind the houses.";
+
+    public static void Build(Scene scene)
+    {
+        var props = new HuntProps(scene);
+        FreeModeTown.Light(scene, props);
+        FreeModeTown.Build(props, props.Group("World"));
+
+        var overview = scene.CreateObject("OverviewCamera");
+        overview.Transform.Position = new Vector3(0, 18, -52);
+        overview.Transform.EulerAngles = new Vector3(24, 0, 0);
+        overview.AddComponent<Camera>(c => { c.FieldOfView = 60; c.FarClip = 260; });
+        overview.AddComponent<AudioListener>();
+
+        var choice = FreeModeChoice.Build(scene);
+        choice.Setup.BuildMission = (level, character) =>
+        {
+            overview.SetActive(false);
+            BuildMission(scene, props, level, character);
+        };
+    }
+
+    /// <summary>Builds mission <paramref name="level"/> (1 or 2; any other builds mission 1's content) into the live scene.</summary>
+    public static FreeModeMission BuildMission(Scene scene, HuntProps props, int level, int character, int extraEnemies = 0)
+    {
+        var runtime = scene.Runtime;
+        var root = scene.CreateObject("Mission");
+        root.SetActive(false);
+        var m = new FreeModeMission { Root = root };
+
+        var enemyCount = 5 + extraEnemies;
+        var hud = m.Hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24));
+        var winged = character == FreeModeSetup.Winged;
+        var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
+
+        var cam = m.Camera = scene.CreateObject("Main_Camera", root.Transform);
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = FreeModeTown.Start + new Vector3(0, 2.5f, -4);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60; c.FarClip = 240; });
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<StandInFollow>(f => f.Target = rig.Root.Transform);
+        rig.Control.CameraTransform = cam.Transform;
+
+        var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
+        m.Car = car;
+
+        // The mission manager on the mission's root; its sounds play on a source of its own.
+        var board = root.AddComponent<AudioSource>();
+        var mgr = m.Manager = root.AddComponent<LevelEnemiesMgr>(g =>
+        {
+            g.ObjectiveText = hud.ObjectiveText;
+            g.InitialText = InitialText;
+            g.sectext = SecText;
+            g.GAurdsText = hud.GuardsText;
+            g.TotalKilled_ = hud.TotalKilled;
+            g.KillTarget_ = hud.KillTarget;
+            g.MainCanvas = hud.MainCanves;
+            g.GeneralCanvas = hud.GeneralCanvas;
+            g.Radar_ = hud.Radar;
+            g.PlayerControls = hud.PlayerControls;
+            g.LevelEndDialogue = hud.LevelEndDialogue;
+            g.audio_source = board;
+            g.clickSound_ = SoundLibrary.Click;
+            g.PlayerAttackSound_ = SoundLibrary.Hurt;
+            g.EnemyDieSound_ = SoundLibrary.Growl;
+            g.PlayerDieSound_ = SoundLibrary.Lose;
+            g.ShootSound_ = SoundLibrary.Gunshot;
+            g.PickUpSound_ = SoundLibrary.Pickup;
+            g.doorSound_ = SoundLibrary.Door;
+        });
+
+        var controllerObj = scene.CreateObject("GameController", root.Transform);
+        m.Manager.Game_Controller = controllerObj;
+        controllerObj.AddComponent<AudioSource>();
+        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = Name);
+        var controller = m.Hud_Controller = controllerObj.AddComponent<GameController>(g =>
+        {
+            g.MainCanves = hud.MainCanves;
+            g.GeneralCanvas = hud.GeneralCanvas;
+            g.PauseDialogue = hud.PauseDialogue;
+            g.ObjectiveDialouge = hud.ObjectiveDialouge;
+            g.FailDialouge = hud.FailDialouge;
+            g.Toturial_shark = hud.Toturial_shark;
+            g.ClickSound = SoundLibrary.Click;
+            g.AdBreak = () => AdBreaks.AdBreak(runtime);
+        });
+        var options = OptionsOverlay.Add(scene);
+        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
+        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
+        {
+            d.control = rig.Control;
+            d.raycaster = rig.Raycaster;
+            d.hud = controller;
+            d.InVehicle = () => hud.VehicleControls.ActiveSelf;
+        });
+
+        rig.Control.level_mngr = mgr;
+        var r = rig.Raycaster;
+        r.levelmgnr_ = mgr;
+        r.Vechicle_PickUp = hud.VehiclePickUp;
+        r.Main_Canves = hud.FootControls;
+        r.Vehicle_Canves = hud.VehicleControls;
+        r.Main_Camera = cam;
+        r.Vehicle_Camera = carCamera;
+        r.Vehicles_All = vehicles;
+        r.Radar = hud.Radar;
+        r.Healthslider = hud.HealthSlider;
+        r.game_Controler_ = controllerObj;
+
+        hud.ObjectiveBody.Text = level == 2 ? SecText : InitialText;
+        FreeModeEnemies.Build(scene, root, m, level, extraEnemies);
+        hud.MiniMap.Player = rig.Root.Transform;
+        foreach (var e in m.Enemies) hud.MiniMap.Enemies.Add(e.Transform);
+
+        Wire(hud, controller, rig, runtime);
+        if (level == 2) controller.LevelStarted += () => mgr.Invoke(mgr.NextObjective, 3f);
+        root.SetActive(true);
+        return m;
+    }
+
+    private static void Wire(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
+    {
+        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
+        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
+        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
+        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
+        hud.Home.OnClick.AddListener(controller.HomeBtn);
+        hud.Restart.OnClick.AddListener(controller.RestartBtn);
+        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
+        hud.Run.BindHold(rig.Control.RunBtn);
+        hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
+        hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
+        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
+        hud.EnterVehicle.OnClick.AddListener(rig.Raycaster.Car_Character);
+        hud.LeaveVehicle.OnClick.AddListener(rig.Raycaster.Leave_Vehicle);
+    }
+}
+
+/// <summary>The parts of a built free-mode mission.</summary>
+public sealed class FreeModeMission
+{
+    public SceneObject Root = null!, Camera = null!, Car = null!;
+    public FreeModeHud Hud = null!;
+    public CharacterRig Character = null!;
+    public LevelEnemiesMgr Manager = null!;
+    public GameController Hud_Controller = null!;
+    public List<SceneObject> Enemies = new();
+}
