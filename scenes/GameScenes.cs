@@ -31,6 +31,8 @@ public static class GameScenes
             list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
         // Developer scenes, reachable with --scene, after the game's own.
         list.Add(ArenaScene.Name, ArenaScene.Build);
+        list.Add(TpKitArena.Name, TpKitArena.Build);
+        list.Add(TpKitArena.DriveName, TpKitArena.BuildDrive);
         return list;
     }
 }

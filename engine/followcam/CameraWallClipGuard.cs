@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>Keeps a follow camera out of walls: a sphere swept from the pivot to the wanted place stops short of
+/// static colliders, and the camera is pulled in to that point.</summary>
+/// <remarks>
+/// <para>Sits on the camera rig next to <see cref="FollowCamera"/>, or below it. Switched off (<see cref="Behaviour.Enabled"/>
+/// false, as watch-post shooters do) the camera stays at its full distance, walls or not.</para>
+/// <para>Only static colliders count: bodies and walkers (the character itself, enemies, cars) never push the view in.
+/// Pulling in is immediate, easing back out takes <see cref="ReturnTime"/>.</para>
+/// </remarks>
+public sealed class CameraWallClipGuard : Behaviour
+{
+    private const int MaxSkips = 4;
+
+    /// <summary>Radius of the swept sphere: the camera's clearance from a wall.</summary>
+    public float Radius { get; set; } = 0.25f;
+
+    /// <summary>Layers that can block the view (by default all but "Ignore Raycast", the player's and the enemies').</summary>
+    public int LayerMask { get; set; } = Layers.DefaultRaycastMask & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
+
+    /// <summary>Closest the camera comes to the pivot.</summary>
+    public float MinDistance { get; set; } = 0.4f;
+
+    /// <summary>Seconds to ease back out once a wall is out of the way.</summary>
+    public float ReturnTime { get; set; } = 0.3f;
+
+    /// <summary>True when the last frame found a wall in the way.</summary>
+    public bool IsBlocked { get; private set; }
+
+    [NonSerialized] private float _distance = -1f;
+    [NonSerialized] private float _velocity;
+
+    /// <summary>Where the camera may stand on its way from <paramref name="pivot"/> to <paramref name="desired"/> this frame.</summary>
+    public Vector3 Limit(Vector3 pivot, Vector3 desired, float deltaTime)
+    {
+        var offset = desired - pivot;
+        var full = offset.Length();
+        if (full < 1e-4f) { IsBlocked = false; return desired; }
+        var dir = offset / full;
+        var allowed = Clearance(pivot, dir, full);
+        IsBlocked = allowed < full;
+        if (_distance < 0f || allowed <= _distance || deltaTime <= 0f)
+        {
+            _distance = allowed;
+            _velocity = 0f;
+        }
+        else _distance = Animator.SmoothDamp(_distance, allowed, ref _velocity, MathF.Max(0.01f, ReturnTime), deltaTime);
+        return pivot + dir * _distance;
+    }
+
+    /// <summary>Free distance from the pivot along <paramref name="dir"/>, at most <paramref name="max"/>.</summary>
+    public float Clearance(Vector3 pivot, Vector3 dir, float max)
+    {
+        var physics = Scene?.Physics;
+        if (physics == null) return max;
+        var origin = pivot;
+        var travelled = 0f;
+        // Bodies in the way (the character, a car) are passed through; only the static world blocks.
+        for (var i = 0; i <= MaxSkips; i++)
+        {
+            var left = max - travelled;
+            if (left <= 0f) return max;
+            if (!physics.SphereCast(origin, Radius, dir, out var hit, left, LayerMask)) return max;
+            if (hit.Rigidbody == null && hit.Collider.GetComponentInParent<CharacterMover>() == null)
+                return Math.Clamp(travelled + hit.Distance, MathF.Min(MinDistance, max), max);
+            var step = hit.Distance + Radius * 2f + 0.05f;
+            travelled += step;
+            origin += dir * step;
+        }
+        return max;
+    }
+
+    /// <summary>Forgets the eased distance, so the next frame starts from where the walls allow.</summary>
+    public void Snap() => _distance = -1f;
+
+    protected internal override void OnDisable() => Snap();
+}

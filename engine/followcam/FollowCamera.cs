@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Nightfall.Engine;
+
+/// <summary>A third-person camera that orbits behind a target: look input turns it, and it pulls back and widens
+/// its view while the target sprints or flies, closes in while it aims.</summary>
+/// <remarks>
+/// <para>Put it on the camera rig's object (the one that carries the <see cref="Camera"/>, or its parent). Each frame,
+/// after the frame's hooks, it reads the target's <see cref="IFollowCameraTarget"/> (found on the target's object
+/// or its ancestors), eases its distance and field of view towards the state's values, turns by the look axes
+/// ("H1"/"V1" in look units as the mouse and the look pad give them, "Joystick Look X/Y" as a rate) and places
+/// itself; a <see cref="CameraWallClipGuard"/> on the rig, while enabled, pulls it in front of walls.</para>
+/// <para>With <see cref="AutoAlignRate"/> above 0 (a car's camera) it swings back behind the target's heading
+/// while the target moves and no look input came for <see cref="AutoAlignDelay"/> seconds.</para>
+/// </remarks>
+public sealed class FollowCamera : Behaviour
+{
+    private Transform? _target;
+
+    public Transform? Target
+    {
+        get => _target;
+        set { _target = value; _source = null; _sourceFound = false; _placed = false; }
+    }
+
+    /// <summary>The point orbited, above the target's position, in world units.</summary>
+    public Vector3 PivotOffset { get; set; } = new(0, 1.55f, 0);
+
+    /// <summary>Sideways shift of the camera (over the right shoulder when positive).</summary>
+    public float ShoulderOffset { get; set; } = 0.35f;
+
+    public float Distance { get; set; } = 3.6f;
+    public float SprintDistance { get; set; } = 4.6f;
+    public float FlyDistance { get; set; } = 6f;
+    public float AimDistance { get; set; } = 2.2f;
+
+    public float FieldOfView { get; set; } = 60f;
+    public float SprintFieldOfView { get; set; } = 70f;
+    public float FlyFieldOfView { get; set; } = 74f;
+    public float AimFieldOfView { get; set; } = 45f;
+
+    /// <summary>Seconds in which distance and field of view follow a change of state.</summary>
+    public float ZoomSmoothTime { get; set; } = 0.35f;
+
+    /// <summary>How fast the pivot catches up with the target (per second); 0 follows it exactly.</summary>
+    public float PivotFollowRate { get; set; } = 18f;
+
+    public string HorizontalAxis { get; set; } = "H1";
+    public string VerticalAxis { get; set; } = "V1";
+    public string StickHorizontalAxis { get; set; } = "Joystick Look X";
+    public string StickVerticalAxis { get; set; } = "Joystick Look Y";
+
+    /// <summary>Degrees per look unit ("H1"/"V1").</summary>
+    public float LookSensitivity { get; set; } = 2.4f;
+
+    /// <summary>Degrees per second at a full right stick.</summary>
+    public float StickTurnRate { get; set; } = 160f;
+
+    public bool InvertLook { get; set; }
+
+    public float MinPitch { get; set; } = -35f;
+    public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>Degrees per second at which the camera swings behind a moving target; 0 never.</summary>
+    public float AutoAlignRate { get; set; }
+
+    public float AutoAlignDelay { get; set; } = 1f;
+
+    /// <summary>Target speed (units per second) below which it is not swung behind.</summary>
+    public float AutoAlignMinSpeed { get; set; } = 1f;
+
+    /// <summary>Turns about the vertical axis, in degrees (0 looks along world +Z).</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Looks down when positive, in degrees.</summary>
+    public float Pitch { get; set; } = 12f;
+
+    /// <summary>The distance the state asks for now, before smoothing and walls.</summary>
+    public float DesiredDistance { get; private set; }
+
+    /// <summary>The eased distance from the pivot (before a wall pulls it in).</summary>
+    public float CurrentDistance { get; private set; } = -1f;
+
+    public float CurrentFieldOfView { get; private set; } = -1f;
+
+    /// <summary>The orbit's centre as of the last frame.</summary>
+    public Vector3 Pivot { get; private set; }
+
+    [NonSerialized] private IFollowCameraTarget? _source;
+    [NonSerialized] private bool _sourceFound;
+    [NonSerialized] private Camera? _camera;
+    [NonSerialized] private CameraWallClipGuard? _guard;
+    [NonSerialized] private bool _placed;
+    [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
+    [NonSerialized] private Vector3 _lastTargetPosition;
+
+    /// <summary>The camera it steers: on its object, or else the first below it.</summary>
+    public Camera? Camera => _camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
+
+    protected internal override void OnStart()
+    {
+        _guard = GetComponent<CameraWallClipGuard>() ?? GetComponentInChildren<CameraWallClipGuard>(true) ?? GetComponentInParent<CameraWallClipGuard>();
+        if (_target != null && !_placed) SnapBehind();
+    }
+
+    /// <summary>Puts the camera straight behind the target's heading at its resting distance, with no easing.</summary>
+    public void SnapBehind()
+    {
+        if (_target == null) return;
+        var f = _target.Forward;
+        f.Y = 0;
+        if (f.LengthSquared() > 1e-6f) Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        _placed = false;
+        CurrentDistance = -1f;
+        CurrentFieldOfView = -1f;
+        _guard?.Snap();
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (_target == null) return;
+        var dt = Time.DeltaTime;
+        var source = Source();
+        var flying = source?.IsFlying() ?? false;
+        var aiming = source?.IsAiming() ?? false;
+        var sprinting = source?.isSprinting() ?? false;
+        var (distance, fov) = aiming ? (AimDistance, AimFieldOfView)
+            : flying ? (FlyDistance, FlyFieldOfView)
+            : sprinting ? (SprintDistance, SprintFieldOfView)
+            : (Distance, FieldOfView);
+        DesiredDistance = distance;
+
+        var targetPivot = _target.Position + PivotOffset;
+        if (!_placed)
+        {
+            Pivot = targetPivot;
+            CurrentDistance = distance;
+            CurrentFieldOfView = fov;
+            _distanceVelocity = _fovVelocity = 0f;
+            _lastTargetPosition = _target.Position;
+            _placed = true;
+        }
+        else if (dt > 0f)
+        {
+            Pivot = PivotFollowRate <= 0f ? targetPivot : Vector3.Lerp(Pivot, targetPivot, 1f - MathF.Exp(-PivotFollowRate * dt));
+            CurrentDistance = Animator.SmoothDamp(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
+            CurrentFieldOfView = Animator.SmoothDamp(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
+            Look(dt);
+        }
+        else Pivot = targetPivot;
+
+        var rotation = Transform.FromEuler(new Vector3(Pitch, Yaw, 0));
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var shoulderPivot = Pivot + right * ShoulderOffset;
+        var desired = shoulderPivot + back * CurrentDistance;
+        var place = _guard is { IsActiveAndEnabled: true } g ? g.Limit(shoulderPivot, desired, dt) : desired;
+        Transform.Position = place;
+        Transform.Rotation = rotation;
+        var cam = Camera;
+        if (cam != null) cam.FieldOfView = CurrentFieldOfView;
+    }
+
+    private void Look(float dt)
+    {
+        var lx = Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt;
+        var ly = Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt;
+        if (InvertLook) ly = -ly;
+        if (lx != 0f || ly != 0f) _sinceLook = 0f;
+        else _sinceLook += dt;
+        Yaw = Wrap(Yaw + lx);
+        Pitch = Math.Clamp(Pitch - ly, MinPitch, MaxPitch);
+
+        var moved = (_target!.Position - _lastTargetPosition) / dt;
+        _lastTargetPosition = _target.Position;
+        if (AutoAlignRate <= 0f || _sinceLook < AutoAlignDelay) return;
+        moved.Y = 0;
+        if (moved.Length() < AutoAlignMinSpeed) return;
+        var f = _target.Forward;
+        f.Y = 0;
+        if (f.LengthSquared() < 1e-6f) return;
+        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var diff = Wrap(heading - Yaw);
+        if (diff > 180f) diff -= 360f;
+        var step = AutoAlignRate * dt;
+        Yaw = Wrap(Yaw + Math.Clamp(diff, -step, step));
+    }
+
+    private float Stick(string axis)
+    {
+        var v = Input.GetAxis(axis);
+        // Drift of a resting stick is no look.
+        return MathF.Abs(v) < 0.12f ? 0f : v;
+    }
+
+    private IFollowCameraTarget? Source()
+    {
+        if (_sourceFound && _source is not Component { IsDestroyed: true }) return _source;
+        _sourceFound = true;
+        _source = _target!.SceneObject.GetComponentInParent<IFollowCameraTarget>();
+        return _source;
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees < 0f ? degrees + 360f : degrees;
+    }
+}
