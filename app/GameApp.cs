@@ -173,6 +173,7 @@ public sealed class GameApp
     {
         Nightfall.Game.HuntBot.Attach(runtime, idle);
         Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
+        Nightfall.Game.MissionBot.Attach(runtime, idle);
     }
 
     private bool Flush(GameRuntime runtime)

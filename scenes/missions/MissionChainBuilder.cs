@@ -100,10 +100,13 @@ public static class MissionChainBuilder
             e.All_Set_Target_Kill = total;
             e.Small_Strip = parts.SetClearedStrip;
         });
+        // One at a time: each enemy of the set is a fight of its own.
+        o.AddComponent<SetWaves>(w => w.Wave = 1);
         for (var k = 0; k < step.Enemies.Length; k++)
         {
+            // Out one at a time, so they may share the clear ground of the spot.
             var a = k * MathF.Tau / step.Enemies.Length + index;
-            var r = 2.5f + (k % 3) * 1.2f;
+            const float r = 1.2f;
             parts.Enemy(o, step.Enemies[k], step.At + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), set);
         }
         return o;

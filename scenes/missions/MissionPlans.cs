@@ -3,7 +3,7 @@ using Nightfall.Game;
 namespace Nightfall.Scenes;
 
 /// <summary>The ten missions of a place, laid out on its course; later slots and later places fight more
-/// sets of more creatures and drive further.</summary>
+/// often, drive further and stop on the way.</summary>
 /// <remarks>
 /// Every mission mixes the three kinds of piece: the greeting point by its doors, then the sets, then
 /// the car waiting at the first zone and a ride through the others. Odd slots end at the last zone; even
@@ -23,21 +23,20 @@ public static class MissionPlans
 
     private static MissionPlan Plan(MissionCourse c, int band, int slot)
     {
-        var night = band * 10 + slot;
+        // A duel with one of the night's creatures costs the character a few of its ten hits, so the later
+        // nights ask for a second fight rather than crowds, and grow by driving and searching instead.
+        var sets = slot >= 6 || (band == 2 && slot >= 3) ? 2 : 1;
+        const int target = 1;
         var steps = new List<MissionStep>();
-        var sets = 1 + (slot >= 4 ? 1 : 0) + (slot >= 8 ? 1 : 0) + (band >= 1 && slot >= 6 ? 1 : 0);
-        var target = 2 + (slot - 1) / 3 + band;
-        var spare = (night >= 12 ? 1 : 0) + (night >= 24 ? 1 : 0);
-
         steps.Add(MissionStep.Activity(c.Greeting, KillText(target), doors: true));
         for (var k = 0; k < sets; k++)
         {
-            var enemies = new EnemiesName[target + spare];
+            var enemies = new EnemiesName[target];
             for (var e = 0; e < enemies.Length; e++) enemies[e] = c.Enemies[(slot + k * 2 + e) % c.Enemies.Length];
             steps.Add(MissionStep.Set(c.Grounds[(slot + k) % c.Grounds.Length], target, enemies));
         }
 
-        var zones = 2 + (slot >= 5 ? 1 : 0) + (band >= 1 && slot >= 7 ? 1 : 0);
+        var zones = 2 + (slot >= 5 ? 1 : 0) + (band >= 1 && slot >= 8 ? 1 : 0);
         steps.Add(MissionStep.Zone(c.Zones[0]));
         for (var z = 1; z < zones; z++) steps.Add(MissionStep.Zone(c.Zones[1 + (slot + z) % (c.Zones.Length - 1)]));
         if (slot % 2 == 0)
@@ -48,5 +47,5 @@ public static class MissionPlans
         return new MissionPlan(c.Start, c.Yaw, steps.ToArray());
     }
 
-    private static string KillText(int target) => $"Kill {target} evil creatures in each group!";
+    private static string KillText(int target) => target == 1 ? "Kill the evil creature ahead!" : $"Kill {target} evil creatures ahead!";
 }

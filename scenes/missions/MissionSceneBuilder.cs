@@ -62,8 +62,9 @@ public static class MissionSceneBuilder
             g.PlayerDieSound_ = SoundLibrary.Lose;
         });
 
-        var controllerObj = scene.CreateObject("GameController");
+        // The manager's object comes before the HUD controller's, so its start (the clock on) runs first.
         var objectives = scene.CreateObject("LevelObjectives");
+        var controllerObj = scene.CreateObject("GameController");
         var manager = objectives.AddComponent<LevelObjectivesManager>(m =>
         {
             m.objectiveText = hud.ObjectiveBody;
