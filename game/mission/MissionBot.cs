@@ -40,7 +40,8 @@ public sealed class MissionBot : Behaviour
     private NavGrid? _carGrid;
     private Vector3 _pathGoal = new(float.NaN);
     private int _corner;
-    private float _wait, _replan, _stuck, _reverse;
+    private float _wait, _replan, _stuck, _reverse, _bestDistance = float.MaxValue;
+    private Vector3 _driveGoal = new(float.NaN);
 
     public static MissionBot Attach(GameRuntime runtime, bool idle)
     {
@@ -170,6 +171,7 @@ public sealed class MissionBot : Behaviour
 
     private void Drive(Vector3 here, Vector3 goal)
     {
+        if (goal != _driveGoal) { _driveGoal = goal; _bestDistance = float.MaxValue; _stuck = 0; }
         if (!NextCorner(_carGrid!, here, goal, CarCornerReach, 0.5f, out var corner)) corner = goal;
         var to = corner - here;
         to.Y = 0;
@@ -183,20 +185,22 @@ public sealed class MissionBot : Behaviour
         var ahead = Vector3.Dot(forward, to);
         var speed = _carBody?.ForwardSpeed ?? 0f;
 
-        // Stuck against something: back off a little with the wheel turned the other way.
+        // Stuck against something (no headway for a while): back off with the wheel turned the other way.
         if (_reverse > 0)
         {
             _reverse -= Time.DeltaTime;
             SetAxes(-Math.Sign(side), -1f);
             return;
         }
-        _stuck = MathF.Abs(speed) < 0.6f ? _stuck + Time.DeltaTime : 0f;
-        if (_stuck > 1.5f) { _stuck = 0; _reverse = 1.8f; _pathGoal = new Vector3(float.NaN); }
+        var distance = Flat(goal - here);
+        if (distance < _bestDistance - 0.5f) { _bestDistance = distance; _stuck = 0; }
+        else _stuck += Time.DeltaTime;
+        if (_stuck > 3f) { _stuck = 0; _bestDistance = float.MaxValue; _reverse = 1.8f; _pathGoal = new Vector3(float.NaN); }
 
         var steer = Math.Clamp(side * 2.5f + (ahead < 0 ? Math.Sign(side == 0 ? 1 : side) : 0), -1f, 1f);
-        var distance = Vector3.Distance(new Vector3(here.X, 0, here.Z), new Vector3(goal.X, 0, goal.Z));
-        var cruise = distance < 10f ? 0.45f : 0.8f;
-        var throttle = ahead < 0.3f ? 0.35f : speed > 11f ? 0f : cruise;
+        // Slow in the turns and near the goal, so the car stops on the zone instead of running past it.
+        var limit = distance < 12f ? 4f : ahead < 0.7f ? 5f : 9f;
+        var throttle = speed > limit ? 0f : ahead < 0.3f ? 0.35f : 0.7f;
         SetAxes(steer, throttle);
     }
 

@@ -22,7 +22,7 @@ public sealed record MissionCourse(
         Start: new(-2, 0, -36), Yaw: 0, Greeting: new(-6.5f, 0, -31),
         Grounds: new Vector3[] { new(0, 0, -23), new(-1.5f, 0, -9), new(0, 0, 1), new(1, 0, 13) },
         Zones: new Vector3[] { new(1, 0, 23), new(1.5f, 0, -1), new(1, 0, -19), new(-1, 0, 36) },
-        Stop: new(5.5f, 0, -16), Money: new(-3, 0, -27),
+        Stop: new(3.5f, 0, -17), Money: new(-3, 0, -27),
         Enemies: new[] { zombie, ghoul, kobold, vampire, orc });
 
     public static readonly MissionCourse ArmyCamp = new("Army Camp",

@@ -7,7 +7,7 @@ namespace Nightfall.Tests.Mission;
 /// <summary>The game's own gameplay scenes in the missions mode, headless, with the scenes a level leaves for as markers.</summary>
 internal sealed class MissionRunner : IDisposable
 {
-    public MissionRunner(int level, bool tutorialSeen = true)
+    public MissionRunner(int level, bool tutorialSeen = true, int seed = 1234)
     {
         var game = GameScenes.CreateBuildList();
         var list = new BuildList();
@@ -15,7 +15,7 @@ internal sealed class MissionRunner : IDisposable
             list.Add(name, s => s.CreateObject(name + "Marker"));
         foreach (var name in new[] { SceneNames.GamePlay, SceneNames.GamePlay2, SceneNames.GamePlay3 })
             list.Add(name, game.BuilderOf(game.IndexOf(name)));
-        Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
+        Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list, Random = new SystemRandomSource(seed) });
         Inner.Store.SetInt(ProgressKeys.Level, level);
         Inner.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
         if (tutorialSeen) Inner.Store.SetInt(ProgressKeys.TutorialShown, 1);
