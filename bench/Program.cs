@@ -10,7 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
-        ["level-render"] = LevelRenderBench.Run,
+        ["level-render"] = a => LevelRenderBench.Run(a),
         ["level-shots"] = LevelShots.Run,
     };
 
