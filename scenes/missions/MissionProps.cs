@@ -7,18 +7,29 @@ namespace Nightfall.Scenes;
 /// <summary>The mission scenery: the dollar at the last point and the two sci-fi sets of the slots.</summary>
 public static class MissionProps
 {
-    /// <summary>A big turning dollar coin with a glow, hidden until the last point is reached.</summary>
+    /// <summary>A big turning dollar coin with a gold "$" on both faces, hidden until the last point is reached.</summary>
     public static SceneObject Dollar(HuntProps p, SceneObject parent, Vector3 at)
     {
-        var green = new Color(0.35f, 0.95f, 0.4f);
+        var green = new Color(0.3f, 0.85f, 0.35f);
+        var gold = new Color(1f, 0.82f, 0.3f);
         var dollar = p.Group("Dollar", parent);
         dollar.Transform.Position = at;
         var spin = p.Group("Spin", dollar);
         spin.Transform.Position = at;
         spin.AddComponent<ShowcaseTurntable>(t => { t.DegreesPerSecond = 120f; t.BobHeight = 0.15f; });
-        p.Shape(spin, "Coin", Mesh.Cylinder, at, new Vector3(1.4f, 0.16f, 1.4f), p.Mat("dollar_coin", green, MissionTextures.Dollar, emission: green * 0.6f), solid: false,
+        p.Shape(spin, "Coin", Mesh.Cylinder, at, new Vector3(1.5f, 0.12f, 1.5f), p.Mat("dollar_coin", green, emission: green * 0.5f), solid: false,
             euler: new Vector3(90, 0, 0));
-        p.Glow(dollar, "Shine", at, 0.5f, new Color(0.8f, 1f, 0.6f));
+        // The sign as strokes: an S of three bars and two half uprights, and the line through it.
+        var sign = p.Mat("dollar_sign", gold, unlit: true, emission: gold);
+        (Vector3 at, Vector3 size)[] strokes =
+        {
+            (new(0, 0.38f, 0), new(0.7f, 0.12f, 0.2f)), (new(0, 0, 0), new(0.7f, 0.12f, 0.2f)), (new(0, -0.38f, 0), new(0.7f, 0.12f, 0.2f)),
+            (new(-0.29f, 0.19f, 0), new(0.12f, 0.38f, 0.2f)), (new(0.29f, -0.19f, 0), new(0.12f, 0.38f, 0.2f)),
+            (new(0, 0, 0), new(0.1f, 1.05f, 0.22f)),
+        };
+        for (var i = 0; i < strokes.Length; i++)
+            p.Shape(spin, "Stroke" + i, Mesh.Cube, at + strokes[i].at, strokes[i].size, sign, solid: false);
+        p.Glow(dollar, "Shine", at + new Vector3(0, 1.1f, 0), 0.35f, new Color(0.8f, 1f, 0.6f));
         dollar.SetActive(false);
         return dollar;
     }
@@ -51,7 +62,7 @@ public static class MissionProps
         var dark = p.Mat("scifi_base", new Color(0.15f, 0.16f, 0.2f));
         for (var i = 0; i < 4; i++)
         {
-            var at = Aside(c, i + 1);
+            var at = Aside(c, i);
             p.Column(root, "Base" + i, at, 1.2f, 0.4f, dark, solid: false);
             p.Shape(root, "Crystal" + i, Mesh.Cone, at + new Vector3(0, 2.2f + (i % 2) * 0.5f, 0), new Vector3(0.8f, 2.4f, 0.8f), crystal, solid: false, euler: new Vector3(180, i * 20, 0));
         }
@@ -59,10 +70,5 @@ public static class MissionProps
         return root;
     }
 
-    // Out of the way of the chain: beside the greeting point and the fighting grounds.
-    private static Vector3 Aside(MissionCourse c, int i)
-    {
-        var spot = i == 0 ? c.Greeting : c.Grounds[(i - 1) % c.Grounds.Length];
-        return spot + new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 0, 3f);
-    }
+    private static Vector3 Aside(MissionCourse c, int i) => c.Scenery[i % c.Scenery.Length];
 }
