@@ -36,6 +36,9 @@ public sealed record AppOptions
     /// <summary>False when vsync was turned off on the command line; null follows the options.</summary>
     public bool? VSync { get; init; }
 
+    /// <summary>Seed of the run's one random source: the same seed, store and inputs replay a run.</summary>
+    public int Seed { get; init; } = Nightfall.Engine.SystemRandomSource.DefaultSeed;
+
     /// <summary>A test bot that plays the hunt levels, or none.</summary>
     public BotMode Bot { get; init; }
 }

@@ -24,7 +24,9 @@ public static class CommandLine
           --after SECONDS          game time before the screenshot (default 1)
           --headless               run the game with no window (needs --run-for)
           --run-for SECONDS        how long a headless run lasts, in game time
-          --bot                    let a bot play hunt levels (turns, aims, shoots)
+          --seed N                 seed of the run's random numbers (default 1234); the same seed,
+                                   progress and input replay the same run
+          --bot                    let a bot play hunt levels and free mode missions
           --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
           --help                   show this text
           --version                show the version
@@ -34,12 +36,12 @@ public static class CommandLine
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
         "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
-        "--bot", "--bot-idle",
+        "--bot", "--bot-idle", "--seed",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
-        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for",
+        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for", "--seed",
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -97,6 +99,11 @@ public static class CommandLine
                         error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{value}'";
                     else o = o with { FpsCap = cap };
                     break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        error = $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                    else o = o with { Seed = seed };
+                    break;
                 case "--after":
                     if (TryParseFloat(arg, value, 0f, 3600f, out var after, out error)) o = o with { ScreenshotAfter = after };
                     break;
@@ -142,6 +149,7 @@ public static class CommandLine
         "--screenshot" => "a PNG file",
         "--render-scale" => "a fraction from 0.25 to 1",
         "--fps-cap" => "frames per second",
+        "--seed" => "a whole number",
         _ => "seconds",
     };
 

@@ -75,8 +75,8 @@ public sealed class GameApp
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) _err.WriteLine(line); };
         OpenLogFile(log, o.DataDirectory);
 
-        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList });
-        log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}'{(o.Headless ? " (headless)" : "")}");
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
+        log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
         return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
     }
@@ -107,9 +107,13 @@ public sealed class GameApp
         public void Dispose() { foreach (var r in all) r.Dispose(); }
     }
 
+    /// <summary>The digest of the last headless run, also written to the log as its last line but one.</summary>
+    public RunDigest? Digest { get; private set; }
+
     private int RunHeadless(GameRuntime runtime, int start, AppOptions o)
     {
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
+        var runner = new HeadlessRunner(runtime) { Digest = new RunDigest() };
         runtime.Scenes.LoadImmediately(start);
         if (o.Bot != BotMode.None) AttachBots(runtime, o.Bot == BotMode.Idle);
         Started?.Invoke(runtime);
@@ -118,8 +122,11 @@ public sealed class GameApp
         for (long i = 0; i < frames && !runtime.QuitRequested; i++)
         {
             BeforeFrame?.Invoke(runtime);
-            runtime.RunFrame(step);
+            runner.Frame(step);
         }
+        runner.Digest.Finish(runtime.Store);
+        Digest = runner.Digest;
+        runtime.Log.Info($"run digest {runner.Digest} with seed {o.Seed}");
         return Flush(runtime) ? Ok : Failed;
     }
 

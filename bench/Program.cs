@@ -10,8 +10,10 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
+        ["campaign"] = CampaignBench.Run,
         ["level-render"] = a => LevelRenderBench.Run(a),
         ["level-shots"] = LevelShots.Run,
+        ["thirdperson"] = ThirdPersonBench.Run,
     };
 
     public static int Main(string[] args)

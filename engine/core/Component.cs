@@ -15,6 +15,10 @@ public abstract class Component
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
 
+    /// <summary>The type's execution order and the attach stamp that breaks ties (see <see cref="ExecutionOrderAttribute"/>).</summary>
+    internal int Order { get; set; }
+    internal long Sequence { get; set; }
+
     internal bool Created { get; set; }
     internal bool DestroyRequested { get; set; }
     public bool IsDestroyed { get; internal set; }

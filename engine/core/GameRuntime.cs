@@ -15,7 +15,8 @@ public sealed partial class GameRuntime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new GameLog();
-        Random = options.Random ?? new SystemRandomSource();
+        Seed = options.Seed;
+        Random = options.Random ?? new SystemRandomSource(options.Seed);
         Browser = options.Browser ?? new RecordingBrowserOpener();
         Store = new ProgressStore(options.DataDirectory, Log);
         if (options.ConfigDirectory != null) Settings = new SettingsFile(options.ConfigDirectory, Log);
@@ -31,6 +32,10 @@ public sealed partial class GameRuntime : IDisposable
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public GameLog Log { get; }
+    /// <summary>The seed the run was started with.</summary>
+    public int Seed { get; }
+
+    /// <summary>The one random source of the run; every draw of the game goes through it.</summary>
     public IRandomSource Random { get; set; }
     public IBrowserOpener Browser { get; set; }
     public UISystem UI { get; }

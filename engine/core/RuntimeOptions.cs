@@ -10,6 +10,9 @@ public sealed class RuntimeOptions
     public string? ConfigDirectory { get; set; }
 
     public GameLog? Log { get; set; }
+    /// <summary>Seeds the runtime's random source when <see cref="Random"/> is not given.</summary>
+    public int Seed { get; set; } = SystemRandomSource.DefaultSeed;
+
     public IRandomSource? Random { get; set; }
     public IBrowserOpener? Browser { get; set; }
     public BuildList? BuildList { get; set; }

@@ -4,66 +4,65 @@ public sealed partial class Scene
 {
     internal void RunStarts()
     {
-        // Starts may enable or create more components; they start in this same pass.
-        for (var i = 0; i < _startQueue.Count; i++)
+        // Starts may enable or create more components; they start in this same pass, after the batch.
+        while (_startQueue.Count > 0)
         {
-            var b = _startQueue[i];
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            RunStartBatch();
+        }
+    }
+
+    private void RunStartBatch()
+    {
+        var batch = _startBatch;
+        batch.Sort(HookOrder.Compare);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var b = batch[i];
             b.StartQueued = false;
             if (!b.Running || b.Started || b.IsDestroyed) continue;
             b.Started = true;
             Guard(b, static x => x.OnStart());
         }
-        _startQueue.Clear();
+        batch.Clear();
     }
 
-    internal void RunPhysicsHooks()
+    internal void RunPhysicsHooks() => RunHook(static b => b.OnPhysicsStep(), "in a physics step");
+
+    internal void RunUpdate() => RunHook(static b => b.OnUpdate(), "in a frame");
+
+    internal void RunLateUpdate() => RunHook(static b => b.OnLateUpdate(), "after a frame");
+
+    /// <summary>The one hook loop: every running, started behaviour in hook order; one that throws is
+    /// logged and the pass goes on with the next.</summary>
+    private void RunHook(Action<Behaviour> hook, string where)
     {
-        var i = 0;
-        while (i < _behaviours.Count)
+        _hookPasses++;
+        try
         {
-            try
+            var i = 0;
+            while (i < _behaviours.Count)
             {
-                for (; i < _behaviours.Count; i++)
+                try
                 {
-                    var b = _behaviours[i];
-                    if (b.Running && b.Started) b.OnPhysicsStep();
+                    for (; i < _behaviours.Count; i++)
+                    {
+                        var b = _behaviours[i];
+                        if (b.Running && b.Started) hook(b);
+                    }
                 }
+                catch (Exception e) { Runtime.Log.Error($"{_behaviours[i]} failed {where}: {e}"); i++; }
             }
-            catch (Exception e) { Runtime.Log.Error($"{_behaviours[i]} failed in a physics step: {e}"); i++; }
         }
-    }
-
-    internal void RunUpdate()
-    {
-        var i = 0;
-        while (i < _behaviours.Count)
+        finally
         {
-            try
+            if (--_hookPasses == 0 && _addedDuringPass.Count > 0)
             {
-                for (; i < _behaviours.Count; i++)
-                {
-                    var b = _behaviours[i];
-                    if (b.Running && b.Started) b.OnUpdate();
-                }
+                foreach (var b in _addedDuringPass)
+                    if (!b.IsDestroyed) HookOrder.Insert(_behaviours, b);
+                _addedDuringPass.Clear();
             }
-            catch (Exception e) { Runtime.Log.Error($"{_behaviours[i]} failed in a frame: {e}"); i++; }
-        }
-    }
-
-    internal void RunLateUpdate()
-    {
-        var i = 0;
-        while (i < _behaviours.Count)
-        {
-            try
-            {
-                for (; i < _behaviours.Count; i++)
-                {
-                    var b = _behaviours[i];
-                    if (b.Running && b.Started) b.OnLateUpdate();
-                }
-            }
-            catch (Exception e) { Runtime.Log.Error($"{_behaviours[i]} failed after a frame: {e}"); i++; }
         }
     }
 
@@ -103,46 +102,6 @@ public sealed partial class Scene
         for (var i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
         _destroyObjects.Clear();
         _behaviours.RemoveAll(static b => b.IsDestroyed);
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed) return;
-        if (c is Behaviour b)
-        {
-            Sequences.Forget(b);
-            if (b.Running) { b.Running = false; Guard(b, static x => x.OnDisable()); }
-            if (b.Created) Guard(b, static x => x.OnDestroy());
-        }
-        if (c.Created) { try { c.EngineDestroy(); } catch (Exception e) { Runtime.Log.Error($"{c} failed to detach: {e}"); } }
-        c.IsDestroyed = true;
-        c.SceneObject.RemoveComponentNow(c);
-    }
-
-    private void DestroyObjectNow(SceneObject o)
-    {
-        if (o.IsDestroyed) return;
-        TearDown(o);
-        var parent = o.Transform.Parent;
-        if (parent != null) o.Transform.DetachForDestroy();
-        _roots.Remove(o);
-    }
-
-    private void TearDown(SceneObject o)
-    {
-        foreach (var child in o.Transform.Children) TearDown(child.SceneObject);
-        foreach (var c in o.ComponentList)
-        {
-            if (c is Behaviour b)
-            {
-                Sequences.Forget(b);
-                if (b.Running) { b.Running = false; Guard(b, static x => x.OnDisable()); }
-                if (b.Created) Guard(b, static x => x.OnDestroy());
-            }
-            if (c.Created) { try { c.EngineDestroy(); } catch (Exception e) { Runtime.Log.Error($"{c} failed to detach: {e}"); } }
-            c.IsDestroyed = true;
-        }
-        o.IsDestroyed = true;
     }
 
     // ---- searches ----

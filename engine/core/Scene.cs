@@ -6,13 +6,15 @@ namespace Nightfall.Engine;
 /// While a scene is being built it is not live: components attached to it get no hooks. When it
 /// becomes the active scene every object that is active in the hierarchy is created, and starts
 /// follow at the start of the next frame. Destroys are queued and carried out at the end of a
-/// frame, after the physics steps whose contact events may have asked for them.
+/// frame, after the physics steps whose contact events may have asked for them. Every hook runs in
+/// hook order: the type's <see cref="ExecutionOrderAttribute"/>, then the order components were attached.
 /// </remarks>
 public sealed partial class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBatch = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(SceneObject obj, double due)> _timedDestroys = new();
@@ -45,6 +47,7 @@ public sealed partial class Scene
 
     internal bool HasPhysics => _physics != null;
 
+    /// <summary>The behaviours that get hooks, in hook order (execution order, then attach order).</summary>
     internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     /// <summary>Makes a new object in this scene, as a root or under <paramref name="parent"/>.</summary>
@@ -97,11 +100,7 @@ public sealed partial class Scene
     {
         if (!IsLive || !b.Created || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled) EnableIfReady(b);
-        else if (b.Running)
-        {
-            b.Running = false;
-            Guard(b, static x => x.OnDisable());
-        }
+        else Disable(b);
     }
 
     internal void OnReparented(SceneObject o, Scene? newScene, bool wasActive)
@@ -147,102 +146,8 @@ public sealed partial class Scene
     private void MoveBehaviours(SceneObject o)
     {
         foreach (var c in o.ComponentList)
-            if (c is Behaviour b && b.Created && !_behaviours.Contains(b)) _behaviours.Add(b);
+            if (c is Behaviour b && b.Created && !_behaviours.Contains(b)) AddBehaviour(b);
         foreach (var child in o.Transform.Children) MoveBehaviours(child.SceneObject);
-    }
-
-    // ---- lifecycle ----
-
-    internal void Activate()
-    {
-        if (IsLive) return;
-        IsLive = true;
-        // Copy: creating may add roots.
-        var roots = _roots.ToArray();
-        foreach (var r in roots)
-            if (r.ActiveSelf && !r.IsDestroyed) ActivateSubtree(r, true);
-    }
-
-    private void ActivateSubtree(SceneObject o, bool isRoot)
-    {
-        if (o.IsDestroyed || (!isRoot && !o.ActiveSelf)) return;
-        o.CreatedOnce = true;
-        var list = o.ComponentList;
-        for (var i = 0; i < list.Count; i++) CreateComponent(list[i]);
-        for (var i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b) EnableIfReady(b);
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) ActivateSubtree(children[i].SceneObject, false);
-    }
-
-    private void DeactivateSubtree(SceneObject o, bool isRoot)
-    {
-        if (!isRoot && !o.ActiveSelf) return;
-        foreach (var c in o.ComponentList)
-        {
-            if (c is not Behaviour b) continue;
-            Sequences.StopAll(b);
-            if (!b.Running) continue;
-            b.Running = false;
-            Guard(b, static x => x.OnDisable());
-        }
-        foreach (var child in o.Transform.Children) DeactivateSubtree(child.SceneObject, false);
-    }
-
-    private void CreateComponent(Component c)
-    {
-        if (c.Created || c.IsDestroyed) return;
-        c.Created = true;
-        if (c is Behaviour b) _behaviours.Add(b);
-        try { c.EngineCreate(); }
-        catch (Exception e) { Runtime.Log.Error($"{c} failed to attach: {e}"); }
-        if (c is Behaviour bb) Guard(bb, static x => x.OnCreate());
-    }
-
-    private void EnableIfReady(Behaviour b)
-    {
-        if (!b.Created || b.Running || !b.Enabled || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
-        b.Running = true;
-        Guard(b, static x => x.OnEnable());
-        if (b.Running && !b.Started && !b.StartQueued)
-        {
-            b.StartQueued = true;
-            _startQueue.Add(b);
-        }
-    }
-
-    private void Guard(Behaviour b, Action<Behaviour> hook)
-    {
-        try { hook(b); }
-        catch (Exception e) { Runtime.Log.Error($"{b} failed: {e}"); }
-    }
-
-    internal void Unload()
-    {
-        if (IsUnloaded) return;
-        IsUnloaded = true;
-        _sequences?.Clear();
-        foreach (var b in _behaviours)
-        {
-            if (b.Running) { b.Running = false; Guard(b, static x => x.OnDisable()); }
-        }
-        foreach (var b in _behaviours) Guard(b, static x => x.OnDestroy());
-        foreach (var r in _roots) MarkDestroyed(r);
-        _physics?.Dispose();
-        _behaviours.Clear();
-        _startQueue.Clear();
-        IsLive = false;
-    }
-
-    private void MarkDestroyed(SceneObject o)
-    {
-        foreach (var c in o.ComponentList)
-        {
-            if (c.Created) { try { c.EngineDestroy(); } catch (Exception e) { Runtime.Log.Error($"{c} failed to detach: {e}"); } }
-            c.IsDestroyed = true;
-        }
-        o.IsDestroyed = true;
-        foreach (var child in o.Transform.Children) MarkDestroyed(child.SceneObject);
     }
 }
 
@@ -263,6 +168,7 @@ public sealed partial class Scene
             {
                 _sequences?.Forget(b);
                 _behaviours.Remove(b);
+                _addedDuringPass.Remove(b);
                 _startQueue.Remove(b);
                 b.StartQueued = false;
             }

@@ -100,6 +100,7 @@ public sealed class SceneObject
     {
         if (c.SceneObject != null) throw new InvalidOperationException("component already belongs to an object");
         c.SceneObject = this;
+        HookOrder.Stamp(c);
         _components.Add(c);
         Scene?.OnComponentAdded(c);
     }

@@ -3,6 +3,8 @@ namespace Nightfall.Engine;
 /// <summary>Lets the mouse, keyboard and gamepad work the same handlers as the on-screen buttons.</summary>
 /// <remarks>Forwards only the edges of the named buttons "Fire1", "Zoom", "Sprint", "Use" and "NextWeapon",
 /// so a held on-screen button is not cancelled by an idle key. Add it before the input record.</remarks>
+// Feeds the input record, so before it.
+[ExecutionOrder(-40)]
 public sealed class DesktopControls : Behaviour
 {
     [NonSerialized] private IFpsInput? _input;
@@ -12,11 +14,11 @@ public sealed class DesktopControls : Behaviour
     protected internal override void OnUpdate()
     {
         if (_input == null) return;
-        if (Edge("Fire1", 0, out var fire)) _input.Fire_Btn(fire);
-        if (Edge("Zoom", 1, out var zoom)) _input.Zoom_Btn(zoom);
-        if (Edge("Sprint", 2, out var sprint)) _input.Sprint_(sprint);
-        if (Edge("Use", 3, out var use)) _input.PickUP_(use);
-        if (Edge("NextWeapon", 4, out var next)) _input.NextWeapon(next);
+        if (Edge("Fire1", 0, out var fire)) _input.SetFire(fire);
+        if (Edge("Zoom", 1, out var zoom)) _input.SetZoom(zoom);
+        if (Edge("Sprint", 2, out var sprint)) _input.SetSprint(sprint);
+        if (Edge("Use", 3, out var use)) _input.SetUse(use);
+        if (Edge("NextWeapon", 4, out var next)) _input.SetNextWeapon(next);
     }
 
     // A tap that went down and up between two frames is held for one frame, then let go.

@@ -4,16 +4,17 @@ namespace Nightfall.Engine;
 
 /// <summary>The first-person player: a walking capsule with a head camera, hit points and the pick-up crosshair.</summary>
 /// <remarks>
-/// <para>Reads only the <see cref="IFpsInput"/> record on its own object, which must be added before
-/// this component so the record is filled before the player reads it in the same frame.</para>
-/// <para>On start the hit points come from "Level" (levels 1 to 10; other levels keep the scene's value).
-/// After every hit the health listener hears <c>DecreaseHealth</c>; on the killing hit <c>SendFailInfo</c>, once.
-/// The listener is the one set in the scene, or else the first found in the loaded scenes on start.</para>
+/// <para>Reads only the <see cref="IFpsInput"/> record on its own object, which runs earlier in the
+/// frame (its declared order), so the player reads that frame's input.</para>
+/// <para>On start the hit points come from <see cref="StartingHitPoints"/>, the game's table (null keeps the
+/// scene's value). After every hit the health listener hears <see cref="IHealthListener.HealthChanged"/>;
+/// on the killing hit <see cref="IHealthListener.Died"/>, once. The listener is the one set in the scene,
+/// or else the first found in the loaded scenes on start.</para>
+/// <para>Creatures chase and strike it as an <see cref="IChaseTarget"/>; pick-ups reach it as an
+/// <see cref="IPickupTaker"/>, their kinds mapped to what it can do by <see cref="PickupEffects"/>.</para>
 /// </remarks>
-public sealed class FpsPlayer : Behaviour
+public sealed class FpsPlayer : Behaviour, IChaseTarget, IPickupTaker
 {
-    private static readonly float[] HitPointsByLevel = { 300, 200, 200, 250, 250, 250, 250, 250, 300, 300 };
-
     public float HitPoints { get; set; } = 100f;
     public float MaximumHitPoints { get; set; } = 100f;
 
@@ -49,7 +50,15 @@ public sealed class FpsPlayer : Behaviour
     /// <summary>Layers the crosshair and bullets see (everything but the player's own).</summary>
     public int AimMask { get; set; } = Layers.DefaultRaycastMask & ~(1 << Layers.Player);
 
-    public IPlayerHealthListener? HealthListener { get; set; }
+    public IHealthListener? HealthListener { get; set; }
+
+    /// <summary>The level's starting (and maximum) hit points, read from the store on start; null keeps the scene's.</summary>
+    public Func<ProgressStore, float?>? StartingHitPoints { get; set; }
+
+    /// <summary>The game's pick-up kinds this player takes, and what each does.</summary>
+    public Dictionary<string, PickupEffect> PickupEffects { get; set; } = new(StringComparer.Ordinal);
+
+    bool IChaseTarget.IsDown => IsDead;
 
     /// <summary>The player's hands in the first-person view; the level dresses their shared material.</summary>
     public List<MeshRenderer> HandRenderers { get; set; } = new();
@@ -75,10 +84,6 @@ public sealed class FpsPlayer : Behaviour
     private Quaternion _appliedRotation;
     private float _hitSide = 1f, _recoilPitch, _recoilYaw, _bobPhase, _stepDistance, _deathDrop;
 
-    /// <summary>Starting hit points of a level, or null where the scene's value stays.</summary>
-    public static float? StartingHitPointsFor(int level) =>
-        level is >= 1 and <= 10 ? HitPointsByLevel[level - 1] : null;
-
     protected internal override void OnStart()
     {
         _input = GetComponent<IFpsInput>();
@@ -90,8 +95,8 @@ public sealed class FpsPlayer : Behaviour
             _options.Changed += ApplyOptions;
             ApplyOptions(_options);
         }
-        HealthListener ??= Runtime.FindComponent<IPlayerHealthListener>();
-        if (StartingHitPointsFor(Store.GetInt("Level", 0)) is { } hp)
+        HealthListener ??= Runtime.FindComponent<IHealthListener>();
+        if (StartingHitPoints?.Invoke(Store) is { } hp)
         {
             HitPoints = hp;
             MaximumHitPoints = hp;
@@ -132,6 +137,8 @@ public sealed class FpsPlayer : Behaviour
         ApplyLook();
     }
 
+    public void TakeDamage(in Hit hit) => ApplyDamage(hit.Damage);
+
     /// <summary>A hit on the player; the health listener hears of it afterwards, and of the death once.</summary>
     public void ApplyDamage(float amount)
     {
@@ -141,13 +148,13 @@ public sealed class FpsPlayer : Behaviour
         _recoilPitch -= 2.5f;
         _hitSide = -_hitSide;
         _recoilYaw += _hitSide * 1.5f;
-        HealthListener?.DecreaseHealth(amount);
+        HealthListener?.HealthChanged(amount);
         if (HitPoints <= 0 && !IsDead)
         {
             IsDead = true;
             Restarting = true;
             FpsSounds.PlayOneShot(_audio, "growl", 0.3f);
-            HealthListener?.SendFailInfo();
+            HealthListener?.Died();
         }
     }
 
@@ -156,7 +163,15 @@ public sealed class FpsPlayer : Behaviour
     {
         if (IsDead || amount <= 0) return;
         HitPoints = MathF.Min(MaximumHitPoints, HitPoints + amount);
-        HealthListener?.DecreaseHealth(0);
+        HealthListener?.HealthChanged(0);
+    }
+
+    public bool TakePickup(string kind, float amount, int slot)
+    {
+        if (IsDead || !PickupEffects.TryGetValue(kind, out var effect)) return false;
+        if (effect == PickupEffect.Heal) Heal(amount);
+        else GetComponent<WeaponSetup>()?.AddAmmunition(slot, (int)amount);
+        return true;
     }
 
     /// <summary>Kicks the view up (weapon recoil); it settles back by itself.</summary>
@@ -264,7 +279,7 @@ public sealed class FpsPlayer : Behaviour
         if (onPickup != CrosshairOnPickup)
         {
             CrosshairOnPickup = onPickup;
-            HealthListener?.PickUpBtn(onPickup);
+            HealthListener?.PickupInSight(onPickup);
         }
         if (item != null && _input!.UseHold) item.PickUp(this);
     }

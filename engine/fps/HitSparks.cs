@@ -13,11 +13,12 @@ internal sealed class HitSparks
     private readonly float[] _age;
     private readonly Material _spark = new("Spark", new Color(1f, 0.8f, 0.35f)) { Unlit = true, EmissionColor = new Color(1f, 0.7f, 0.2f) };
     private readonly Material _blood = new("Blood", new Color(0.55f, 0.02f, 0.02f)) { Unlit = true };
-    private readonly Random _random = new(11);
+    private readonly IRandomSource _random;
     private int _next;
 
     public HitSparks(Scene scene, int count)
     {
+        _random = scene.Runtime.Random;
         var root = scene.CreateObject("Hit Sparks");
         _chips = new SceneObject[count];
         _renderers = new MeshRenderer[count];
@@ -65,5 +66,5 @@ internal sealed class HitSparks
         }
     }
 
-    private float Rand() => (float)_random.NextDouble() * 2f - 1f;
+    private float Rand() => _random.Value * 2f - 1f;
 }

@@ -20,9 +20,9 @@ public interface IFpsInput
     /// <summary>True from the moment the next-weapon control goes down until it comes up; the weapons act on its rising edge.</summary>
     bool SelectNextPress { get; }
 
-    void Fire_Btn(bool val);
-    void Zoom_Btn(bool val);
-    void Sprint_(bool val);
-    void PickUP_(bool val);
-    void NextWeapon(bool val);
+    void SetFire(bool down);
+    void SetZoom(bool down);
+    void SetSprint(bool down);
+    void SetUse(bool down);
+    void SetNextWeapon(bool down);
 }

@@ -7,7 +7,9 @@ namespace Nightfall.Engine;
 /// Walks with a <see cref="NavAgent"/> when its object has an enabled one, otherwise steers straight at
 /// the target with its <see cref="CharacterMover"/>. A blow lands after a short wind-up, and only if
 /// the target is still in reach. Disabled (at death) it stands still. Drives the animator's "Speed"
-/// (0 to 1 of its run speed) and its "attack" trigger.
+/// (0 to 1 of its run speed) and its "attack" trigger. What it hunts is any <see cref="IChaseTarget"/>
+/// (found on the target's object or above it): blows go to its <see cref="IDamageTaker.TakeDamage"/>, and
+/// it gives up on one that is down. A bare transform with no chase target is followed but never hurt.
 /// </remarks>
 public sealed class NpcAI : Behaviour
 {
@@ -18,9 +20,16 @@ public sealed class NpcAI : Behaviour
     public Transform? Target
     {
         get => _target;
-        set { _target = value; _targetPlayer = null; _targetResolved = false; }
+        set { _target = value; _prey = null; _targetResolved = false; }
     }
     private Transform? _target;
+
+    /// <summary>Hunts this chase target (sets <see cref="Target"/> to its transform).</summary>
+    public IChaseTarget? Prey
+    {
+        get => ResolvePrey();
+        set { _target = value?.Transform; _prey = value; _targetResolved = true; }
+    }
 
     public float WalkSpeed { get; set; } = 1.5f;
     public float RunSpeed { get; set; } = 3.4f;
@@ -52,10 +61,9 @@ public sealed class NpcAI : Behaviour
     [NonSerialized] private NavAgent? _agent;
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private FpsPlayer? _targetPlayer;
+    [NonSerialized] private IChaseTarget? _prey;
     [NonSerialized] private NpcCrowd? _crowd;
     [NonSerialized] private bool _targetResolved;
-    [NonSerialized] private readonly Random _random = new();
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
     private bool _provoked, _moved;
     private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
@@ -73,7 +81,7 @@ public sealed class NpcAI : Behaviour
         _audio = GetComponent<AudioSource>();
         if (Scene != null) { _crowd = NpcCrowd.Of(Scene); _crowd.Join(this); }
         // Spread the first growls so a pack does not roar in chorus.
-        _growl = GrowlInterval * (0.3f + (float)_random.NextDouble());
+        _growl = GrowlInterval * (0.3f + Random.Value);
     }
 
     protected internal override void OnEnable() => _crowd?.Join(this);
@@ -95,8 +103,8 @@ public sealed class NpcAI : Behaviour
         var desired = 0f;
         var toTarget = Vector3.Zero;
         var distance = float.PositiveInfinity;
-        var player = ResolvePlayer();
-        var targetAlive = _target != null && (player == null || !player.IsDead);
+        var prey = ResolvePrey();
+        var targetAlive = _target != null && (prey == null || !prey.IsDown);
         if (targetAlive)
         {
             toTarget = _target!.Position - Transform.Position;
@@ -111,7 +119,7 @@ public sealed class NpcAI : Behaviour
             _windup -= dt;
             if (_windup <= 0 && targetAlive && distance <= AttackRange * 1.3f)
             {
-                player?.ApplyDamage(AttackDamage);
+                prey?.TakeDamage(new Hit(AttackDamage, _target!.Position - Transform.Position, Transform.Position, Transform));
                 BlowsLanded++;
             }
         }
@@ -128,7 +136,7 @@ public sealed class NpcAI : Behaviour
         {
             // Queue behind a creature that is in front and nearer the prey instead of shoving through it.
             _queued = _crowd != null && _crowd.SomeoneAhead(this, Transform.Position, Vector3.Normalize(toTarget), QueueDistance, _target!.Position);
-            if (_queued) _wait = 0.25f + (float)_random.NextDouble() * 0.3f;
+            if (_queued) _wait = 0.25f + Random.Value * 0.3f;
             else desired = distance > RunRange ? WalkSpeed : RunSpeed;
         }
 
@@ -141,19 +149,19 @@ public sealed class NpcAI : Behaviour
 
         if (IsChasing && GrowlInterval > 0 && (_growl -= dt) <= 0)
         {
-            _growl = GrowlInterval * (0.7f + (float)_random.NextDouble() * 0.6f);
+            _growl = GrowlInterval * (0.7f + Random.Value * 0.6f);
             FpsSounds.PlayOneShot(_audio, "growl", 0.7f);
         }
     }
 
-    private FpsPlayer? ResolvePlayer()
+    private IChaseTarget? ResolvePrey()
     {
         if (!_targetResolved)
         {
-            _targetPlayer = _target?.SceneObject.GetComponentInParent<FpsPlayer>();
+            _prey = _target?.SceneObject.GetComponentInParent<IChaseTarget>();
             _targetResolved = true;
         }
-        return _targetPlayer;
+        return _prey;
     }
 
     private void Face(Vector3 flatDirection, float dt)
@@ -210,8 +218,8 @@ public sealed class NpcAI : Behaviour
         if (Blocked && ++_blockedFrames >= 2)
         {
             _blockedFrames = 0;
-            if (_queued) _wait = 0.4f + (float)_random.NextDouble() * 0.6f;
-            else if (_detour <= 0) { _detour = 1.2f; _detourSide = _random.NextDouble() < 0.5 ? -1f : 1f; }
+            if (_queued) _wait = 0.4f + Random.Value * 0.6f;
+            else if (_detour <= 0) { _detour = 1.2f; _detourSide = Random.Value < 0.5f ? -1f : 1f; }
             else _detourSide = -_detourSide;
         }
         else if (!Blocked) _blockedFrames = 0;

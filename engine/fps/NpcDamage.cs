@@ -2,18 +2,15 @@ using System.Numerics;
 
 namespace Nightfall.Engine;
 
-/// <summary>A creature's hit points, its kind, and its death: an animated fall or a ragdoll.</summary>
+/// <summary>A creature's hit points and its death: an animated fall or a ragdoll.</summary>
 /// <remarks>
 /// Sits on the creature's root object, with its main-body collider and its <see cref="NpcAI"/>.
-/// Each death is reported once, after the creature's own death handling: a creature left with at most
-/// one rigid body is reported to the scorer's <c>headShotText</c> and then <c>animalDied</c>; a ragdoll
-/// death (its body parts turned into rigid bodies) to <c>animalDied</c> only.
+/// Each death is reported once to the level's <see cref="IKillListener"/>, after the creature's own
+/// death handling, saying whether it died in one piece (at most one rigid body) or as a ragdoll.
+/// What kind of creature it is belongs to the game, on a component of its own beside this one.
 /// </remarks>
-public sealed class NpcDamage : Behaviour
+public sealed class NpcDamage : Behaviour, IDamageTaker
 {
-    /// <summary>The creature kind as the game numbers it (demon 0 … zombie 6).</summary>
-    public int CreatureKind { get; set; }
-
     /// <summary>The kind's name, for logs and the arena.</summary>
     public string CreatureName { get; set; } = "";
 
@@ -43,6 +40,9 @@ public sealed class NpcDamage : Behaviour
         _animator = GetComponent<Animator>();
         _audio = GetComponent<AudioSource>();
     }
+
+    public void TakeDamage(in Hit hit) =>
+        ApplyDamage(hit.Damage, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.ByPlayer, hit.Explosion, hit.Body, hit.Force);
 
     /// <summary>Takes a hit; the arguments after <paramref name="damage"/> say where it came from.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer,
@@ -85,10 +85,7 @@ public sealed class NpcDamage : Behaviour
         if (CorpseTime > 0) Runtime.Destroy(SceneObject, CorpseTime);
 
         var bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).Length;
-        var scorer = CreatureReports.Find(Runtime);
-        if (scorer == null) return;
-        if (bodies <= 1) scorer.headShotText();
-        scorer.animalDied(this);
+        KillListeners.Find(Runtime)?.CreatureKilled(this, intact: bodies <= 1);
     }
 
     private void BreakIntoRagdoll(float force)

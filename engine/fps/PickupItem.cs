@@ -1,10 +1,11 @@
 namespace Nightfall.Engine;
 
-/// <summary>Something the player takes by holding use with the crosshair on it: a med kit or a box of rounds.</summary>
-/// <remarks>Needs a solid (non-trigger) collider on itself or a child so the crosshair can find it.</remarks>
+/// <summary>Something a player takes by holding use with the crosshair on it: a med kit or a box of rounds.</summary>
+/// <remarks>Needs a solid (non-trigger) collider on itself or a child so the crosshair can find it. Its kind
+/// is the game's name for it; the taker decides what the kind does, or refuses it.</remarks>
 public sealed class PickupItem : Behaviour
 {
-    public PickupKind Kind { get; set; } = PickupKind.Health;
+    public string Kind { get; set; } = "";
 
     /// <summary>Hit points for a med kit; rounds for ammunition.</summary>
     public float Amount { get; set; } = 50f;
@@ -22,13 +23,13 @@ public sealed class PickupItem : Behaviour
         if (SpinSpeed != 0) Transform.Rotate(new System.Numerics.Vector3(0, SpinSpeed * Time.DeltaTime, 0));
     }
 
-    public void PickUp(FpsPlayer player)
+    /// <summary>Hands the item to a taker; gone once taken, left in place when refused.</summary>
+    public bool PickUp(IPickupTaker taker)
     {
-        if (Taken) return;
+        if (Taken || !taker.TakePickup(Kind, Amount, WeaponSlot)) return false;
         Taken = true;
-        if (Kind == PickupKind.Health) player.Heal(Amount);
-        else player.GetComponent<WeaponSetup>()?.AddAmmunition(WeaponSlot, (int)Amount);
-        FpsSounds.PlayOneShot(player.GetComponent<AudioSource>(), "pickup", 0.8f);
+        FpsSounds.PlayOneShot((taker as Component)?.GetComponent<AudioSource>(), "pickup", 0.8f);
         Runtime.Destroy(SceneObject);
+        return true;
     }
 }

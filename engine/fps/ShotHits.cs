@@ -4,9 +4,10 @@ namespace Nightfall.Engine;
 
 /// <summary>What a player bullet or blow does to the collider it meets.</summary>
 /// <remarks>
-/// Order matters for the hunt's scoring: on a creature whose AI is still enabled the head-shot flag is
-/// cleared before the main body takes the damage; a marked body part (the head) is handed the hit
-/// independently, and raises the flag itself.
+/// Order matters for the hunt's scoring: on a creature whose AI is still enabled the weak-spot flag is
+/// cleared before the main body takes the damage; any other damage taker on the object (a marked body
+/// part such as the head, a player, a third-person character) is handed the hit independently, and a
+/// body part raises the flag itself.
 /// </remarks>
 public static class ShotHits
 {
@@ -22,18 +23,20 @@ public static class ShotHits
             var ai = npc.GetComponent<NpcAI>();
             if (ai != null && ai.Enabled)
             {
-                var listener = CreatureReports.Find(obj.Runtime);
-                if (listener != null) listener.headShot = false;
-                npc.ApplyDamage(damage, direction, attacker.Position, attacker, true, false, null, force);
+                var listener = KillListeners.Find(obj.Runtime);
+                if (listener != null) listener.WeakSpotHit = false;
+                npc.TakeDamage(new Hit(damage, direction, attacker.Position, attacker, ByPlayer: true, Force: force));
                 struckCreature = true;
             }
         }
 
-        var part = obj.GetComponent<IBodyPart>();
-        if (part != null)
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            part.demage(damage, Vector3.Zero, attacker.Position, attacker, true, false, null, 0f);
+            if (list[i] is not IDamageTaker taker || taker is NpcDamage || list[i].IsDestroyed) continue;
+            taker.TakeDamage(new Hit(damage, Vector3.Zero, attacker.Position, attacker, ByPlayer: true));
             struckCreature = true;
+            break;
         }
 
         // Loose bodies (crates, fallen creatures) are pushed along the shot.

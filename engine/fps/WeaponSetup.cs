@@ -4,9 +4,10 @@ namespace Nightfall.Engine;
 
 /// <summary>The player's ordered weapon slots: which one is in hand, firing, zoom, switching and hit sparks.</summary>
 /// <remarks>
-/// <para>On start it logs "check123" followed by the stored "SelectedCArs" value and, when
-/// <see cref="SlotForName"/> knows that name, starts on its slot; any other value keeps <see cref="StartingSlot"/>.</para>
-/// <para>Sits on the player's object after the input record. Fire shoots while held; the next-weapon
+/// <para>On start, when the game names its store key in <see cref="SelectedWeaponKey"/>, it logs "check123"
+/// followed by the stored value and, when <see cref="SlotForName"/> knows that name, starts on its slot;
+/// any other value keeps <see cref="StartingSlot"/>.</para>
+/// <para>Sits on the player's object; the input record runs before it. Fire shoots while held; the next-weapon
 /// control moves to the next owned slot on its rising edge.</para>
 /// </remarks>
 public sealed class WeaponSetup : Behaviour
@@ -15,6 +16,9 @@ public sealed class WeaponSetup : Behaviour
 
     /// <summary>The slot the scene starts the player on.</summary>
     public int StartingSlot { get; set; }
+
+    /// <summary>The game's store key of the chosen weapon's name; null reads nothing.</summary>
+    public string? SelectedWeaponKey { get; set; }
 
     /// <summary>Maps a stored weapon name to its slot; null for names it does not know.</summary>
     public Func<string, int?>? SlotForName { get; set; }
@@ -41,7 +45,6 @@ public sealed class WeaponSetup : Behaviour
     [NonSerialized] private AudioSource? _audio;
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private HitSparks? _sparks;
-    [NonSerialized] private readonly Random _random = new(7);
     private bool _nextWasHeld;
     private float _switchLeft;
 
@@ -61,10 +64,13 @@ public sealed class WeaponSetup : Behaviour
         if (ViewModel != null) _viewRest = ViewModel.LocalPosition;
         _sparks = Scene != null ? new HitSparks(Scene, 48) : null;
 
-        var selected = Store.GetString("SelectedCArs", "");
-        Log.Line("check123" + selected);
-        if (SlotForName?.Invoke(selected) is { } slot && slot >= 0 && slot < Weapons.Count && Weapons[slot] != null)
-            StartingSlot = slot;
+        if (SelectedWeaponKey != null)
+        {
+            var selected = Store.GetString(SelectedWeaponKey, "");
+            Log.Line("check123" + selected);
+            if (SlotForName?.Invoke(selected) is { } slot && slot >= 0 && slot < Weapons.Count && Weapons[slot] != null)
+                StartingSlot = slot;
+        }
         for (var i = 0; i < Weapons.Count; i++) Weapons[i]?.SceneObject.SetActive(false);
         Equip(StartingSlot);
     }
@@ -153,7 +159,7 @@ public sealed class WeaponSetup : Behaviour
         if (_player is { GroundSpeed: > 1f }) spread *= 1.6f;
         for (var p = 0; p < Math.Max(1, weapon.Pellets); p++)
             FireRay(eye, Jitter(eye, spread), weapon.Range, weapon.Damage, weapon.HitForce);
-        _player?.AddRecoil(weapon.RecoilKick, ((float)_random.NextDouble() - 0.5f) * weapon.RecoilKick * 0.5f);
+        _player?.AddRecoil(weapon.RecoilKick, (Random.Value - 0.5f) * weapon.RecoilKick * 0.5f);
     }
 
     internal void Strike(Weapon weapon)
@@ -178,8 +184,8 @@ public sealed class WeaponSetup : Behaviour
     {
         if (degrees <= 0) return eye.Forward;
         // Uniform over the disc of the cone's base.
-        var r = MathF.Sqrt((float)_random.NextDouble()) * MathF.Tan(degrees * MathF.PI / 180f);
-        var a = (float)_random.NextDouble() * MathF.Tau;
+        var r = MathF.Sqrt(Random.Value) * MathF.Tan(degrees * MathF.PI / 180f);
+        var a = Random.Value * MathF.Tau;
         return Vector3.Normalize(eye.Forward + eye.Right * (MathF.Cos(a) * r) + eye.Up * (MathF.Sin(a) * r));
     }
 }

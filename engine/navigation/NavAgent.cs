@@ -12,6 +12,8 @@ public sealed class NavAgent : Behaviour
     [NonSerialized] private int _next;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private Vector3 _destination;
+    [NonSerialized] private Vector3 _requested;
+    [NonSerialized] private int _pathBake;
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private CharacterMover? _mover;
 
@@ -28,10 +30,23 @@ public sealed class NavAgent : Behaviour
     public Vector3 Destination => _destination;
 
     /// <summary>False when no path reaches it.</summary>
+    /// <remarks>A target that moves within the cell of the last one (a chase renewed every frame) moves the end of
+    /// the path there without searching again.</remarks>
     public bool SetDestination(Vector3 target)
     {
-        _destination = target;
         var scene = Scene;
+        if (_hasPath && scene != null && _corners.Count > 0 && float.IsFinite(target.X + target.Y + target.Z)
+            && scene.Navigation.SameCell(target, _requested) && scene.Navigation.IsWalkable(target)
+            && scene.Navigation.BakeCount == _pathBake)
+        {
+            _requested = target;
+            var end = _corners[^1];
+            _corners[^1] = new Vector3(target.X, end.Y, target.Z);
+            _destination = _corners[^1];
+            return true;
+        }
+        _destination = target;
+        _requested = target;
         if (scene == null || !float.IsFinite(target.X + target.Y + target.Z) || !scene.Navigation.FindPath(Transform.Position, target, _corners))
         {
             _corners.Clear();
@@ -40,6 +55,7 @@ public sealed class NavAgent : Behaviour
         }
         _next = 0;
         _hasPath = true;
+        _pathBake = scene.Navigation.BakeCount;
         _destination = _corners[^1];
         return true;
     }

@@ -47,14 +47,25 @@ public sealed partial class NavGrid
         return CellOf(point, out var x, out var z) && !float.IsNaN(_height[z * _nx + x]);
     }
 
+    /// <summary>Whether two points fall in the same cell of the grid.</summary>
+    public bool SameCell(Vector3 a, Vector3 b)
+    {
+        EnsureBaked();
+        return CellOf(a, out var ax, out var az) && CellOf(b, out var bx, out var bz) && ax == bx && az == bz;
+    }
+
     private void EnsureBaked()
     {
         if (!_baked) Bake();
     }
 
+    /// <summary>Goes up at every bake, so a path found on an older grid is known to be stale.</summary>
+    public int BakeCount { get; private set; }
+
     private void Bake()
     {
         _baked = true;
+        BakeCount++;
         _nx = _nz = 0;
         _height = Array.Empty<float>();
         var world = _scene.Physics;

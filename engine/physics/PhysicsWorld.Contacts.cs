@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<CollisionEvent> _collisionEvents = new();
     private readonly List<TriggerPair> _pairs = new();
     private readonly Dictionary<ulong, TriggerPair> _pairIndex = new();
+    private readonly List<Component> _hookScratch = new();
     private readonly Stack<TriggerPair> _pairPool = new();
     private readonly List<TriggerPair> _endedPairs = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -195,9 +196,19 @@ public sealed partial class PhysicsWorld
         if (carrier != null && carrier != obj) SendTo(carrier, other, hook);
     }
 
+    // An object's behaviours get contact hooks in hook order, like every other hook.
+    private List<Component> Ordered(SceneObject obj)
+    {
+        var list = _hookScratch;
+        list.Clear();
+        list.AddRange(obj.ComponentList);
+        if (list.Count > 1) list.Sort(HookOrder.Compare);
+        return list;
+    }
+
     private void SendTo(SceneObject obj, Collider other, Hook hook)
     {
-        var list = obj.ComponentList;
+        var list = Ordered(obj);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.Running || b.IsDestroyed) continue;
@@ -223,7 +234,7 @@ public sealed partial class PhysicsWorld
 
     private void SendCollisionTo(SceneObject obj, Collision collision)
     {
-        var list = obj.ComponentList;
+        var list = Ordered(obj);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.Running || b.IsDestroyed) continue;

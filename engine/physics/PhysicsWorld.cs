@@ -8,7 +8,7 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// <para>One Jitter2 world per scene, made on first use and disposed with the scene. Each step:
 /// static colliders and bodies whose transforms were moved by code follow them, pending forces
-/// apply, the world steps (single-threaded, so runs are repeatable), bodies write their poses back
+/// apply, the world steps (single-threaded, in Jitter2's deterministic solve mode, so runs are repeatable), bodies write their poses back
 /// to their transforms, then the contact hooks run: collision enters (from Jitter2's new-contact
 /// events), then trigger enters, stays and exits.</para>
 /// <para>Triggers never reach Jitter2's solver (the broad phase drops every pair with a trigger), so
@@ -31,7 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        _world = new World { Gravity = _gravity.ToJ(), BroadPhaseFilter = new ContactFilter() };
+        // Contacts are solved in a repeatable order, so a seed replays a run frame for frame.
+        _world = new World { Gravity = _gravity.ToJ(), BroadPhaseFilter = new ContactFilter(), SolveMode = SolveMode.Deterministic };
         InitQueries();
     }
 

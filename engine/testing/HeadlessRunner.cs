@@ -6,12 +6,16 @@ namespace Nightfall.Engine;
 /// <remarks>Used by tests, the benchmark and the app's headless mode; every runner owns its runtime.</remarks>
 public sealed class HeadlessRunner : IDisposable
 {
+    private readonly bool _ownsRuntime;
+
     public HeadlessRunner(RuntimeOptions? options = null)
     {
-        options ??= new RuntimeOptions();
-        if (options.Random == null) options.Random = new SystemRandomSource(1234);
-        Runtime = new GameRuntime(options);
+        Runtime = new GameRuntime(options ?? new RuntimeOptions());
+        _ownsRuntime = true;
     }
+
+    /// <summary>Drives a runtime made elsewhere (the app's); its maker disposes it.</summary>
+    public HeadlessRunner(GameRuntime runtime) => Runtime = runtime;
 
     public GameRuntime Runtime { get; }
     public GameLog Log => Runtime.Log;
@@ -21,6 +25,9 @@ public sealed class HeadlessRunner : IDisposable
 
     /// <summary>Called after each frame's hooks, where a window would draw.</summary>
     public Action? Render { get; set; }
+
+    /// <summary>When set, sees every frame that is run.</summary>
+    public RunDigest? Digest { get; set; }
 
     /// <summary>Makes a scene from a builder and makes it active now.</summary>
     public Scene Load(string name, Action<Scene> build)
@@ -36,7 +43,11 @@ public sealed class HeadlessRunner : IDisposable
         return Runtime.ActiveScene!;
     }
 
-    public void Frame(float dt = 1f / 60f) => Runtime.RunFrame(dt, Render);
+    public void Frame(float dt = 1f / 60f)
+    {
+        Runtime.RunFrame(dt, Render);
+        Digest?.Observe(Runtime);
+    }
 
     public void Frames(int count, float dt = 1f / 60f)
     {
@@ -94,5 +105,8 @@ public sealed class HeadlessRunner : IDisposable
         Click(r.Center * canvas.ScaleFactor(Runtime.Screen));
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        if (_ownsRuntime) Runtime.Dispose();
+    }
 }

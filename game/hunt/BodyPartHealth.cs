@@ -4,7 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>A marked body part (the head): a hit on it raises the head-shot flag and hurts the creature, scaled.</summary>
-public sealed class BodyPartHealth : Behaviour, IBodyPart
+public sealed class BodyPartHealth : Behaviour, IDamageTaker
 {
     public float DamageScale = 1.0f;
 
@@ -16,4 +16,7 @@ public sealed class BodyPartHealth : Behaviour, IBodyPart
         var npc = Transform.Root.SceneObject.GetComponent<NpcDamage>();
         npc?.ApplyDamage(damage * DamageScale, attackDir, attackerPos, attacker, isPlayer, isExplosion, hitBody, bodyForce);
     }
+
+    void IDamageTaker.TakeDamage(in Hit hit) =>
+        demage(hit.Damage, hit.Direction, hit.AttackerPosition, hit.Attacker!, hit.ByPlayer, hit.Explosion, hit.Body, hit.Force);
 }

@@ -4,7 +4,9 @@ namespace Nightfall.Game;
 
 /// <summary>Connects the first-person player to the HUD: the health bar mirrors its hit points, the pick-up
 /// button follows its crosshair, and its death fails the level.</summary>
-public sealed class FPS_Player_Health : Behaviour, IPlayerHealthListener
+// After the player, whose start sets the level's hit points this bridge reads.
+[ExecutionOrder(10)]
+public sealed class FPS_Player_Health : Behaviour, IHealthListener
 {
     public UISlider? Hslider;
     public SceneObject? PickUpBtn_;
@@ -29,4 +31,9 @@ public sealed class FPS_Player_Health : Behaviour, IPlayerHealthListener
     public void PickUpBtn(bool val) => PickUpBtn_?.SetActive(val);
 
     public void SendFailInfo() => game_controler?.LevelFailed();
+
+    // The kit's neutral health reports, passed to the bridge's own operations.
+    void IHealthListener.HealthChanged(float damage) => DecreaseHealth(damage);
+    void IHealthListener.Died() => SendFailInfo();
+    void IHealthListener.PickupInSight(bool inSight) => PickUpBtn(inSight);
 }

@@ -8,6 +8,8 @@ namespace Nightfall.Game;
 /// <remarks>The per-frame update owns the direction buttons, the axes and the d-pad; every other flag
 /// belongs to its button handler, except <see cref="fireHold"/>, which is cleared while the player is
 /// missing or restarting. Flags that no source sets stay false, so their features never trigger.</remarks>
+// Filled before the player and its weapons read it in the same frame.
+[ExecutionOrder(-30)]
 public sealed class InputControl : Behaviour, IFpsInput
 {
     private FpsPlayer? fpsPlayer;
@@ -149,4 +151,9 @@ public sealed class InputControl : Behaviour, IFpsInput
     bool IFpsInput.SprintHold => sprintHold;
     bool IFpsInput.UseHold => useHold;
     bool IFpsInput.SelectNextPress => selectNextPress;
+    void IFpsInput.SetFire(bool down) => Fire_Btn(down);
+    void IFpsInput.SetZoom(bool down) => Zoom_Btn(down);
+    void IFpsInput.SetSprint(bool down) => Sprint_(down);
+    void IFpsInput.SetUse(bool down) => PickUP_(down);
+    void IFpsInput.SetNextWeapon(bool down) => NextWeapon(down);
 }

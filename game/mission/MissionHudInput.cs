@@ -45,7 +45,7 @@ public sealed class MissionHudInput : Behaviour
     {
         if (desktop == null || desktop.Enabled == playing) return;
         desktop.Enabled = playing;
-        if (!playing) input?.Fire_Btn(false);
+        if (!playing) input?.SetFire(false);
     }
 
     protected override void OnDisable()

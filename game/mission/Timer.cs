@@ -8,6 +8,8 @@ namespace Nightfall.Game;
 /// Levels without an entry in the table start from 0 minutes: the countdown runs on into negative
 /// minutes and never fails the level. The pause dialog holds it by disabling the component.
 /// </remarks>
+// Starts before the HUD controller, which stops the game behind the opening dialog last.
+[ExecutionOrder(-10)]
 public sealed class Timer : Behaviour
 {
     public float minutes;

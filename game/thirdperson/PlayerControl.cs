@@ -11,7 +11,7 @@ namespace Nightfall.Game;
 /// directly. Other components switch this one off around an attack or for good; while it is off it
 /// does nothing and keeps its state.
 /// </remarks>
-public sealed class PlayerControl : Behaviour
+public sealed class PlayerControl : Behaviour, IFollowCameraTarget
 {
     public float walkSpeed = 0.15f;
     public float runSpeed = 1f;
@@ -62,7 +62,7 @@ public sealed class PlayerControl : Behaviour
         anim = GetComponent<Animator>();
         body = GetComponent<Rigidbody>();
         audioSource = GetComponent<AudioSource>();
-        cameraTransform ??= Scene?.FindWithTag("MainCamera")?.Transform;
+        cameraTransform ??= (Scene != null ? CameraSwitch.Active(Scene)?.Transform : null);
 
         speedFloat = Animator.StringToHash("Speed");
         jumpBool = Animator.StringToHash("Jump");

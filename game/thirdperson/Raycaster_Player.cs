@@ -9,7 +9,7 @@ namespace Nightfall.Game;
 /// blocks attacks and steering for 1 s. Ten hits from the roaming enemies kill the character, and
 /// the level fails 3 s later.
 /// </remarks>
-public sealed partial class Raycaster_Player : Behaviour
+public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
 {
     public SceneObject? RayCastPosition;
     public int mask_ = Layers.DefaultRaycastMask;
@@ -154,6 +154,12 @@ public sealed partial class Raycaster_Player : Behaviour
         Radar?.SetActive(false);
         StartSequence(Delay_Death());
     }
+
+    /// <summary>Dead: creatures of the hunt kit stop chasing it too.</summary>
+    public bool IsDown => End_Bool;
+
+    /// <summary>A creature's blow counts as one hit, whatever its damage.</summary>
+    public void TakeDamage(in Hit hit) => Player_Hit();
 
     private IEnumerator<Wait> Delay_Death()
     {

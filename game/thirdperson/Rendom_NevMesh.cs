@@ -33,6 +33,7 @@ public sealed class Rendom_NevMesh : Behaviour
     [NonSerialized] private Animator? anim;
     [NonSerialized] private Raycaster_Player? player_Raycast_Script;
     [NonSerialized] private readonly List<Collider> _near = new();
+    [NonSerialized] private TimedStep? _playerHit, _recovery;
 
     private static readonly int WalkId = Animator.StringToHash("walk");
     private static readonly int ShootId = Animator.StringToHash("shoot");
@@ -146,19 +147,18 @@ public sealed class Rendom_NevMesh : Behaviour
         Get_PlayerHit = true;
     }
 
-    private IEnumerator<Wait> Delay_ForGetPlayerHit()
+    // Each runs at most once at a time (its flag says so), so one instance of each serves every cycle.
+    private IEnumerator<Wait> Delay_ForGetPlayerHit() => (_playerHit ??= new TimedStep(1f, () =>
     {
-        yield return Wait.Seconds(1f);
         player_Raycast_Script?.Player_Hit();
         Get_PlayerHit = false;
         Log.Line("PlayerGetHit");
-    }
+    })).Restart();
 
-    private IEnumerator<Wait> Delay_For_HealthDeacrease()
+    private IEnumerator<Wait> Delay_For_HealthDeacrease() => (_recovery ??= new TimedStep(1f, () =>
     {
-        yield return Wait.Seconds(1f);
         anim?.SetBool(DamageId, false);
         get_hit = false;
         Bool_For_Courotine = true;
-    }
+    })).Restart();
 }

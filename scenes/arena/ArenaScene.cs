@@ -27,8 +27,8 @@ public static class ArenaScene
         BuildYard(scene);
         var player = PlayerRig.Build(scene, new Vector3(0, 0.05f, -22f), 0f);
         AddCreatures(scene, player.Transform, 2);
-        AddPickup(scene, "Med Kit", PickupKind.Health, 60f, new Vector3(2.2f, 0.2f, -19.5f));
-        AddPickup(scene, "Ammo Box", PickupKind.Ammunition, 60f, new Vector3(-2.2f, 0.2f, -19.5f));
+        AddPickup(scene, "Med Kit", PickupKinds.MedKit, 60f, new Vector3(2.2f, 0.2f, -19.5f));
+        AddPickup(scene, "Ammo Box", PickupKinds.Ammunition, 60f, new Vector3(-2.2f, 0.2f, -19.5f));
         BuildHud(scene, player.GetComponent<FpsPlayer>()!);
     }
 
@@ -96,12 +96,12 @@ public static class ArenaScene
         return o;
     }
 
-    private static void AddPickup(Scene scene, string name, PickupKind kind, float amount, Vector3 position)
+    private static void AddPickup(Scene scene, string name, string kind, float amount, Vector3 position)
     {
         var o = scene.CreateObject(name);
         o.Transform.LocalPosition = position;
-        var body = kind == PickupKind.Health ? new Color(0.92f, 0.92f, 0.9f) : new Color(0.3f, 0.33f, 0.2f);
-        var mark = kind == PickupKind.Health ? new Color(0.85f, 0.08f, 0.08f) : new Color(0.85f, 0.7f, 0.2f);
+        var body = kind == PickupKinds.MedKit ? new Color(0.92f, 0.92f, 0.9f) : new Color(0.3f, 0.33f, 0.2f);
+        var mark = kind == PickupKinds.MedKit ? new Color(0.85f, 0.08f, 0.08f) : new Color(0.85f, 0.7f, 0.2f);
         o.Transform.LocalScale = new Vector3(0.5f, 0.3f, 0.35f);
         o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = new Material(name, body); });
         o.AddComponent<BoxCollider>();

@@ -5,8 +5,8 @@ using Nightfall.Game;
 namespace Nightfall.Scenes;
 
 /// <summary>Builds the first-person player: input record, mover, player, weapon slots, head camera, hands and view models.</summary>
-/// <remarks>Component order matters: the desktop forwarder and the input record come before the player and
-/// its weapons, so what they read in a frame is that frame's input. The arena and the hunt levels both
+/// <remarks>The desktop forwarder and the input record run before the player and its weapons by their
+/// declared order, so what those read in a frame is that frame's input. The arena and the hunt levels both
 /// use this rig; a level only changes its hit points, starting slot, view distance and hand texture.</remarks>
 public static class PlayerRig
 {
@@ -38,11 +38,14 @@ public static class PlayerRig
         var desktop = player.AddComponent<DesktopControls>();
         var input = player.AddComponent<InputControl>();
         player.AddComponent<CharacterMover>(m => { m.Radius = 0.38f; m.Height = 1.8f; m.Center = new Vector3(0, 0.9f, 0); m.StepOffset = 0.4f; m.CollisionMask = FpsLayers.WalkerMask; });
-        var fps = player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = hitPoints; p.MaximumHitPoints = hitPoints; p.HandRenderers = hands; });
+        var fps = player.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.HitPoints = hitPoints; p.MaximumHitPoints = hitPoints; p.HandRenderers = hands;
+            p.StartingHitPoints = HunterHitPoints.FromStore; p.PickupEffects = PickupKinds.ForPlayer();
+        });
         var setup = player.AddComponent<WeaponSetup>(w =>
         {
             w.Weapons = weapons;
             w.StartingSlot = startingSlot;
+            w.SelectedWeaponKey = ProgressKeys.SelectedWeapon;
             w.SlotForName = SceneNames.WeaponSlotFor;
             w.ViewModel = view.Transform;
         });

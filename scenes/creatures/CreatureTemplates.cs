@@ -131,9 +131,10 @@ public static class CreatureTemplates
         });
         root.AddComponent<NpcDamage>(d =>
         {
-            d.CreatureKind = (int)look.Kind; d.CreatureName = name; d.HitPoints = look.HitPoints;
+            d.CreatureName = name; d.HitPoints = look.HitPoints;
             d.RagdollOnDeath = ragdoll; d.RagdollParts = parts;
         });
+        root.AddComponent<HuntCreature>(h => h.kind = look.Kind);
         return root;
     }
 

@@ -7,12 +7,11 @@ namespace Nightfall.Scenes;
 
 /// <summary>Puts a hunt level scene together from a place: world, level roots, player, HUD and the level's controllers.</summary>
 /// <remarks>
-/// Creation order is chosen so that the level waits behind its opening dialog: the countdown lives in
-/// the main canvas, made before the HUD controller, so whenever it starts in the first frame (the
-/// tutorial keeps that canvas up) its start runs before the HUD's, which stops the game last. On later
-/// levels the HUD hides the canvas on create and the countdown starts only when the player presses OK.
-/// The player is made before the health bridge so that its per-level hit points are in place when the
-/// bridge reads them.
+/// The level waits behind its opening dialog: the countdown (in the main canvas) runs before the HUD
+/// controller by its declared order, so whenever it starts in the first frame (the tutorial keeps that
+/// canvas up) the HUD's start, which stops the game, comes last. On later levels the HUD hides the
+/// canvas on create and the countdown starts only when the player presses OK. The health bridge runs
+/// after the player, so the per-level hit points are in place when it reads them.
 /// </remarks>
 public static class HuntSceneBuilder
 {
@@ -59,7 +58,7 @@ public static class HuntSceneBuilder
             g.Toturial_shark = hud.Toturial_shark;
             g.Timeee = hud.Clock;
             g.FPS_Player_Objects = new[] { player.Player };
-            g.ClickSound = SoundFor(runtime, "click");
+            g.ClickSound = FrontendSounds.Click;
             g.AdBreak = () => AdBreaks.AdBreak(runtime);
         });
         timer.gamecontrlr = controller;
@@ -150,6 +149,4 @@ public static class HuntSceneBuilder
         hud.NextWeapon.BindHold(input.NextWeapon);
         hud.PickUp.BindHold(input.PickUP_);
     }
-
-    private static AudioClip? SoundFor(GameRuntime runtime, string name) => null;
 }

@@ -35,8 +35,7 @@ public static class MissionSceneBuilder
         var scifi2 = MissionProps.Scifi2(props, course);
 
         var hud = MissionHud.Build(scene, place, plan.TotalTarget);
-        var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false,
-            model: o => CharacterModel.Build(o, CharacterLooks.Person));
+        var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false);
         var cam = CameraRigs.Character(scene, rig.Root.Transform);
         rig.Control.CameraTransform = cam.Transform;
 
@@ -89,7 +88,7 @@ public static class MissionSceneBuilder
             Enemy = (parent, kind, at, set) =>
             {
                 var e = ThirdPersonRigs.Enemy(scene, parent.Transform, "soldier", at + Lift, Patrol(scene, parent, patrols), rig, parent,
-                    model: o => CharacterModel.Build(o, MissionLooks.For(kind)));
+                    MissionLooks.For(kind));
                 e.AddComponent<SetKillReport>(k => k.set = set);
                 enemies.Add(e);
                 return e;

@@ -37,9 +37,9 @@ public static class FreeModeEnemies
         else
         {
             var gate = Points("Gate", new Vector3(0, 0, 34), new Vector3(6, 0, 28), new Vector3(-6, 0, 28), street[0].Transform.Position);
-            var yard = Points("Yard", new Vector3(-20, 0, 30), new Vector3(-4, 0, 20), new Vector3(30, 0, -20), street[2].Transform.Position);
+            var yard = Points("Yard", new Vector3(-36, 0, 24), new Vector3(-4, 0, 20), new Vector3(30, 0, -20), street[2].Transform.Position);
             Add(scene, group, m, "soldier", new Vector3(0, 0.05f, 34), gate);
-            Add(scene, group, m, "soldier", new Vector3(-20, 0.05f, 30), yard);
+            Add(scene, group, m, "soldier", new Vector3(-36, 0.05f, 24), yard);
             Add(scene, group, m, "soldier", new Vector3(30, 0.05f, -20), yard);
         }
 

@@ -67,7 +67,7 @@ public static class FreeModeHudBuilder
         }
 
         var general = hud.GeneralCanvas = Canvas(scene, parent, "GeneralCanvas", 3);
-        var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-290, 14, 170, 80), new Color(0, 0, 0, 0.45f));
+        var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-100, 192, 170, 80), new Color(0, 0, 0, 0.45f));
         UiKit.Text(panel, "Label", "KILLS", UiPlace.Top(0, 6, 150, 28), UiTheme.SmallSize, UiTheme.Mist);
         hud.TotalKilled = UiKit.Text(panel, "TotalKilled_", "0", UiPlace.Bottom(-34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Blood);
         UiKit.Text(panel, "Of", "/", UiPlace.Bottom(0, -6, 20, 40), UiTheme.HeadingSize, UiTheme.Mist);

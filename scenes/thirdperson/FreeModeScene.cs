@@ -51,16 +51,15 @@ public static class FreeModeScene
         var winged = character == FreeModeSetup.Winged;
         var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
 
-        var cam = m.Camera = scene.CreateObject("Main_Camera", root.Transform);
-        cam.Tag = "MainCamera";
-        cam.Transform.Position = FreeModeTown.Start + new Vector3(0, 2.5f, -4);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 60; c.FarClip = 240; });
-        cam.AddComponent<AudioListener>();
-        cam.AddComponent<StandInFollow>(f => f.Target = rig.Root.Transform);
+        var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
+        cam.Transform.SetParent(root.Transform, false);
+        cam.GetComponent<Camera>()!.FarClip = 240f;
         rig.Control.CameraTransform = cam.Transform;
 
         var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
         m.Car = car;
+        // The car drives while its controls are up, that is while the character sits in it.
+        hud.VehicleControls.AddComponent<DriveWhileShown>(d => d.drive = car.GetComponent<CarDrive>());
 
         // The mission manager on the mission's root; its sounds play on a source of its own.
         var board = root.AddComponent<AudioSource>();

@@ -25,6 +25,8 @@ public sealed class CommandLineTests
         { "--config-dir /tmp/c --data-dir /tmp/d", "window=default scene=- data=/tmp/d shot=- headless=no scale=- cap=- vsync=- config=/tmp/c" },
         { "--headless --run-for 1 --config-dir=/tmp/c", "window=default scene=- data=- shot=- headless=1 scale=- cap=- vsync=- config=/tmp/c" },
         { "--bot-idle", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- bot=Idle" },
+        { "--headless --run-for 5 --bot --seed 42", "window=default scene=- data=- shot=- headless=5 scale=- cap=- vsync=- config=- bot=Hunt seed=42" },
+        { "--seed=-7", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- seed=-7" },
     };
 
     [Theory]
@@ -70,6 +72,9 @@ public sealed class CommandLineTests
     [InlineData("--render-scale 0.1", "--render-scale wants a number from 0.25 to 1")]
     [InlineData("--fps-cap 5", "--fps-cap wants 0 or a whole number from 10 to 1000")]
     [InlineData("--fps-cap 60.5", "--fps-cap wants 0 or a whole number")]
+    [InlineData("--seed", "--seed needs a value (a whole number)")]
+    [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--seed 99999999999", "--seed wants a whole number")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string args, string message)
     {
         var r = CommandLine.Parse(Split(args));
@@ -124,6 +129,7 @@ public sealed class CommandLineTests
         var s = FormattableString.Invariant(
             $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={Opt(o.RenderScale)} cap={Opt(o.FpsCap)} vsync={(o.VSync is { } v ? (v ? "yes" : "no") : "-")} config={o.ConfigDirectory ?? "-"}");
         if (o.Width != null) s += $" size={o.Width}x{o.Height}";
-        return o.Bot != BotMode.None ? s + $" bot={o.Bot}" : s;
+        if (o.Bot != BotMode.None) s += $" bot={o.Bot}";
+        return o.Seed != Nightfall.Engine.SystemRandomSource.DefaultSeed ? s + FormattableString.Invariant($" seed={o.Seed}") : s;
     }
 }

@@ -28,7 +28,7 @@ public sealed class HitFlowTests
                     var torso = s.CreateObject("Torso", root.Transform);
                     var npc = root.AddComponent<NpcDamage>(d =>
                     {
-                        d.HitPoints = hitPoints; d.CreatureKind = 6 - i; d.CorpseTime = 0; d.RagdollOnDeath = ragdoll;
+                        d.HitPoints = hitPoints; d.CreatureName = $"{6 - i}"; d.CorpseTime = 0; d.RagdollOnDeath = ragdoll;
                         for (var k = 0; k < 3; k++)
                         {
                             var limb = s.CreateObject("Limb" + k, torso.Transform);
@@ -58,7 +58,7 @@ public sealed class HitFlowTests
     {
         using var f = new Fixture();
         var (npc, body, _) = f.Creatures[0];
-        f.Scorer!.headShot = true;
+        f.Scorer!.WeakSpotHit = true;
         f.Journal.Clear();
 
         Assert.True(f.Shoot(body, 60));
@@ -112,7 +112,7 @@ public sealed class HitFlowTests
     {
         using var f = new Fixture(creatures: 2, hitPoints: 100f);
         f.Shoot(f.Creatures[0].head, 10);
-        Assert.True(f.Scorer!.headShot);
+        Assert.True(f.Scorer!.WeakSpotHit);
         f.Shoot(f.Creatures[1].body, 100);
         Assert.Equal(new[] { "headShot=False", "headShotText headShot=False", "animalDied 5" }, f.Journal.GetRange(f.Journal.Count - 3, 3));
     }
@@ -123,7 +123,7 @@ public sealed class HitFlowTests
         using var f = new Fixture();
         var (npc, body, _) = f.Creatures[0];
         npc.GetComponent<NpcAI>()!.Enabled = false;
-        f.Scorer!.headShot = true;
+        f.Scorer!.WeakSpotHit = true;
         f.Journal.Clear();
         Assert.False(f.Shoot(body, 500));
         Assert.Equal(100f, npc.HitPoints);

@@ -27,13 +27,13 @@ public sealed class PickupTests
             o.AddComponent<CharacterMover>();
             var head = s.CreateObject("Head", o.Transform);
             head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-            player = o.AddComponent<FpsPlayer>(p => p.Head = head.Transform);
+            player = o.AddComponent<FpsPlayer>(p => { p.Head = head.Transform; p.PickupEffects["med kit"] = PickupEffect.Heal; p.StartingHitPoints = HunterHitPoints.FromStore; });
             health = s.CreateObject("HUD").AddComponent<RecordingHealth>(h => h.Player = player);
             var kit = s.CreateObject("Med Kit");
             kit.Transform.LocalPosition = new Vector3(0, 1.6f, 1.8f);
             kit.Transform.LocalScale = new Vector3(0.5f, 0.3f, 0.3f);
             kit.AddComponent<BoxCollider>();
-            kit.AddComponent<PickupItem>(k => { k.Kind = PickupKind.Health; k.Amount = 40; k.SpinSpeed = 0; });
+            kit.AddComponent<PickupItem>(k => { k.Kind = "med kit"; k.Amount = 40; k.SpinSpeed = 0; });
         });
         runner.Frame();
         player.ApplyDamage(100);

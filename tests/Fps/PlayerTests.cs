@@ -19,7 +19,7 @@ public sealed class PlayerTests
             o.Layer = Layers.Player;
             o.AddComponent<InputControl>();
             o.AddComponent<CharacterMover>();
-            player = o.AddComponent<FpsPlayer>(p => { p.HitPoints = sceneHitPoints; p.MaximumHitPoints = sceneHitPoints; });
+            player = o.AddComponent<FpsPlayer>(p => { p.HitPoints = sceneHitPoints; p.MaximumHitPoints = sceneHitPoints; p.StartingHitPoints = HunterHitPoints.FromStore; });
             var hud = s.CreateObject("HUD");
             health = hud.AddComponent<RecordingHealth>(h => h.Player = player);
             if (!listenerOnScene) hud.SetActive(false);

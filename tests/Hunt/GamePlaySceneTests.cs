@@ -101,4 +101,21 @@ public sealed class GamePlaySceneTests
         Assert.Equal("GameOver", runner.Store.GetString("LevelEnd"));
         Assert.Equal(1, runner.Store.GetInt("timeUp"));
     }
+
+    [Theory]
+    [InlineData("GamePlay", 1)]
+    [InlineData("GamePlay3", 25)]
+    public void The_dialog_and_pause_buttons_click_when_pressed(string scene, int level)
+    {
+        using var runner = Open(scene, level);
+        runner.Frame();
+        var audio = (NullAudioBackend)runner.Runtime.Audio;
+        var clicks = () => audio.RecentClips.Count(c => c == "click");
+        runner.Click(runner.Scene!.Find("OkButton", includeInactive: true)!.GetComponent<UIRect>()!);
+        Assert.True(runner.RunUntil(() => clicks() == 1, 1f), "START HUNT made no click");
+        runner.Click(runner.Scene.Find("PauseButton", includeInactive: true)!.GetComponent<UIRect>()!);
+        Assert.True(runner.RunUntil(() => clicks() == 2, 1f), "the pause button made no click");
+        runner.Click(runner.Scene.Find("ResumeButton", includeInactive: true)!.GetComponent<UIRect>()!);
+        Assert.True(runner.RunUntil(() => clicks() == 3, 1f), "RESUME made no click");
+    }
 }

@@ -72,7 +72,8 @@ internal sealed class HuntFixture : IDisposable
             var t = new SceneObject(k + "Template");
             t.AddComponent<CreatureMark>(m => m.Kind = k);
             t.AddComponent<NpcAI>();
-            t.AddComponent<NpcDamage>(d => d.CreatureKind = (int)k);
+            t.AddComponent<NpcDamage>();
+            t.AddComponent<HuntCreature>(h => h.kind = k);
             return new RoamingAnimal { animalName = k, animal = t };
         }).ToArray();
 
@@ -123,7 +124,9 @@ internal sealed class HuntFixture : IDisposable
     /// <summary>A death of this kind, reported the way the first-person framework reports it.</summary>
     public void Kill(EnemiesName kind)
     {
-        var npc = new SceneObject("Dead " + kind).AddComponent<NpcDamage>(d => d.CreatureKind = (int)kind);
+        var dead = new SceneObject("Dead " + kind);
+        dead.AddComponent<HuntCreature>(h => h.kind = kind);
+        var npc = dead.AddComponent<NpcDamage>();
         Hunt.animalDied(npc);
     }
 

@@ -7,7 +7,6 @@ namespace Nightfall.Tests.Shell;
 public sealed class PlaceholderSceneTests
 {
     [Theory]
-    [InlineData("FreeMode")]
     [InlineData("Prison")]
     public void A_screen_not_open_yet_leads_back_to_the_menu(string scene)
     {

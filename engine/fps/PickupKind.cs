@@ -1,3 +1,0 @@
-namespace Nightfall.Engine;
-
-public enum PickupKind { Health, Ammunition }
