@@ -15,8 +15,8 @@ public sealed class MissionBot : Behaviour
 {
     public bool Idle;
 
-    /// <summary>Attacks once the enemy stands this close.</summary>
-    public float StrikeDistance = 1.1f;
+    /// <summary>Attacks once the enemy stands this close, but not closer than the ray can see it.</summary>
+    public float StrikeDistance = 1.1f, MinStrikeDistance = 0.75f;
     public float FaceAngle = 12f;
 
     /// <summary>A corner of the path counts as passed this close (on foot; the car takes wider ones).</summary>
@@ -42,6 +42,8 @@ public sealed class MissionBot : Behaviour
     private int _corner;
     private float _wait, _replan, _stuck, _reverse, _bestDistance = float.MaxValue;
     private Vector3 _driveGoal = new(float.NaN);
+    private Vector3 _lastSpot;
+    private float _stall, _sidestep, _side = 1f;
 
     public static MissionBot Attach(GameRuntime runtime, bool idle)
     {
@@ -145,16 +147,26 @@ public sealed class MissionBot : Behaviour
 
     private void Engage(Vector3 here, Health_Bar_Decreas target)
     {
-        if (_control is { run: false, RunBool: true }) _control.RunBtn(true);
         var to = target.Transform.Position - here;
         to.Y = 0;
         var distance = to.Length();
-        // Far off, the way there goes round the scenery; close by, straight at it.
+        // Far off, the way there goes round the scenery, running.
         if (distance > 4f) { Walk(here, target.Transform.Position, 2f); return; }
+        // The attack ray has it: strike now, wherever it stands.
+        if (_player!.AttackingObject == target.SceneObject)
+        {
+            SetAxes(0, 0);
+            if (_player.AttackState) _player.Attack(true);
+            return;
+        }
+        // Close by it walks, so it stops at arm's length instead of running into the enemy.
+        if (_control is { run: true, RunBool: true }) _control.RunBtn(false);
         if (distance < 1e-3f) { SetAxes(0, 0); return; }
         var want = to / distance;
-        if (distance > StrikeDistance) { Steer(want, 1f); return; }
-        if (AngleTo(_player!.Transform.Forward, want) > FaceAngle) { Steer(want, 0.3f); return; }
+        if (distance > StrikeDistance) { Steer(want, 0.6f); return; }
+        // Too close, the ray starts inside the enemy and cannot see it: step back.
+        if (distance < MinStrikeDistance) { Steer(-want, 0.5f); return; }
+        if (AngleTo(_player.Transform.Forward, want) > FaceAngle) { Steer(want, 0.15f); return; }
         SetAxes(0, 0);
         if (_player.AttackState) _player.Attack(true);
     }
@@ -166,7 +178,28 @@ public sealed class MissionBot : Behaviour
         var to = corner - here;
         to.Y = 0;
         if (to.LengthSquared() < 1e-6f) { SetAxes(0, 0); return; }
-        Steer(Vector3.Normalize(to), 1f);
+        var want = Vector3.Normalize(to);
+
+        // Pressed against a wall or caught on a kerb's edge (no headway for a while): jump, step aside, plan again.
+        if (_sidestep > 0)
+        {
+            _sidestep -= Time.DeltaTime;
+            Steer(Vector3.Normalize(new Vector3(want.Z, 0, -want.X) * _side - want * 0.3f), 1f);
+            return;
+        }
+        if (Flat(here - _lastSpot) > 0.4f) { _lastSpot = here; _stall = 0; }
+        else _stall += Time.DeltaTime;
+        if (_stall > 1.5f)
+        {
+            _stall = 0;
+            _side = -_side;
+            _sidestep = 0.8f;
+            // Pressed and let go at once: the press still counts at the next sample, as a quick tap does.
+            Input.SetButton("Jump", true);
+            Input.SetButton("Jump", false);
+            _pathGoal = new Vector3(float.NaN);
+        }
+        Steer(want, 1f);
     }
 
     private void Drive(Vector3 here, Vector3 goal)

@@ -61,8 +61,9 @@ public static class ThirdPersonRigs
         CharacterRig player, SceneObject levelObjective, CharacterLook? look = null)
     {
         var o = ThirdPersonCharacters.CreateEnemy(look ?? (tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster), tag);
-        o.Transform.Position = position;
+        // Placed at the world position given, whatever group it goes under.
         if (parent != null) o.Transform.SetParent(parent, false); else scene.Add(o);
+        o.Transform.Position = position;
         // Enemies walk through one another: a crowd closing on the character does not jam, and no walker sweeps
         // against every other one.
         var mover = o.GetComponent<CharacterMover>()!;

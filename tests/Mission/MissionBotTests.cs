@@ -17,7 +17,7 @@ public sealed class MissionBotTests
             {
                 var car = run.Find<VehicleDriverSeat>()!;
                 trace.AppendLine($"{t / 60}s p={p.Transform.Position:F1} car={car.Transform.Position:F1} driven={car.IsDriven} " +
-                    $"hp={p.Healthslider?.Value:F1} goal={bot.Goal.Kind}@{bot.Goal.Position:F0} killed={run.Find<LevelObjectivesManager>()!.totalKilled}");
+                    $"hp={p.Healthslider?.Value:F1} goal={bot.Goal.Kind}@{bot.Goal.Position:F0} killed={run.Find<LevelObjectivesManager>()!.totalKilled} en={string.Join(";", run.Inner.Scene!.FindComponents<Health_Bar_Decreas>().Select(e => $"{e.Transform.Position:F1}/{e.Healthslider!.Value:F1}/{e.SceneObject.Tag}"))}");
             }
             return run.SceneName == "LevelEnd";
         }, seconds);
