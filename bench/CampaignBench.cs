@@ -81,11 +81,28 @@ public static class CampaignBench
         runner.Store.SetString(ProgressKeys.SelectedWeapon, run.Gun);
         runner.Load(SceneNames.GameplaySceneFor(run.Level));
         HuntBot.Attach(runner.Runtime, idle: false);
-        var ended = runner.RunUntil(() => runner.Scene?.Name == SceneNames.LevelEnd, limit);
+        string standing = "";
+        var ended = runner.RunUntil(() =>
+        {
+            if (runner.Scene?.Name != SceneNames.LevelEnd) { if (runner.Time.FrameCount % 60 == 0) standing = Standing(runner); return false; }
+            return true;
+        }, limit);
         var seconds = runner.Time.Time;
-        if (!ended) return new Result(run, false, seconds, "stalled");
+        if (!ended) return new Result(run, false, seconds, "stalled" + Standing(runner));
         var end = runner.Store.GetString(ProgressKeys.LevelEnd);
         if (end != ProgressKeys.GameOver) return new Result(run, true, seconds, "");
-        return new Result(run, false, seconds, runner.Store.GetInt(ProgressKeys.TimeUp) == 1 ? "time up" : "the hunter died");
+        return new Result(run, false, seconds, (runner.Store.GetInt(ProgressKeys.TimeUp) == 1 ? "time up" : "the hunter died") + standing);
+    }
+
+    // Where the hunter and the creatures left standing are, to find what the bot could not reach.
+    private static string Standing(HeadlessRunner runner)
+    {
+        var player = runner.Scene?.FindComponent<FpsPlayer>();
+        var alive = runner.Scene?.FindComponents<NpcDamage>().Where(c => !c.IsDead).ToList() ?? new();
+        if (runner.Scene?.Name == SceneNames.LevelEnd) return "";
+        static string At(System.Numerics.Vector3 p) => FormattableString.Invariant($"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
+        var gun = runner.Scene?.FindComponent<WeaponSetup>()?.Current;
+        return $" (hunter at {(player == null ? "?" : At(player.Transform.Position))} with {gun?.WeaponName} {gun?.Ammo}+{gun?.ReserveAmmo}; {alive.Count} left: "
+            + string.Join(", ", alive.Select(c => c.CreatureName + " " + At(c.Transform.Position))) + ")";
     }
 }

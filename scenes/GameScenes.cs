@@ -40,6 +40,7 @@ public static class GameScenes
         list.Add(ArenaScene.Name, ArenaScene.Build);
         list.Add(TpKitArena.Name, TpKitArena.Build);
         list.Add(TpKitArena.DriveName, TpKitArena.BuildDrive);
+        list.Add(TpKitPoses.Name, TpKitPoses.Build);
         return list;
     }
 }

@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private bool _hasTarget;
     private bool _captureSuspended;
     private bool _handCursor;
+    private Nightfall.Engine.Scene? _shown;
     private bool _open;
     private WindowDisplay? _display;
     private GameOptions? _followed;
@@ -206,6 +207,12 @@ public sealed class WindowHost : IDisposable
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             TakeScreenshot(_options.ScreenshotPath);
         RL.EndDrawing();
+        // Once per scene, when its first frame is on the screen: what a driver of the window can wait for.
+        if (_runtime.ActiveScene is { } active && active != _shown)
+        {
+            _shown = active;
+            _runtime.Log.Info($"scene shown: {active.Name}");
+        }
         _textures!.EndFrame();
         if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
     }

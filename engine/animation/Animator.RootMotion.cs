@@ -17,13 +17,27 @@ public sealed partial class Animator
 
     private void StepRootMotion(float dt)
     {
-        var perSecond = _controller?.RootMotionSpeed ?? 0f;
-        if (perSecond <= 0f) return;
+        var controller = _controller;
+        if (controller is not { HasRootMotion: true }) return;
         var speed = GetFloat(SpeedId);
-        if (speed == 0f || !IsGrounded()) return;
-        var motion = Transform.Forward * (speed * perSecond * dt);
+        if (speed == 0f || !IsGrounded())
+        {
+            StopDrivenBody(speed == 0f);
+            return;
+        }
+        var motion = Transform.Forward * (controller.RootMotionAt(speed) * dt);
         LastRootMotion = motion;
-        MoveBody(motion);
+        MoveBody(motion, dt);
+    }
+
+    [NonSerialized] private bool _drivingBody;
+
+    /// <summary>A body that root motion was carrying stops when the clip stands still; in the air it keeps its way.</summary>
+    private void StopDrivenBody(bool standing)
+    {
+        if (!_drivingBody) return;
+        _drivingBody = false;
+        if (standing && GetComponent<Rigidbody>() is { IsKinematic: false } body) body.Velocity = new Vector3(0, body.Velocity.Y, 0);
     }
 
     /// <summary>The ground test root motion uses.</summary>
@@ -61,9 +75,17 @@ public sealed partial class Animator
         return false;
     }
 
-    private void MoveBody(Vector3 motion)
+    private void MoveBody(Vector3 motion, float dt)
     {
-        if (GetComponent<Rigidbody>() is { } body) body.MovePosition(Transform.Position + motion);
+        var body = GetComponent<Rigidbody>();
+        if (body is { IsKinematic: false, Enabled: true } && body.SceneObject.ActiveInHierarchy)
+        {
+            // A dynamic body is walked by its velocity, so walls and other bodies stop it instead of being walked into.
+            var v = motion / dt;
+            body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
+            _drivingBody = true;
+        }
+        else if (body != null) body.MovePosition(Transform.Position + motion);
         else if (GetComponent<CharacterMover>() is { } mover) mover.Move(motion);
         else Transform.Position += motion;
     }

@@ -68,8 +68,9 @@ public sealed partial class CharacterPose
             Head = new Vector3(-10f, 0, 0),
             LegL = new Vector3(-50f, 0, -4f), ShinL = new Vector3(85f, 0, 0),
             LegR = new Vector3(-15f, 0, 4f), ShinR = new Vector3(45f, 0, 0),
-            ArmL = new Vector3(-40f, 0, -55f), ForearmL = new Vector3(-35f, 0, 0),
-            ArmR = new Vector3(-40f, 0, 55f), ForearmR = new Vector3(-35f, 0, 0),
+            // Arms thrown up and forward: unlike flight, where they spread sideways.
+            ArmL = new Vector3(-145f, 0, -18f), ForearmL = new Vector3(-25f, 0, 0),
+            ArmR = new Vector3(-125f, 0, 18f), ForearmR = new Vector3(-35f, 0, 0),
             WingL = new Vector3(0, -20f, -(25f + 30f * beat)),
             WingR = new Vector3(0, 20f, 25f + 30f * beat),
             Tail = new Vector3(-25f, 0, 0),
@@ -80,6 +81,7 @@ public sealed partial class CharacterPose
     {
         var beat = MathF.Sin(_time * 11f);
         var glide = MathF.Sin(_time * 2.3f);
+        var flap = 10f + 55f * beat;
         return new CharacterJoints
         {
             Torso = new Vector3(-4f, 0, glide * 4f),
@@ -89,8 +91,10 @@ public sealed partial class CharacterPose
             // Arms spread like the wings, beating a little with them.
             ArmL = new Vector3(-20f, 0, -70f - 10f * beat), ForearmL = new Vector3(-10f, 0, 0),
             ArmR = new Vector3(-20f, 0, 70f + 10f * beat), ForearmR = new Vector3(-10f, 0, 0),
-            WingL = new Vector3(0, -5f, -(10f + 55f * beat)),
-            WingR = new Vector3(0, 5f, 10f + 55f * beat),
+            // The beat raises the wings towards the sky: about the body's forward axis while it hovers upright,
+            // about its long axis once the flight has laid it out flat, belly down.
+            WingL = new Vector3(0, -5f - (1f - _upright) * flap, -_upright * flap),
+            WingR = new Vector3(0, 5f + (1f - _upright) * flap, _upright * flap),
             Tail = new Vector3(-35f, glide * 15f, 0),
         };
     }
@@ -146,7 +150,18 @@ public sealed partial class CharacterPose
     private CharacterJoints Strike()
     {
         var t = _strikeT - MathF.Floor(_strikeT);
-        return Attack(1, MathF.Min(1f, t * 1.4f));
+        if (!AimWhenShooting) return Attack(1, MathF.Min(1f, t * 1.4f));
+        // Rifle at the shoulder, the other hand under the barrel; each shot kicks the arms and shoulders back.
+        var kick = t < 0.15f ? MathF.Sin(t / 0.15f * MathF.PI) : 0f;
+        return new CharacterJoints
+        {
+            Torso = new Vector3(4f - 6f * kick, -12f, 0),
+            Head = new Vector3(4f, 10f, 0),
+            ArmR = new Vector3(-84f + 10f * kick, 0, 6f), ForearmR = new Vector3(-4f, 0, 0),
+            ArmL = new Vector3(-72f + 8f * kick, 0, 32f), ForearmL = new Vector3(-38f, 0, 0),
+            LegL = new Vector3(-14f, 0, -8f), ShinL = new Vector3(12f, 0, 0),
+            LegR = new Vector3(10f, 0, 6f), ShinR = new Vector3(6f, 0, 0),
+        };
     }
 
     private CharacterJoints Stagger()

@@ -7,7 +7,7 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// <para>Reads, each frame after the hooks: "Speed" (0.15 walk, 1 run, 2 sprint; times <see cref="GaitScale"/>),
 /// "H" and "V" (lean into the stick), "Jump" (bool: a rising edge starts a jump), "Grounded" (false shows the
-/// airborne pose; absent counts as grounded), "Fly" (bool), "attack", "attackB", "attackC" (bools: a rising edge
+/// airborne pose; absent counts as grounded; a body of the animator's object moving up or down fast counts as airborne too), "Fly" (bool), "attack", "attackB", "attackC" (bools: a rising edge
 /// starts the first, second or third attack), "shoot" (bool: strikes over and over while set), "Damage" (bool:
 /// staggers while set), the triggers "hit" (a flinch) and "die" (also a bool: falls and stays down). With
 /// <see cref="UseWalkFlag"/> the bool "walk" gates the gait, for enemies that leave "Speed" up while they stand.</para>
@@ -63,6 +63,9 @@ public sealed partial class CharacterPose : Behaviour
     /// <summary>Seconds of one strike while "shoot" is held.</summary>
     public float StrikePeriod { get; set; } = 1f;
 
+    /// <summary>"shoot" raises a rifle to the shoulder and fires (a kick each <see cref="StrikePeriod"/>) instead of striking.</summary>
+    public bool AimWhenShooting { get; set; }
+
     /// <summary>Falls backwards (true) or forwards.</summary>
     public bool FallBackwards { get; set; } = true;
 
@@ -72,10 +75,11 @@ public sealed partial class CharacterPose : Behaviour
     public float DeathProgress => _deathT;
 
     [NonSerialized] private Animator? _animator;
+    [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Rest _rest;
     [NonSerialized] private bool _started;
     private float _phase, _time, _jumpT = 1f, _hitT = 1f, _deathT, _strikeT, _staggerT;
-    private float _airW, _flyW, _strikeW, _staggerW, _gait, _lean;
+    private float _airW, _flyW, _strikeW, _staggerW, _gait, _lean, _upright = 1f;
     private float _attackT = 1f;
     private int _attackKind;
     private bool _jumpWas, _aWas, _bWas, _cWas, _hitWas, _dead;
@@ -83,6 +87,7 @@ public sealed partial class CharacterPose : Behaviour
     protected internal override void OnStart()
     {
         _animator = GetComponentInParent<Animator>();
+        _body = _animator?.GetComponent<Rigidbody>();
         _rest = Rest.Capture(this);
         _started = true;
     }
@@ -121,7 +126,10 @@ public sealed partial class CharacterPose : Behaviour
         if (UseWalkFlag && !a.GetBool(WalkId)) speed = 0f;
         var grounded = !a.HasParameter("Grounded") || a.GetBool(GroundedId);
         var flying = a.GetBool(FlyId);
-        var airborne = !flying && (!grounded || _jumpT < 1f);
+        _upright = MathF.Abs(a.Transform.Up.Y);
+        // A body rising or dropping fast is in the air whatever the ground probe said.
+        var vy = _body is { IsKinematic: false } b ? b.Velocity.Y : 0f;
+        var airborne = !flying && (!grounded || _jumpT < 1f || vy > 1.5f || vy < -4f);
         var striking = a.GetBool(ShootId);
         var staggering = a.GetBool(DamageId);
 

@@ -6,7 +6,9 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// Frame order: input sampling → starts → physics steps (each: physics-step hooks, world step,
 /// contact hooks) → UI pointer events → frame hooks → timed sequences and delayed calls →
-/// after-frame hooks → render → end of frame (destroys, then a requested scene load).
+/// after-frame hooks → render → end of frame (destroys, then a requested scene load). Within each hook,
+/// behaviours run by their type's <see cref="ExecutionOrderAttribute"/>, then in attach order. With the
+/// same seed, store and inputs a run is the same frame for frame.
 /// Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </remarks>
 public sealed partial class GameRuntime : IDisposable

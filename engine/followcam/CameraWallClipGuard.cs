@@ -50,12 +50,17 @@ public sealed class CameraWallClipGuard : Behaviour
         return pivot + dir * _distance;
     }
 
-    /// <summary>Free distance from the pivot along <paramref name="dir"/>, at most <paramref name="max"/>.</summary>
-    public float Clearance(Vector3 pivot, Vector3 dir, float max)
+    /// <summary>Where the camera may stand along <paramref name="dir"/> from the pivot, at most <paramref name="max"/>
+    /// and at least <see cref="MinDistance"/> (or <paramref name="max"/> when that is shorter).</summary>
+    public float Clearance(Vector3 pivot, Vector3 dir, float max) =>
+        Math.Clamp(FreeDistance(pivot, dir, max), MathF.Min(MinDistance, max), max);
+
+    /// <summary>How far the guard's sphere travels from <paramref name="origin"/> along <paramref name="dir"/> before a
+    /// static collider stops it; <paramref name="max"/> when nothing does.</summary>
+    public float FreeDistance(Vector3 origin, Vector3 dir, float max)
     {
         var physics = Scene?.Physics;
-        if (physics == null) return max;
-        var origin = pivot;
+        if (physics == null || max <= 0f) return MathF.Max(0f, max);
         var travelled = 0f;
         // Bodies in the way (the character, a car) are passed through; only the static world blocks.
         for (var i = 0; i <= MaxSkips; i++)
@@ -64,7 +69,7 @@ public sealed class CameraWallClipGuard : Behaviour
             if (left <= 0f) return max;
             if (!physics.SphereCast(origin, Radius, dir, out var hit, left, LayerMask)) return max;
             if (hit.Rigidbody == null && hit.Collider.GetComponentInParent<CharacterMover>() == null)
-                return Math.Clamp(travelled + hit.Distance, MathF.Min(MinDistance, max), max);
+                return MathF.Min(max, travelled + hit.Distance);
             var step = hit.Distance + Radius * 2f + 0.05f;
             travelled += step;
             origin += dir * step;

@@ -20,7 +20,7 @@ public sealed class FollowCamera : Behaviour
     public Transform? Target
     {
         get => _target;
-        set { _target = value; _source = null; _sourceFound = false; _placed = false; }
+        set { _target = value; _source = null; _placed = false; }
     }
 
     /// <summary>The point orbited, above the target's position, in world units.</summary>
@@ -58,7 +58,20 @@ public sealed class FollowCamera : Behaviour
 
     public bool InvertLook { get; set; }
 
+    /// <summary>Takes mouse sensitivity, invert look and the field of view from the player's options, and follows
+    /// their changes (the view widens or narrows by as much as the option differs from its default).</summary>
+    public bool FollowOptions { get; set; } = true;
+
+    /// <summary>Multiplies all look input; the options' mouse sensitivity.</summary>
+    public float LookScale { get; set; } = 1f;
+
+    /// <summary>Degrees added to every field of view; from the options.</summary>
+    public float FieldOfViewShift { get; set; }
+
     public float MinPitch { get; set; } = -35f;
+
+    /// <summary>How far up the view may turn while the target flies (a flyer climbs where the camera looks).</summary>
+    public float FlyMinPitch { get; set; } = -65f;
     public float MaxPitch { get; set; } = 70f;
 
     /// <summary>Degrees per second at which the camera swings behind a moving target; 0 never.</summary>
@@ -87,12 +100,12 @@ public sealed class FollowCamera : Behaviour
     public Vector3 Pivot { get; private set; }
 
     [NonSerialized] private IFollowCameraTarget? _source;
-    [NonSerialized] private bool _sourceFound;
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private CameraWallClipGuard? _guard;
     [NonSerialized] private bool _placed;
     [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
     [NonSerialized] private Vector3 _lastTargetPosition;
+    [NonSerialized] private GameOptions? _options;
 
     /// <summary>The camera it steers: on its object, or else the first below it.</summary>
     public Camera? Camera => _camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -100,8 +113,31 @@ public sealed class FollowCamera : Behaviour
     protected internal override void OnStart()
     {
         _guard = GetComponent<CameraWallClipGuard>() ?? GetComponentInChildren<CameraWallClipGuard>(true) ?? GetComponentInParent<CameraWallClipGuard>();
+        if (FollowOptions)
+        {
+            _options = Runtime.Settings.Options;
+            _options.Changed += ApplyOptions;
+            ApplyOptions(_options);
+        }
         if (_target != null && !_placed) SnapBehind();
     }
+
+    public void ApplyOptions(GameOptions o)
+    {
+        LookScale = o.MouseSensitivity;
+        InvertLook = o.InvertLook;
+        FieldOfViewShift = o.FieldOfView - new GameOptions().FieldOfView;
+    }
+
+    // The options outlive the level: let go of them with it.
+    protected internal override void OnDestroy()
+    {
+        if (_options != null) _options.Changed -= ApplyOptions;
+        _options = null;
+    }
+
+    // Shown again (back out of a car): take up the target where it is now instead of sweeping over from the old place.
+    protected internal override void OnEnable() => _placed = false;
 
     /// <summary>Puts the camera straight behind the target's heading at its resting distance, with no easing.</summary>
     public void SnapBehind()
@@ -129,6 +165,7 @@ public sealed class FollowCamera : Behaviour
             : sprinting ? (SprintDistance, SprintFieldOfView)
             : (Distance, FieldOfView);
         DesiredDistance = distance;
+        fov = Math.Clamp(fov + FieldOfViewShift, 20f, 120f);
 
         var targetPivot = _target.Position + PivotOffset;
         if (!_placed)
@@ -145,31 +182,44 @@ public sealed class FollowCamera : Behaviour
             Pivot = PivotFollowRate <= 0f ? targetPivot : Vector3.Lerp(Pivot, targetPivot, 1f - MathF.Exp(-PivotFollowRate * dt));
             CurrentDistance = Animator.SmoothDamp(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
             CurrentFieldOfView = Animator.SmoothDamp(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
-            Look(dt);
+            Look(dt, flying ? MathF.Min(FlyMinPitch, MinPitch) : MinPitch);
         }
         else Pivot = targetPivot;
 
         var rotation = Transform.FromEuler(new Vector3(Pitch, Yaw, 0));
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var shoulderPivot = Pivot + right * ShoulderOffset;
+        var guard = _guard is { IsActiveAndEnabled: true } g ? g : null;
+        var shoulder = ShoulderOffset;
+        // With a wall at the shoulder the orbit's centre would sit inside it, where the guard's sweep cannot see it.
+        if (guard != null && shoulder != 0f)
+        {
+            var side = MathF.Abs(shoulder);
+            var free = guard.FreeDistance(Pivot, MathF.Sign(shoulder) * right, side);
+            shoulder = MathF.CopySign(MathF.Min(side, free), shoulder);
+        }
+        var shoulderPivot = Pivot + right * shoulder;
         var desired = shoulderPivot + back * CurrentDistance;
-        var place = _guard is { IsActiveAndEnabled: true } g ? g.Limit(shoulderPivot, desired, dt) : desired;
+        // Swept from the orbit's centre (the character's head), so nothing solid stands between the head and the view.
+        var place = guard != null ? guard.Limit(Pivot, desired, dt) : desired;
         Transform.Position = place;
         Transform.Rotation = rotation;
         var cam = Camera;
         if (cam != null) cam.FieldOfView = CurrentFieldOfView;
     }
 
-    private void Look(float dt)
+    private void Look(float dt, float minPitch)
     {
-        var lx = Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt;
-        var ly = Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt;
+        var lx = (Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt) * LookScale;
+        var ly = (Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt) * LookScale;
         if (InvertLook) ly = -ly;
         if (lx != 0f || ly != 0f) _sinceLook = 0f;
         else _sinceLook += dt;
         Yaw = Wrap(Yaw + lx);
-        Pitch = Math.Clamp(Pitch - ly, MinPitch, MaxPitch);
+        var pitch = Pitch - ly;
+        // Landed while looking up: the view comes back down within its range, not in one jump.
+        if (pitch < minPitch) pitch = MathF.Min(minPitch, MathF.Max(Pitch, pitch) + 120f * dt);
+        Pitch = MathF.Min(pitch, MaxPitch);
 
         var moved = (_target!.Position - _lastTargetPosition) / dt;
         _lastTargetPosition = _target.Position;
@@ -195,8 +245,8 @@ public sealed class FollowCamera : Behaviour
 
     private IFollowCameraTarget? Source()
     {
-        if (_sourceFound && _source is not Component { IsDestroyed: true }) return _source;
-        _sourceFound = true;
+        // Looked up again while missing or gone: the target's components may be added after the camera starts.
+        if (_source != null && _source is not Component { IsDestroyed: true }) return _source;
         _source = _target!.SceneObject.GetComponentInParent<IFollowCameraTarget>();
         return _source;
     }

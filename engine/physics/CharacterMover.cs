@@ -88,7 +88,6 @@ public sealed class CharacterMover : Behaviour
         var minGroundY = MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-3f;
 
         // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
-        // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
         var pos = start + world.Depenetrate(r + Skin, half, start, mask, root);
         var from = pos;
         var canStep = _grounded && StepOffset > 0 && motion.X * motion.X + motion.Z * motion.Z > 1e-10f;

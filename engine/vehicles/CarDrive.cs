@@ -1,6 +1,7 @@
 namespace Nightfall.Engine;
 
-/// <summary>The driver's controls of a car: the move axes give throttle and steering, "Jump" the handbrake.</summary>
+/// <summary>The driver's controls of a car: the move axes give throttle and steering, the gamepad's triggers
+/// ("Fire1" and "Zoom") the accelerator and the brake, "Jump" the handbrake.</summary>
 /// <remarks>
 /// Sits next to <see cref="CarBody"/>. Enabled only while the character is in the car; disabled (or while its
 /// object is hidden) it lets go of the pedals and pulls the handbrake, so a car left behind stops and stays.
@@ -10,6 +11,12 @@ public sealed class CarDrive : Behaviour
 {
     public string ThrottleAxis { get; set; } = "Vertical1";
     public string SteerAxis { get; set; } = "Horizontal1";
+
+    /// <summary>Button held for full throttle (the right trigger); empty for none.</summary>
+    public string GasButton { get; set; } = "Fire1";
+
+    /// <summary>Button held to brake, then reverse (the left trigger); empty for none.</summary>
+    public string BrakeButton { get; set; } = "Zoom";
 
     /// <summary>Button held for the handbrake; empty for none.</summary>
     public string HandbrakeButton { get; set; } = "Jump";
@@ -30,9 +37,12 @@ public sealed class CarDrive : Behaviour
     {
         var car = Car;
         if (car == null) return;
-        car.Throttle = Dead(Input.GetAxis(ThrottleAxis));
+        var throttle = Dead(Input.GetAxis(ThrottleAxis));
+        if (Held(GasButton)) throttle += 1f;
+        if (Held(BrakeButton)) throttle -= 1f;
+        car.Throttle = Math.Clamp(throttle, -1f, 1f);
         car.Steer = Dead(Input.GetAxis(SteerAxis));
-        car.Handbrake = HandbrakeButton.Length > 0 && Input.GetButton(HandbrakeButton);
+        car.Handbrake = Held(HandbrakeButton);
     }
 
     protected internal override void OnDisable() => Park();
@@ -46,6 +56,8 @@ public sealed class CarDrive : Behaviour
         car.Steer = 0f;
         car.Handbrake = true;
     }
+
+    private bool Held(string button) => button.Length > 0 && Input.GetButton(button);
 
     private float Dead(float v) => MathF.Abs(v) <= DeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 }

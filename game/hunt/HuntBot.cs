@@ -32,6 +32,8 @@ public sealed class HuntBot : Behaviour
     private bool _wasFiring;
     private WeaponSetup? _weapons;
     private bool _switchHeld;
+    private float _stuckClock, _sidestep, _side = 1f;
+    private Vector3 _stuckFrom;
 
     /// <summary>Targets engaged so far.</summary>
     public int TargetsTaken => _targetsTaken;
@@ -140,8 +142,8 @@ public sealed class HuntBot : Behaviour
         else Walk(!visible || flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f);
     }
 
-    // An empty gun is no use: press next weapon (one frame down, one up) until something in hand
-    // has rounds or is a blade, as a player would.
+    // An empty gun is no use: press next weapon (one frame down, one up) until something in hand has
+    // rounds, as a player would; a blade or the fists only when no gun has any left.
     private bool SwitchWhenEmpty()
     {
         if (_switchHeld)
@@ -152,11 +154,19 @@ public sealed class HuntBot : Behaviour
         }
         if (_weapons is { IsSwitching: true }) return true;
         var w = _weapons?.Current;
-        if (w == null || w.IsMelee || w.IsReloading || w.Ammo > 0 || w.ReserveAmmo > 0) return false;
+        if (w == null || w.IsReloading || (!w.IsMelee && (w.Ammo > 0 || w.ReserveAmmo > 0))) return false;
+        if (w.IsMelee && !AnyGunLoaded()) return false;
         SetFire(false);
         _input!.NextWeapon(true);
         _switchHeld = true;
         return true;
+    }
+
+    private bool AnyGunLoaded()
+    {
+        foreach (var g in _weapons!.Weapons)
+            if (g is { Owned: true, IsMelee: false } && (g.Ammo > 0 || g.ReserveAmmo > 0)) return true;
+        return false;
     }
 
     private static Vector3 AimPoint(NpcDamage target, bool head)
@@ -186,7 +196,27 @@ public sealed class HuntBot : Behaviour
         _input.Fire_Btn(on);
     }
 
-    private void Walk(float forward) => Input.VirtualAxis("Vertical").Update(forward);
+    // Walking into a truck or a wall gets nowhere: like a player, step sideways round it for a moment,
+    // the other way each time it happens again.
+    private void Walk(float forward)
+    {
+        var strafe = 0f;
+        if (forward > 0 && _player != null)
+        {
+            _stuckClock += Time.DeltaTime;
+            if (_sidestep > 0) { _sidestep -= Time.DeltaTime; strafe = _side; }
+            else if (_stuckClock >= 1f)
+            {
+                var moved = Vector3.Distance(_player.Transform.Position, _stuckFrom);
+                if (moved < 0.5f) { _sidestep = 1.5f; _side = -_side; }
+                _stuckClock = 0;
+                _stuckFrom = _player.Transform.Position;
+            }
+        }
+        else { _stuckClock = 0; _sidestep = 0; if (_player != null) _stuckFrom = _player.Transform.Position; }
+        Input.VirtualAxis("Vertical").Update(forward);
+        Input.VirtualAxis("Horizontal").Update(strafe);
+    }
 
     private static float DeltaAngle(float from, float to)
     {

@@ -35,6 +35,12 @@ public sealed class FreeModeSetup : Behaviour
         Time.TimeScale = 0f;
     }
 
+    // The keyboard's confirm plays the highlighted choice.
+    protected override void OnUpdate()
+    {
+        if (IsOpen && Input.GetButtonDown("Submit")) Play_Btn();
+    }
+
     public void SelectMission(int level)
     {
         if (level is 1 or 2) mission = level;

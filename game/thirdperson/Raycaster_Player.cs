@@ -62,7 +62,7 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
         var origin = t.Position;
         var dir = t.Forward;
         Runtime.Debug.Ray(origin, dir * RayLength, RayColor);
-        if (!Runtime.Physics.Raycast(origin, dir, out var h, RayLength, mask_, hitTriggers: true)) return;
+        if (!Runtime.Physics.Raycast(origin, dir, out var h, RayLength, mask_)) return;
         hit = h;
         var o = h.SceneObject;
         if (o.CompareTag("soldier"))

@@ -31,6 +31,9 @@ public sealed record CharacterLook(string Name)
     public bool Bandana { get; init; }
     public bool ShortHair { get; init; } = true;
 
+    /// <summary>Carries a rifle in the right hand and aims it when it shoots (watch-post guards).</summary>
+    public bool Rifle { get; init; }
+
     /// <summary>Forward stoop in degrees, kept in every pose.</summary>
     public float Hunch { get; init; }
 }

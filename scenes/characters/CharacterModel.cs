@@ -1,21 +1,26 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
 
 /// <summary>Builds a character's body of primitives under a "Model" object, jointed for <see cref="CharacterPose"/>.</summary>
-/// <remarks>The model stands on its object's origin facing +Z, 1.8 m tall at size 1; it carries no colliders.</remarks>
+/// <remarks>The model stands on its object's origin facing +Z, 1.8 m tall at size 1; it carries no colliders.
+/// Characters of one look share their materials: change a renderer's own <see cref="MeshRenderer.Material"/> to tint one.</remarks>
 public static class CharacterModel
 {
     public const float HipHeight = 0.88f;
     public const float TorsoLength = 0.6f;
+
+    // One set of materials per look, so a crowd of soldiers draws in a few instanced batches.
+    private static readonly ConcurrentDictionary<CharacterLook, Materials> Shared = new();
 
     /// <summary>Adds the model below <paramref name="root"/> and returns its pose (not yet tuned for a role).</summary>
     public static CharacterPose Build(SceneObject root, CharacterLook look)
     {
         var s = look.Size;
         var b = look.Bulk;
-        var m = new Materials(look);
+        var m = Shared.GetOrAdd(look, static l => new Materials(l));
         var layer = root.Layer;
         var hip = HipHeight * s;
         var thigh = 0.46f * s;
@@ -76,6 +81,14 @@ public static class CharacterModel
                 for (var i = -1; i <= 1; i++)
                     Shape(elbow, "Claw", Mesh.Cone, new Vector3(i * armW * 0.3f, -fore - 0.11f * s, armW * 0.2f),
                         new Vector3(armW * 0.22f, armW * 0.7f, armW * 0.22f), m.Horn, new Vector3(180, 0, 0));
+            if (look.Rifle && sign > 0)
+            {
+                // Held in the fist along the forearm: muzzle down at rest, forward when the arm comes up to aim.
+                Box(elbow, "Rifle Stock", new Vector3(0, -fore + 0.12f * s, 0.02f), new Vector3(0.05f * s, 0.22f * s, 0.09f * s), m.Wood);
+                Box(elbow, "Rifle Body", new Vector3(0, -fore - 0.14f * s, 0.03f), new Vector3(0.055f * s, 0.34f * s, 0.07f * s), m.Gun);
+                Box(elbow, "Rifle Barrel", new Vector3(0, -fore - 0.45f * s, 0.04f), new Vector3(0.025f * s, 0.32f * s, 0.025f * s), m.Gun);
+                Box(elbow, "Rifle Magazine", new Vector3(0, -fore - 0.12f * s, 0.1f * s), new Vector3(0.04f * s, 0.08f * s, 0.12f * s), m.Gun);
+            }
             foreJoint = elbow.Transform;
             return arm.Transform;
         }
@@ -183,6 +196,8 @@ public static class CharacterModel
             Accent = new Material(n + " Accent", look.Accent);
             Dark = new Material(n + " Dark", Color.Lerp(look.Jacket, Color.Black, 0.6f));
             Horn = new Material(n + " Horn", new Color(0.85f, 0.8f, 0.66f));
+            Gun = new Material(n + " Gun", new Color(0.12f, 0.12f, 0.13f));
+            Wood = new Material(n + " Wood", new Color(0.36f, 0.22f, 0.12f));
             // The membrane glows faintly so the wings read against a night sky.
             Wing = new Material(n + " Wing", look.Accent) { EmissionColor = Color.Lerp(Color.Black, look.Accent, 0.25f) };
             Eyes = look.GlowingEyes
@@ -199,6 +214,8 @@ public static class CharacterModel
         public Material Accent { get; }
         public Material Dark { get; }
         public Material Horn { get; }
+        public Material Gun { get; }
+        public Material Wood { get; }
         public Material Wing { get; }
         public Material Eyes { get; }
     }

@@ -8,7 +8,7 @@ namespace Nightfall.Scenes;
 /// <para>A player is a root (origin at the feet, facing +Z) with a capsule collider, an upright
 /// <see cref="Rigidbody"/>, an <see cref="Animator"/> with the player's controller and root motion from "Speed",
 /// and an <see cref="AudioSource"/>; below it the "Model" (posed by <see cref="CharacterPose"/>) and an empty
-/// "RayCastPosition" at chest height looking forward, the origin of the attack ray. The game adds its own
+/// "RayCastPosition" at chest height looking forward, the origin of the attack ray, and "Head Top" above the head. The game adds its own
 /// components (locomotion, attack, sound) to the root.</para>
 /// <para>An enemy is a root named "Enemy" with a <see cref="CharacterMover"/> (its capsule is what rays and the
 /// player's attack hit), an animator with the enemies' controller and an audio source, on the enemy layer; the
@@ -17,6 +17,9 @@ namespace Nightfall.Scenes;
 public static class ThirdPersonCharacters
 {
     public const string AttackPointName = "RayCastPosition";
+
+    /// <summary>An empty child just above the head: where a world-space health bar or a marker goes.</summary>
+    public const string HeadTopName = "Head Top";
 
     public const float Height = 1.8f;
     public const float Radius = 0.32f;
@@ -36,6 +39,7 @@ public static class ThirdPersonCharacters
         var point = new SceneObject(AttackPointName) { Layer = layer };
         point.Transform.SetParent(root.Transform, false);
         point.Transform.LocalPosition = new Vector3(0, 1.05f * look.Size, Radius * look.Size - 0.05f);
+        AddHeadTop(root, look, layer);
         return root;
     }
 
@@ -47,7 +51,9 @@ public static class ThirdPersonCharacters
         // Enemies hold "Speed" at 1 for their walk and gate it with "walk".
         pose.GaitScale = 0.15f;
         pose.UseWalkFlag = true;
-        pose.FallBackwards = false;
+        // Struck down by the player it faces: it falls back, away from the player.
+        pose.FallBackwards = true;
+        pose.AimWhenShooting = look.Rifle;
         var h = Height * look.Size;
         root.AddComponent<CharacterMover>(c =>
         {
@@ -55,6 +61,14 @@ public static class ThirdPersonCharacters
         });
         root.AddComponent<Animator>(a => a.Controller = CharacterAnimators.Enemy(look.Name));
         root.AddComponent<AudioSource>(a => { a.Spatial = true; a.Volume = 0.9f; });
+        AddHeadTop(root, look, layer);
         return root;
+    }
+
+    private static void AddHeadTop(SceneObject root, CharacterLook look, int layer)
+    {
+        var top = new SceneObject(HeadTopName) { Layer = layer };
+        top.Transform.SetParent(root.Transform, false);
+        top.Transform.LocalPosition = new Vector3(0, (Height + 0.25f) * look.Size, 0);
     }
 }

@@ -81,7 +81,9 @@ public sealed class GraveyardForestPlace : HuntPlace
             HuntLevelPlan.Ring("Werewolves circle the graves; the dead dig themselves out.", lych, 0, new Vector3(0, 0, 0), 17, 30, (warewolf, 4), (zombie, 5)),
             HuntLevelPlan.Ring("Demons answer the kobolds' candles.", new Vector3(34, 0, 0), -90, new Vector3(-2, 0, 2), 17, 30, (demon, 4), (kobold, 5)),
             HuntLevelPlan.Ring("An orc clan camps in the chapel ruin with its vampire lords.", lych, 0, new Vector3(-6, 0, 4), 18, 30, (orc, 5), (vampire, 4)),
-            HuntLevelPlan.Ring("The ghouls have opened the crypt.", new Vector3(0, 0, 36), 180, new Vector3(0, 0, 4), 18, 30, (ghoul, 5), (warewolf, 4)),
+            // From the north gate the crypt stood between the hunter and the whole pack, its door a pocket
+            // the creatures crowded into; he comes in from the east, with the crypt behind the pack.
+            HuntLevelPlan.Ring("The ghouls have opened the crypt.", new Vector3(34, 0, 4), -90, new Vector3(0, 0, 4), 18, 30, (ghoul, 5), (warewolf, 4)),
             HuntLevelPlan.Ring("A demon walks among the risen dead.", lych, 0, new Vector3(0, 0, 2), 19, 30, (demon, 5), (zombie, 6)),
             HuntLevelPlan.Ring("The forest is full of eyes.", new Vector3(-34, 0, -20), 60, new Vector3(0, 0, 0), 20, 30, (vampire, 5), (orc, 5), (kobold, 4)),
             HuntLevelPlan.Ring("Blood moon: the packs and the pit come together.", lych, 0, new Vector3(0, 0, 4), 20, 30, (warewolf, 5), (demon, 5), (ghoul, 4)),

@@ -8,6 +8,10 @@ public sealed class HuntProps
 {
     private readonly Scene _scene;
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    private readonly List<Footprint> _footprints = new();
+
+    // The ground plan of a solid prop a walker could run into: a turned rectangle, or a circle (Radius > 0).
+    private readonly record struct Footprint(Vector2 Centre, Vector2 HalfSize, float Yaw, float Radius);
 
     public HuntProps(Scene scene) => _scene = scene;
 
@@ -35,11 +39,67 @@ public sealed class HuntProps
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
         if (solid)
         {
+            Record(mesh, position, scale, yaw, euler);
             if (mesh == Mesh.Sphere) o.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
             else if (mesh == Mesh.Capsule || mesh == Mesh.Cylinder) o.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = mesh == Mesh.Capsule ? 2f : 1f; });
             else if (mesh != Mesh.Plane) o.AddComponent<BoxCollider>();
         }
         return o;
+    }
+
+    // Only props that stand in the way of a walker count: not the ground, not a deck overhead. A tipped
+    // prop (a fallen slab, a leaning stone, a coil of wire) is taken at its widest, as a square on its yaw.
+    private void Record(Mesh mesh, Vector3 position, Vector3 scale, float yaw, Vector3? euler)
+    {
+        var tipped = euler is { } e && (e.X != 0 || e.Z != 0);
+        var reach = tipped ? MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / 2 : scale.Y / 2;
+        if (position.Y + reach <= 0.3f || position.Y - reach >= 1.9f) return;
+        var centre = new Vector2(position.X, position.Z);
+        if (tipped)
+            _footprints.Add(new Footprint(centre, new Vector2(reach), euler!.Value.Y * MathF.PI / 180f, 0));
+        else if (mesh == Mesh.Sphere || mesh == Mesh.Capsule || mesh == Mesh.Cylinder)
+            _footprints.Add(new Footprint(centre, Vector2.Zero, 0, MathF.Max(scale.X, scale.Z) / 2));
+        else if (mesh != Mesh.Plane)
+            _footprints.Add(new Footprint(centre, new Vector2(scale.X, scale.Z) / 2, (euler?.Y ?? yaw) * MathF.PI / 180f, 0));
+    }
+
+    /// <summary>True when a walker of <paramref name="radius"/> standing at <paramref name="at"/> touches no solid prop.</summary>
+    public bool IsClear(Vector3 at, float radius)
+    {
+        var p = new Vector2(at.X, at.Z);
+        foreach (var f in _footprints)
+        {
+            var d = p - f.Centre;
+            if (f.Radius > 0)
+            {
+                if (d.Length() < f.Radius + radius) return false;
+                continue;
+            }
+            // Into the prop's own frame (a turn by yaw about the up axis).
+            var (sin, cos) = MathF.SinCos(f.Yaw);
+            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            var outside = Vector2.Max(Vector2.Abs(local) - f.HalfSize, Vector2.Zero);
+            if (outside.Length() < radius) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The clear spot nearest <paramref name="at"/> for a walker of <paramref name="radius"/>, searched
+    /// in widening rings, the side facing <paramref name="towards"/> first (so it stays inside the yard).</summary>
+    public Vector3 NearestClear(Vector3 at, float radius, Vector3 towards)
+    {
+        if (IsClear(at, radius)) return at;
+        var facing = MathF.Atan2(towards.Z - at.Z, towards.X - at.X);
+        for (var r = 0.5f; r <= 12f; r += 0.5f)
+            for (var k = 0; k < 16; k++)
+            {
+                // 0, +1, -1, +2, -2 … steps of 22.5 degrees away from the facing direction.
+                var step = (k + 1) / 2 * (k % 2 == 0 ? -1 : 1);
+                var a = facing + step * MathF.PI / 8f;
+                var candidate = at + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                if (IsClear(candidate, radius)) return candidate;
+            }
+        return at;
     }
 
     /// <summary>A box standing on the ground: <paramref name="at"/> is the middle of its foot.</summary>

@@ -29,7 +29,15 @@ public static class HuntSceneBuilder
         var starts = props.Group("PlayerStarts");
         var levels = props.Group("Levels");
         var table = new LevelInfo[plans.Length];
-        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, place, levels, starts, plans[i], i);
+        // Every level's own props first, so no creature is placed inside one of them.
+        var extras = new SceneObject[plans.Length];
+        for (var i = 0; i < plans.Length; i++)
+        {
+            extras[i] = props.Group("Extras" + (i + 1));
+            place.BuildLevelProps(props, extras[i], i);
+            extras[i].SetActive(false);
+        }
+        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, levels, starts, plans[i], i, extras[i]);
 
         var rain = scene.CreateObject("RainParticles");
         rain.AddComponent<RainEffect>();
@@ -100,7 +108,10 @@ public static class HuntSceneBuilder
         Wire(hud, controller, player.Input, runtime);
     }
 
-    private static LevelInfo BuildLevel(HuntProps props, HuntPlace place, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry)
+    // Room for the widest creature to come to life and walk off.
+    private const float SpawnClearance = 1.1f;
+
+    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras)
     {
         var root = props.Group("Level" + (entry + 1), levels);
         var group = props.Group("Creatures", root);
@@ -109,13 +120,11 @@ public static class HuntSceneBuilder
         {
             var (kind, at) = plan.Spawns[k];
             var point = props.Group($"Spawn{k}_{kind}", group);
-            point.Transform.Position = at + Lift;
+            // An authored point that falls inside a crate stack, a wall or a tent moves to the nearest open ground.
+            point.Transform.Position = props.NearestClear(at, SpawnClearance, plan.Start) + Lift;
             point.Transform.EulerAngles = new Vector3(0, MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z) * 180f / MathF.PI, 0);
             point.AddComponent<AnimalSpawnTransformPoint>(p => p.animalName = kind);
         }
-        var extras = props.Group("Extras" + (entry + 1));
-        place.BuildLevelProps(props, extras, entry);
-        extras.SetActive(false);
         root.SetActive(false);
 
         var start = props.Group("Start" + (entry + 1), starts);

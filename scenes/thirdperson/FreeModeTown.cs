@@ -76,14 +76,13 @@ public static class FreeModeTown
 
         // Parked cars along the kerbs.
         var paints = new[] { new Color(0.2f, 0.25f, 0.4f), new Color(0.3f, 0.3f, 0.28f), new Color(0.4f, 0.32f, 0.12f), new Color(0.15f, 0.3f, 0.2f) };
-        var glass = p.Mat("town_glass", new Color(0.12f, 0.15f, 0.2f));
-        var parked = new[] { new Vector3(-4.2f, 0, -14), new Vector3(4.2f, 0, 16), new Vector3(-4.2f, 0, 24), new Vector3(18, 0, -4.2f), new Vector3(-22, 0, 4.2f) };
+        var parked = new[] { (new Vector3(-4.2f, 0, -14), 0f), (new Vector3(4.2f, 0, 16), 180f), (new Vector3(-4.2f, 0, 24), 0f), (new Vector3(18, 0, -4.2f), 90f), (new Vector3(-22, 0, 4.2f), -90f) };
         for (var c = 0; c < parked.Length; c++)
         {
-            var along = MathF.Abs(parked[c].X) < 6;
-            var size = along ? new Vector3(1.8f, 1.2f, 4) : new Vector3(4, 1.2f, 1.8f);
-            var car = p.Block(world, "ParkedCar" + c, parked[c], size, p.Mat("town_car" + c % paints.Length, paints[c % paints.Length]));
-            p.Shape(car, "Roof", Mesh.Cube, parked[c] + new Vector3(0, 1.45f, 0), along ? new Vector3(1.5f, 0.5f, 2) : new Vector3(2, 0.5f, 1.5f), glass, solid: false);
+            var car = CarBuilder.CreateParked("ParkedCar" + c, paints[c % paints.Length]);
+            car.Transform.Position = parked[c].Item1;
+            car.Transform.EulerAngles = new Vector3(0, parked[c].Item2, 0);
+            car.Transform.SetParent(world.Transform, false);
         }
 
         // Street lamps: posts with a warm glow.

@@ -31,21 +31,26 @@ public static class TpKitArena
         BuildYard(scene);
 
         var hero = Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person), new Vector3(0, 0, 0), 0f, d => { });
-        // Facing the camera, left to right across the yard.
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Run"), new Vector3(-4.2f, 0, 5f), 180f, d => d.Speed = 1f);
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Attack A"), new Vector3(-2.6f, 0, 4.2f), 180f, d => { d.Attack = 1; d.Offset = 0.3f; });
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Attack C"), new Vector3(-1f, 0, 4f), 180f, d => { d.Attack = 3; d.Offset = 0.35f; });
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Fly"), new Vector3(1f, 1.2f, 4.4f), 180f, d => d.Fly = true);
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Attack B"), new Vector3(2.7f, 0, 4.2f), 180f, d => { d.Attack = 2; d.Offset = 0.15f; });
-        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Sprint"), new Vector3(4.4f, 0, 5f), 180f, d => d.Speed = 2f);
-        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(-3.8f, 0, 9f), 180f, d => { d.Shoot = true; d.Walk = false; d.Speed = 1f; });
-        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(-1.4f, 0, 9.5f), 180f, d => { d.Walk = true; d.Speed = 1f; });
-        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(1.2f, 0, 9.5f), 180f, d => d.Damage = true);
-        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(3.8f, 0, 9f), 180f, d => d.DieAfter = 0.2f);
+        // Facing the camera, left to right: the playable characters in front, the enemies behind, a flyer overhead.
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Run"), new Vector3(-4.5f, 0, 4.5f), 160f, d => d.Speed = 1f);
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Attack A"), new Vector3(-2.7f, 0, 4f), 180f, d => { d.Attack = 1; d.Offset = 0.3f; });
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Attack C"), new Vector3(-0.9f, 0, 4f), 200f, d => { d.Attack = 3; d.Offset = 0.35f; });
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Attack B"), new Vector3(0.9f, 0, 4f), 180f, d => { d.Attack = 2; d.Offset = 0.15f; });
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Sprint"), new Vector3(2.7f, 0, 4f), 200f, d => d.Speed = 2f);
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Jump"), new Vector3(4.5f, 0.5f, 4.5f), 180f, d => { d.Jump = true; d.Offset = 0.1f; });
+        // In flight the locomotion lays the body along the flight direction: here, across the yard, head first.
+        var flyer = Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Winged, "Winged Fly"), new Vector3(-1.2f, 3.1f, 8f), 180f, d => d.Fly = true);
+        flyer.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 90, 0));
+        Place(scene, ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person, "Person Fly"), new Vector3(6.5f, 2.2f, 9f), 180f, d => d.Fly = true)
+            .Transform.LocalRotation = Transform.FromEuler(new Vector3(90, -110, 0));
+        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(-4.2f, 0, 7.5f), 180f, d => { d.Shoot = true; d.Speed = 1f; });
+        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(-1.8f, 0, 7.5f), 150f, d => { d.Walk = true; d.Speed = 1f; });
+        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Gangster, "targets"), new Vector3(1.8f, 0, 7.5f), 180f, d => d.Damage = true);
+        Place(scene, ThirdPersonCharacters.CreateEnemy(CharacterLooks.Soldier), new Vector3(4.4f, 0, 8f), 200f, d => d.DieAfter = 0.2f);
 
         var car = CarBuilder.Create();
-        car.Transform.LocalPosition = new Vector3(8.5f, 0, 3f);
-        car.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, -20f, 0));
+        car.Transform.LocalPosition = new Vector3(8.5f, 0, 6f);
+        car.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, -35f, 0));
         scene.Add(car);
 
         var heroCam = CameraRigs.Character(scene, hero.Transform);

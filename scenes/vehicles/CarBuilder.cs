@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Nightfall.Engine;
 
@@ -19,6 +20,15 @@ public static class CarBuilder
     public const string SeatPointName = "Seat Point";
 
     public const float Length = 4.2f, Width = 1.8f;
+
+    // Cars share their materials (one per paint), so a street of parked cars draws in a few batches.
+    private static readonly ConcurrentDictionary<Color, Material> Paints = new();
+    private static readonly Material Trim = new("Car Trim", new Color(0.08f, 0.08f, 0.09f));
+    private static readonly Material Glass = new("Car Glass", new Color(0.16f, 0.22f, 0.3f)) { EmissionColor = new Color(0.03f, 0.05f, 0.07f) };
+    private static readonly Material Tyre = new("Car Tyre", new Color(0.06f, 0.06f, 0.06f));
+    private static readonly Material Hub = new("Car Hub", new Color(0.7f, 0.7f, 0.72f));
+    private static readonly Material Headlight = new("Car Headlight", new Color(1f, 0.95f, 0.75f)) { Unlit = true, EmissionColor = new Color(1f, 0.95f, 0.75f) };
+    private static readonly Material Taillight = new("Car Taillight", new Color(0.9f, 0.05f, 0.05f)) { Unlit = true, EmissionColor = new Color(0.9f, 0.05f, 0.05f) };
 
     /// <summary>A drivable car outside any scene.</summary>
     public static SceneObject Create(string name = VehicleName, Color? paint = null, int layer = Layers.Default)
@@ -47,13 +57,8 @@ public static class CarBuilder
         Node(root, SeatPointName, new Vector3(-(Width / 2 + 0.55f), 0.05f, 0.3f));
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, 1.0f, Length); c.Center = new Vector3(0, 0.87f, 0); });
 
-        var body = new Material(name + " Paint", paint);
-        var dark = new Material(name + " Trim", new Color(0.08f, 0.08f, 0.09f));
-        var glass = new Material(name + " Glass", new Color(0.16f, 0.22f, 0.3f)) { EmissionColor = new Color(0.03f, 0.05f, 0.07f) };
-        var tyre = new Material(name + " Tyre", new Color(0.06f, 0.06f, 0.06f));
-        var hub = new Material(name + " Hub", new Color(0.7f, 0.7f, 0.72f));
-        var head = new Material(name + " Headlight", new Color(1f, 0.95f, 0.75f)) { Unlit = true, EmissionColor = new Color(1f, 0.95f, 0.75f) };
-        var tail = new Material(name + " Taillight", new Color(0.9f, 0.05f, 0.05f)) { Unlit = true, EmissionColor = new Color(0.9f, 0.05f, 0.05f) };
+        var body = Paints.GetOrAdd(paint, static p => new Material("Car Paint", p));
+        var (dark, glass, tyre, hub, head, tail) = (Trim, Glass, Tyre, Hub, Headlight, Taillight);
 
         var model = Node(root, "Car Model", Vector3.Zero);
         Box(model, "Lower Body", new Vector3(0, 0.68f, 0), new Vector3(Width, 0.52f, Length), body);
@@ -65,6 +70,11 @@ public static class CarBuilder
             Box(model, "Side Window", new Vector3(side * Width * 0.431f, 1.18f, -0.25f), new Vector3(0.04f, 0.36f, 1.85f), glass);
             Box(model, "Headlight", new Vector3(side * 0.62f, 0.74f, Length / 2 + 0.01f), new Vector3(0.34f, 0.14f, 0.03f), head);
             Box(model, "Taillight", new Vector3(side * 0.66f, 0.78f, -Length / 2 - 0.01f), new Vector3(0.3f, 0.12f, 0.03f), tail);
+            // Sills, a door seam and a mirror break up the slab of the side.
+            Box(model, "Sill", new Vector3(side * (Width / 2 + 0.005f), 0.47f, 0), new Vector3(0.02f, 0.1f, Length * 0.62f), dark);
+            Box(model, "Door Seam", new Vector3(side * (Width / 2 + 0.006f), 0.72f, 0.05f), new Vector3(0.015f, 0.42f, 0.025f), dark);
+            Box(model, "Door Handle", new Vector3(side * (Width / 2 + 0.012f), 0.84f, -0.15f), new Vector3(0.02f, 0.04f, 0.16f), hub);
+            Box(model, "Mirror", new Vector3(side * (Width / 2 + 0.06f), 1.0f, 0.72f), new Vector3(0.12f, 0.08f, 0.1f), dark);
         }
         Box(model, "Front Bumper", new Vector3(0, 0.46f, Length / 2 + 0.04f), new Vector3(Width * 1.02f, 0.16f, 0.12f), dark);
         Box(model, "Rear Bumper", new Vector3(0, 0.46f, -Length / 2 - 0.04f), new Vector3(Width * 1.02f, 0.16f, 0.12f), dark);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Nightfall.Engine;
-using Nightfall.Tests.Core;
 
 namespace Nightfall.Tests.Ads;
 
@@ -9,7 +8,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void A_first_run_writes_harmless_defaults_with_seven_titles()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var log = new GameLog();
         var file = new SettingsFile(dir.Path, log);
         Assert.True(File.Exists(file.FilePath));
@@ -26,7 +25,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Options_survive_a_save_and_a_new_run()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var log = new GameLog();
         var file = new SettingsFile(dir.Path, log);
         file.Options.MasterVolume = 0.25f;
@@ -53,7 +52,7 @@ public sealed class SettingsFileTests
     [InlineData("{\"options\": {\"master_volume\": \"loud\"}}")]
     public void An_unreadable_file_is_moved_aside_with_one_clear_line(string content)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName), content);
         var log = new GameLog();
         var file = new SettingsFile(dir.Path, log);
@@ -68,7 +67,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Hand_edited_nonsense_is_clamped_and_an_empty_title_table_restored()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName), JsonSerializer.Serialize(new
         {
             promoted_titles = Array.Empty<object>(),
@@ -87,7 +86,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void The_runtime_reads_settings_from_its_config_folder()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var seed = new SettingsFile(dir.Path, new GameLog());
         seed.Current.PrivacyPage = "https://example.net/privacy";
         seed.Save();

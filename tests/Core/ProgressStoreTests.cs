@@ -33,7 +33,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void Delete_all_empties_the_store_and_a_flush_makes_it_last()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var s = new ProgressStore(dir.Path, new GameLog());
         s.SetInt("unlocking_no_pref", 5);
         s.Flush();
@@ -46,7 +46,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void Flushed_values_of_every_type_come_back_exactly()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var s = new ProgressStore(dir.Path, new GameLog());
         s.SetInt("Level", int.MinValue);
         s.SetFloat("total_cash", 3900.1f);
@@ -65,7 +65,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void Unflushed_writes_do_not_reach_the_file()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var s = new ProgressStore(dir.Path, new GameLog());
         s.SetInt("Level", 3);
         s.Flush();
@@ -77,7 +77,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_flush_interrupted_before_the_rename_leaves_the_old_file_intact()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var s = new ProgressStore(dir.Path, new GameLog());
         s.SetInt("Level", 4);
         s.Flush();
@@ -104,7 +104,7 @@ public sealed class ProgressStoreTests
     [InlineData("{\"format\":\"nightfall-hunt-progress\",\"version\":1,\"entries\":{\"Level\":7}}")]
     public void A_damaged_file_is_moved_aside_with_one_log_line_and_play_starts_from_defaults(string content)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var path = dir.File(ProgressStore.FileName);
         File.WriteAllText(path, content);
         var log = new GameLog();
@@ -135,7 +135,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_clean_quit_flushes()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var runner = new HeadlessRunner(new RuntimeOptions { DataDirectory = dir.Path }))
             runner.Store.SetString("LevelEnd", "complete");
         Assert.Equal("complete", new ProgressStore(dir.Path, new GameLog()).GetString("LevelEnd"));

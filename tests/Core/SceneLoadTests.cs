@@ -60,20 +60,28 @@ public sealed class SceneLoadTests
     [Fact]
     public void An_asynchronous_load_keeps_the_current_scene_running_until_it_is_ready()
     {
-        using var runner = Make(inlineAsync: false);
+        // The next scene's build is held on the pool thread until the test lets it finish.
+        using var gate = new ManualResetEventSlim(false);
+        var list = new BuildList();
+        list.Add("Zero", s => s.CreateObject("ZeroRoot").AddComponent<Marker>());
+        list.Add("One", s => { gate.Wait(); s.CreateObject("OneRoot").AddComponent<Marker>(); });
+        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
+        runner.Load("Zero");
+        runner.Frame();
         var old = runner.Scene!.FindComponent<Marker>()!;
         var op = runner.Runtime.Scenes.LoadAsync("One")!;
         var before = old.Updates;
-        // Headless frames outrun the pool thread that builds the scene: give it real time.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (runner.Scene!.Name != "One" && DateTime.UtcNow < deadline)
-        {
-            runner.Frame();
-            Thread.Sleep(1);
-        }
+
+        runner.Frames(5);
+        Assert.Equal("Zero", runner.Scene!.Name);
+        Assert.False(op.IsDone);
+        Assert.Equal(before + 5, old.Updates);
+
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => op.Task!.IsCompleted, TimeSpan.FromSeconds(30)), "the build never finished");
+        runner.Frame();
         Assert.Equal("One", runner.Scene!.Name);
         Assert.True(op.IsDone);
-        Assert.True(old.Updates > before);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Nightfall.Tests.App;
 
 namespace Nightfall.Tests.E2E;
 

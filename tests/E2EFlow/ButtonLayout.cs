@@ -18,7 +18,10 @@ internal sealed class ButtonLayout : IDisposable
     }
 
     /// <summary>The middle of the named widget in window pixels, once the scene has run its first frame.</summary>
-    public Vector2 CenterOf(string scene, string widget)
+    public Vector2 CenterOf(string scene, string widget) => BoundsOf(scene, widget).Center;
+
+    /// <summary>Where the named widget lies in window pixels: its middle and its size.</summary>
+    public (Vector2 Center, Vector2 Size) BoundsOf(string scene, string widget)
     {
         if (_runner.Scene?.Name != scene)
         {
@@ -28,10 +31,12 @@ internal sealed class ButtonLayout : IDisposable
         var obj = _runner.Scene!.Find(widget) ?? throw new InvalidOperationException($"no active '{widget}' in scene '{scene}'");
         var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{widget}' in '{scene}' is not a widget");
         var canvas = rect.Canvas ?? throw new InvalidOperationException($"'{widget}' in '{scene}' is not on a canvas");
-        var center = rect.GetRect(_runner.Runtime.Screen).Center * canvas.ScaleFactor(_runner.Runtime.Screen);
+        var r = rect.GetRect(_runner.Runtime.Screen);
+        var scale = canvas.ScaleFactor(_runner.Runtime.Screen);
+        var center = r.Center * scale;
         if (center.X < 0 || center.Y < 0 || center.X >= _runner.Runtime.Screen.Width || center.Y >= _runner.Runtime.Screen.Height)
             throw new InvalidOperationException($"'{widget}' in '{scene}' sits off the window at {center}");
-        return center;
+        return (center, new Vector2(r.Width, r.Height) * scale);
     }
 
     public void Dispose() => _runner.Dispose();

@@ -15,7 +15,6 @@ public sealed class FrontEndClickThroughTests
     private const string Title = "Nightfall Hunt";
     // The first start also compiles the game and builds its textures; later scenes come quickly.
     private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(30), NextScene = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.7), Retry = TimeSpan.FromSeconds(4);
     // However slow the machine, the whole walk gives up after this long.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
 
@@ -34,44 +33,43 @@ public sealed class FrontEndClickThroughTests
         TimeSpan Within(TimeSpan limit) => TimeSpan.FromTicks(Math.Max(0, Math.Min(limit.Ticks, (Budget - clock.Elapsed).Ticks)));
 
         using (var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10)))
-        using (var game = GameProcess.Start(Nightfall.Tests.E2E.GameProcess.AppDll, screen.Display, run, "--size", $"{Width}x{Height}"))
+        using (var game = GameProcess.Start(screen.Display, run, "--size", $"{Width}x{Height}"))
         {
-            var at = game.WaitForScene(SceneNames.Boot, 0, Within(FirstScene));
+            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, Within(FirstScene), "the boot scene on the screen");
             var window = GameWindow.Find(screen.Display, Title, Within(TimeSpan.FromSeconds(10)), () => game.HasExited);
             Assert.Equal((Width, Height), (window.Width, window.Height));
             using var layout = new ButtonLayout(window.Width, window.Height);
 
+            // The screen is taken once the new scene is drawn: something on it, and unlike the screen before.
+            RgbImage? shown = null;
             void Shoot(string scene)
             {
-                Thread.Sleep(Settle);
+                var before = shown;
+                shown = window.WaitForScreen(i => i.DistinctColours(stopAt: 64) >= 64 && (before == null || i.ChangedFraction(before) > 0.2),
+                    Within(NextScene), $"the {scene} screen");
                 var path = Path.Combine(run, $"{shots.Count + 1:00}-{scene}.png");
-                PngFile.Write(path, window.Grab());
+                PngFile.Write(path, shown);
                 shots.Add((scene, path));
                 _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  {path}");
             }
 
-            // A click that lands while a loaded machine is in the middle of a long frame can be missed,
-            // as it can be for a player: click again if nothing came of it after a while, as a player would.
+            // Each click is held until the game shows the button pressed, so none is lost in a long frame.
             int Press(string scene, string widget, Func<TimeSpan, int> outcome)
             {
-                for (var attempt = 1; ; attempt++)
-                {
-                    window.Click(layout.CenterOf(scene, widget));
-                    try { return outcome(attempt < 3 ? Within(Retry) : Within(NextScene)); }
-                    catch (TimeoutException) when (attempt < 3) { _output.WriteLine($"{clock.Elapsed.TotalSeconds,5:0.0} s  {widget} again"); }
-                }
+                window.Click(layout.BoundsOf(scene, widget), Within(NextScene));
+                return outcome(Within(NextScene));
             }
 
+            // A scene is clicked on only once its first frame is on the screen.
             void ClickTo(string scene, string widget, string next) =>
-                at = Press(scene, widget, limit => game.WaitForScene(next, at + 1, limit));
+                at = Press(scene, widget, limit => game.WaitForLine(l => l == $"scene shown: {next}", game.WaitForScene(next, at + 1, limit), limit, $"\"scene shown: {next}\""));
 
             Shoot(SceneNames.Boot);
             ClickTo(SceneNames.Boot, "AcceptButton", SceneNames.Home);
             Shoot(SceneNames.Home);
             ClickTo(SceneNames.Home, "PlayButton", SceneNames.GunSelection);
 
-            // Three steps along the carousel, each waited for, so a lost click cannot pass for a slow frame.
-            Thread.Sleep(Settle);
+            // Three steps along the carousel, each waited for.
             foreach (var gun in new[] { "Shotgun", "MP5", "AK47" })
                 at = Press(SceneNames.GunSelection, "NextButton",
                     limit => game.WaitForLine(l => l == "naaaaaa" + gun, at + 1, limit, $"the carousel to show {gun}"));

@@ -49,13 +49,63 @@ internal sealed class GameWindow
     private static int Int(Dictionary<string, string> values, string key) =>
         values.TryGetValue(key, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : throw new InvalidDataException($"xdotool gave no {key}");
 
-    /// <summary>Moves the pointer to a window pixel, then presses and releases the left button with a short hold.</summary>
-    /// <remarks>The game reads whether the button is down once a frame, so a press and release inside one frame would be missed.</remarks>
-    public void Click(Vector2 point)
+    /// <summary>Clicks a button at a window pixel the way the game is sure to see: the pointer comes onto it
+    /// from a corner and rests until the spot stops changing (the hover drawn), the button goes down and stays
+    /// down until the game draws the button pressed, and only then comes up.</summary>
+    /// <remarks>The game reads whether the button is down once a frame, so a press and release inside one
+    /// (long) frame would be missed; waiting for the pressed look takes as long as the machine needs.</remarks>
+    public void Click((Vector2 Center, Vector2 Size) button, TimeSpan timeout)
     {
+        var clock = Stopwatch.StartNew();
+        var point = button.Center;
+        // The button's own fill, just inside its left edge: labels and icons sit in the middle.
+        var fill = (X: (int)(point.X - button.Size.X / 2 + 4), Top: (int)(point.Y - button.Size.Y / 4), Bottom: (int)(point.Y + button.Size.Y / 4));
         var x = ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
         var y = ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, "1", "1");
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y);
+        var hovered = Brightness(Grab(), fill);
+        for (var previous = double.NaN; hovered != previous; )
+        {
+            if (clock.Elapsed > timeout) throw new TimeoutException($"the spot under the pointer at {point} never settled");
+            previous = hovered;
+            hovered = Brightness(Grab(), fill);
+        }
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousedown", "1");
+        try
+        {
+            // A pressed button is drawn at 70 % of its colour.
+            while (Brightness(Grab(), fill) > hovered * 0.9)
+                if (clock.Elapsed > timeout) throw new TimeoutException($"the game never drew the button at {point} pressed");
+        }
+        finally { DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1"); }
+    }
+
+    /// <summary>Grabs the screen until it shows what <paramref name="ready"/> wants, and returns that picture.</summary>
+    public RgbImage WaitForScreen(Func<RgbImage, bool> ready, TimeSpan timeout, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var image = Grab();
+            if (ready(image)) return image;
+            if (clock.Elapsed > timeout) throw new TimeoutException($"the screen never showed {what} within {timeout.TotalSeconds:0} s");
+        }
+    }
+
+    // Mean brightness of a short upright strip of pixels, two wide.
+    private static double Brightness(RgbImage image, (int X, int Top, int Bottom) strip)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = strip.Top; y <= strip.Bottom; y++)
+            for (var x = strip.X; x <= strip.X + 1; x++)
+            {
+                var c = image.Pixel(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
+                sum += ((c >> 16) & 255) + ((c >> 8) & 255) + (c & 255);
+                n++;
+            }
+        return sum / n;
     }
 
     /// <summary>What the screen shows now.</summary>

@@ -47,9 +47,7 @@ public sealed class StoreKillTests
     /// <summary>True when the game had already finished when the kill came.</summary>
     private static bool RunAndKill(string dataDir, TimeSpan killAfter)
     {
-        var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Nightfall.Tests.E2E.GameProcess.AppDll);
-        foreach (var a in new[] { "--headless", "--scene", "LevelEnd", "--run-for", "0.5", "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        var psi = GameProcess.StartInfo(["--headless", "--scene", "LevelEnd", "--run-for", "0.5", "--data-dir", dataDir]);
         psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dataDir, "config");
         using var p = Process.Start(psi)!;
@@ -74,9 +72,7 @@ public sealed class StoreKillTests
             """);
         try
         {
-            var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(Nightfall.Tests.E2E.GameProcess.AppDll);
-            foreach (var a in new[] { "--headless", "--scene", "LevelEnd", "--run-for", "80000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            var psi = GameProcess.StartInfo(["--headless", "--scene", "LevelEnd", "--run-for", "80000", "--data-dir", dir]);
             psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
             psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
             using var p = Process.Start(psi)!;
@@ -103,11 +99,5 @@ public sealed class StoreKillTests
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(s).ReadToEnd();
-    }
-
-    private static string DotnetHost()
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
     }
 }

@@ -47,7 +47,7 @@ public sealed class CarouselTests
     [Fact]
     public void Play_stores_the_showcase_name_hides_the_guns_and_moves_on_next_frame()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var game = new FrontendGame(dir.Path);
         game.Store.SetString("SelectedCArs", "AK47");
         game.Enter("GunSelection");

@@ -1,6 +1,5 @@
 using Nightfall.Engine;
 using Nightfall.Game;
-using Nightfall.Tests.Core;
 
 namespace Nightfall.Tests.Frontend;
 
@@ -41,7 +40,7 @@ public sealed class FlowTests
     [Fact]
     public void Second_launch_shows_the_splash_and_reaches_home_two_seconds_after_start()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var first = new FrontendGame(dir.Path).Launch()) first.Click("AcceptButton");
 
         using var game = new FrontendGame(dir.Path).Launch();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Nightfall.Engine;
-using Nightfall.Tests.Core;
 
 namespace Nightfall.Tests.Frontend;
 
@@ -55,7 +54,7 @@ public sealed class LevelEndTests
     [Fact]
     public void An_unlock_is_flushed_at_once()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var game = EndWith("Completed", 0, 3900f, 5, 5, dir: dir.Path);
         using var reader = new FrontendGame(dir.Path);
         Assert.Equal(6, reader.Store.GetInt("unlocking_no_pref"));
@@ -75,7 +74,7 @@ public sealed class LevelEndTests
     [Fact]
     public void The_rating_dialog_comes_first_until_the_player_agrees_once()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var game = EndWith("complete", 0, 0, 1, 1, rate: 0, dir: dir.Path))
         {
             Assert.True(game.FindAny("RateDialog").ActiveSelf);

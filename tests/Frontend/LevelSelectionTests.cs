@@ -61,7 +61,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void The_chosen_level_is_flushed_before_the_level_loads()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using (var game = new FrontendGame(dir.Path))
         {
             game.Store.SetInt("unlocking_no_pref", 12);

@@ -1,5 +1,4 @@
 using Nightfall.Engine;
-using Nightfall.Tests.Core;
 
 namespace Nightfall.Tests.Frontend;
 
@@ -55,7 +54,7 @@ public sealed class MenuTests
     [Fact]
     public void Reset_asks_first_and_erases_everything_only_on_yes()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var game = new FrontendGame(dir.Path))
         {
             game.Store.SetInt("unlocking_no_pref", 7);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
-using Nightfall.Tests.Core;
 
 namespace Nightfall.Tests.Frontend;
 
@@ -11,7 +10,7 @@ public sealed class OptionsTests
     [Fact]
     public void Options_open_from_home_apply_at_once_and_are_saved_on_close()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var game = new FrontendGame(configDir: dir.Path).Enter("Home"))
         {
             var changes = 0;

@@ -4,7 +4,6 @@ using Nightfall.Scenes;
 
 namespace Nightfall.Tests.Hunt;
 
-[Collection(HuntCollection.Name)]
 public sealed class GamePlaySceneTests
 {
     private static HeadlessRunner Open(string scene, int level, bool tutorialSeen = true)

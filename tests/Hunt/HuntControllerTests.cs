@@ -5,7 +5,6 @@ using static Nightfall.Game.EnemiesName;
 
 namespace Nightfall.Tests.Hunt;
 
-[Collection(HuntCollection.Name)]
 public sealed class HuntControllerTests
 {
     private static HuntFixture Started(AnimalsToKill[] lines, EnemiesName[]? spawns = null, int? level = null, IRandomSource? random = null, bool withSkies = true)

@@ -5,7 +5,6 @@ using Nightfall.Scenes;
 namespace Nightfall.Tests.Hunt;
 
 /// <summary>The hunt levels play on the framework's rig: the loadout's gun in hand, its model, and the HUD's readout of it.</summary>
-[Collection(HuntCollection.Name)]
 public sealed class HuntPlayerRigTests
 {
     private static HeadlessRunner Start(string scene, int level, string? selected)

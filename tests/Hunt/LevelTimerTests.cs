@@ -1,6 +1,5 @@
 namespace Nightfall.Tests.Hunt;
 
-[Collection(HuntCollection.Name)]
 public sealed class LevelTimerTests
 {
     private static HudFixture Playing(int level)

@@ -2,7 +2,6 @@ using Nightfall.Engine;
 
 namespace Nightfall.Tests.Hunt;
 
-[Collection(HuntCollection.Name)]
 public sealed class MissionHudTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Nightfall.Scenes;
 namespace Nightfall.Tests.Hunt;
 
 /// <summary>The options overlay over a paused level, and the options reaching the level's player and HUD.</summary>
-[Collection(HuntCollection.Name)]
 public sealed class PauseOptionsTests
 {
     private static (HeadlessRunner runner, GameController hud) Playing()

@@ -3,7 +3,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Tests.Hunt;
 
-[Collection(HuntCollection.Name)]
 public sealed class ScoringTests
 {
     [Fact]
@@ -62,7 +61,6 @@ public sealed class ScoringTests
     }
 }
 
-[Collection(HuntCollection.Name)]
 public sealed class PraiseDisplayTests
 {
     private sealed class Rig : IDisposable

@@ -174,6 +174,24 @@ public sealed class CarTests
         Assert.True(crate.Position.Z > z0 + 2f || MathF.Abs(crate.Position.X) > 1f, $"crate at {crate.Position}");
     }
 
+    [Theory]
+    [InlineData("Vertical1", 1f, true)]
+    [InlineData("Fire1", 1f, true)]     // the right trigger
+    [InlineData("Zoom", 1f, false)]     // the left trigger: brake, then back up
+    [InlineData("Vertical1", -1f, false)]
+    [InlineData("Vertical1", 0.05f, null)] // inside the dead zone: nothing
+    public void The_driver_s_pedals(string input, float value, bool? forward)
+    {
+        using var st = Build();
+        st.Root.GetComponent<CarDrive>()!.Enabled = true;
+        if (input.StartsWith("Vertical", StringComparison.Ordinal)) st.Runner.SetAxis(input, value);
+        else st.Runner.SetButton(input, true);
+        st.Runner.Advance(1.5f);
+        if (forward == null) Assert.Equal(0f, st.Car.ForwardSpeed, 1);
+        else if (forward.Value) Assert.True(st.Car.ForwardSpeed > 5f);
+        else Assert.True(st.Car.ForwardSpeed < -2f);
+    }
+
     [Fact]
     public void The_drive_reads_the_move_axes_only_while_enabled_and_parks_when_switched_off()
     {

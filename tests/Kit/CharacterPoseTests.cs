@@ -21,7 +21,8 @@ public sealed class CharacterPoseTests
         private static Quaternion R(Transform? t) => t?.LocalRotation ?? Quaternion.Identity;
     }
 
-    private static Stage Build(CharacterLook look, bool enemy = false, bool rootMotion = false)
+    /// <param name="wallAhead">Distance ahead of the character of the face of a wall across its way; 0 for none.</param>
+    private static Stage Build(CharacterLook look, bool enemy = false, bool rootMotion = false, float wallAhead = 0f)
     {
         var runner = new HeadlessRunner();
         SceneObject root = null!;
@@ -30,6 +31,12 @@ public sealed class CharacterPoseTests
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(80, 1, 80));
+            if (wallAhead > 0f)
+            {
+                var wall = s.CreateObject("Wall");
+                wall.Transform.Position = new Vector3(0, 2, wallAhead + 0.25f);
+                wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 4, 0.5f));
+            }
             root = enemy ? ThirdPersonCharacters.CreateEnemy(look) : ThirdPersonCharacters.CreatePlayer(look);
             root.GetComponent<Animator>()!.ApplyRootMotion = rootMotion;
             s.Add(root);
@@ -174,6 +181,28 @@ public sealed class CharacterPoseTests
         Assert.True(Difference(new[] { folded }, new[] { st.Pose.WingRight.LocalRotation }) > 30f);
     }
 
+    [Theory]
+    [InlineData(0f)]    // hovering upright
+    [InlineData(90f)]   // laid out along the flight, as the locomotion holds a flyer on the move
+    public void Wing_beats_lift_the_tips_up_and_down_however_the_body_lies(float pitch)
+    {
+        using var st = Build(CharacterLooks.Winged);
+        st.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+        st.Root.Transform.Position = new Vector3(0, 3, 0);
+        st.Root.Transform.Rotation = Transform.FromEuler(new Vector3(pitch, 0, 0));
+        st.Animator.SetBool("Fly", true);
+        st.Runner.Advance(0.8f);
+        float low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 40; i++)
+        {
+            st.Runner.Frame();
+            var tip = st.Pose.WingRight!.TransformPoint(new Vector3(0.95f, 0, 0)).Y;
+            low = MathF.Min(low, tip);
+            high = MathF.Max(high, tip);
+        }
+        Assert.True(high - low > 0.6f, $"the tip rises and falls {high - low} m");
+    }
+
     [Fact]
     public void A_jump_and_leaving_the_ground_show_the_airborne_pose()
     {
@@ -187,6 +216,13 @@ public sealed class CharacterPoseTests
         Assert.Equal(CharacterPoseState.Idle, st.Pose.State);
         st.Animator.SetBool("Grounded", false);
         st.Runner.Advance(0.3f);
+        Assert.Equal(CharacterPoseState.Airborne, st.Pose.State);
+        st.Animator.SetBool("Grounded", true);
+        st.Runner.Advance(1f);
+        Assert.Equal(CharacterPoseState.Idle, st.Pose.State);
+        // Thrown upwards without any parameter saying so: the body's own motion shows it.
+        st.Root.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 6, 0);
+        st.Runner.Frames(3);
         Assert.Equal(CharacterPoseState.Airborne, st.Pose.State);
     }
 
@@ -242,6 +278,22 @@ public sealed class CharacterPoseTests
     }
 
     [Fact]
+    public void A_guard_with_a_rifle_holds_it_forward_to_shoot_and_low_otherwise()
+    {
+        using var st = Build(CharacterLooks.Guard, enemy: true);
+        Assert.NotNull(st.Root.Find("Model/Body/Torso/Arm Right/Forearm Right/Rifle Barrel"));
+        float Aim() => Vector3.Dot(st.Pose.ForearmRight!.TransformDirection(-Vector3.UnitY), st.Root.Transform.Forward);
+        st.Runner.Advance(0.5f);
+        Assert.True(Aim() < 0.3f, "at rest the rifle points at the ground");
+        st.Animator.SetBool("shoot", true);
+        st.Runner.Advance(0.8f);
+        Assert.Equal(CharacterPoseState.Strike, st.Pose.State);
+        var least = 1f;
+        for (var i = 0; i < 60; i++) { st.Runner.Frame(); least = MathF.Min(least, Aim()); }
+        Assert.True(least > 0.9f, $"the rifle strays off the aim: {least}");
+    }
+
+    [Fact]
     public void A_switched_off_animator_freezes_the_pose()
     {
         using var st = Build(CharacterLooks.Soldier, enemy: true);
@@ -256,9 +308,10 @@ public sealed class CharacterPoseTests
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(0.15f, 0.6f)]
-    [InlineData(1f, 4f)]
-    [InlineData(2f, 8f)]
+    [InlineData(0.15f, 1.5f)]  // a walk
+    [InlineData(0.5f, 2.74f)]  // between the walk and the run clips
+    [InlineData(1f, 4.5f)]     // a run
+    [InlineData(2f, 7.5f)]     // a sprint
     public void Root_motion_carries_the_player_forward_by_speed(float speed, float metresPerSecond)
     {
         using var st = Build(CharacterLooks.Person, rootMotion: true);
@@ -267,7 +320,24 @@ public sealed class CharacterPoseTests
         st.Animator.SetFloat("Speed", speed);
         st.Runner.Advance(1f);
         var moved = st.Root.Transform.Position - start;
-        Assert.Equal(metresPerSecond, moved.Z, 0);
+        // Within a few per cent: the body's drag and the floor's friction take a little off each step.
+        Assert.InRange(moved.Z, metresPerSecond * 0.92f - 0.02f, metresPerSecond * 1.02f + 0.02f);
         Assert.True(MathF.Abs(moved.X) < 0.05f);
+    }
+
+    [Fact]
+    public void A_sprint_into_a_wall_stops_at_the_wall_and_stopping_the_clip_stops_the_body()
+    {
+        using var st = Build(CharacterLooks.Person, rootMotion: true, wallAhead: 3f);
+        st.Runner.Advance(0.3f);
+        st.Animator.SetFloat("Speed", 2f);
+        st.Runner.Advance(2f);
+        var front = st.Root.Transform.Position.Z + ThirdPersonCharacters.Radius;
+        Assert.True(front > 2.8f, $"it ran up to the wall: front at {front}");
+        Assert.True(front < 3.03f, $"its body is {front - 3f} m into the wall");
+        st.Animator.SetFloat("Speed", 0f);
+        st.Runner.Advance(0.5f);
+        var body = st.Root.GetComponent<Rigidbody>()!;
+        Assert.True(new Vector2(body.Velocity.X, body.Velocity.Z).Length() < 0.05f);
     }
 }

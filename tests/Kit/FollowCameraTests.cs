@@ -26,7 +26,9 @@ public sealed class FollowCameraTests
 
     /// <param name="wallBehind">Distance behind the hero of a wall across the camera's way; 0 for none.</param>
     /// <param name="bodyBehind">Distance behind the hero of a crate with a physics body; 0 for none.</param>
-    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f)
+    /// <param name="wallRight">Distance to the hero's right of the face of a long wall beside it; 0 for none.</param>
+    /// <param name="pillar">A thin post behind the hero, just left of the over-the-shoulder line of sight.</param>
+    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f, bool pillar = false)
     {
         var runner = new HeadlessRunner();
         Target hero = null!;
@@ -46,6 +48,18 @@ public sealed class FollowCameraTests
                 var wall = s.CreateObject("Wall");
                 wall.Transform.Position = new Vector3(0, 2, -wallBehind);
                 wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20, 4, 0.3f));
+            }
+            if (wallRight > 0f)
+            {
+                var side = s.CreateObject("Side Wall");
+                side.Transform.Position = new Vector3(wallRight + 0.15f, 2, 0);
+                side.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 4, 30));
+            }
+            if (pillar)
+            {
+                var post = s.CreateObject("Post");
+                post.Transform.Position = new Vector3(-0.125f, 2, -1.8f);
+                post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.35f, 4, 0.2f));
             }
             if (bodyBehind > 0f)
             {
@@ -100,6 +114,28 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void The_players_look_options_reach_the_camera_at_once()
+    {
+        using var st = Build();
+        var o = st.Runner.Runtime.Settings.Options;
+        o.MouseSensitivity = 2f;
+        o.InvertLook = true;
+        o.FieldOfView = 80f;
+        o.NotifyChanged();
+        var yaw0 = st.Follow.Yaw;
+        var pitch0 = st.Follow.Pitch;
+        st.Runner.SetAxis("H1", 5f);
+        st.Runner.SetAxis("V1", 2f);
+        st.Runner.Frame();
+        st.Runner.SetAxis("H1", 0f);
+        st.Runner.SetAxis("V1", 0f);
+        Assert.Equal(24f, st.Follow.Yaw - yaw0, 2);
+        Assert.Equal(9.6f, st.Follow.Pitch - pitch0, 2); // inverted: looking up tilts down
+        st.Runner.Advance(1.5f);
+        Assert.Equal(75f, st.Follow.Camera!.FieldOfView, 1);
+    }
+
+    [Fact]
     public void Turning_half_round_puts_the_camera_in_front_and_pitch_stops_at_its_limits()
     {
         using var st = Build();
@@ -112,6 +148,23 @@ public sealed class FollowCameraTests
         Assert.Equal(st.Follow.MaxPitch, st.Follow.Pitch, 3);
         st.Runner.SetAxis("V1", 1000f);
         st.Runner.Frames(2);
+        Assert.Equal(st.Follow.MinPitch, st.Follow.Pitch, 3);
+    }
+
+    [Fact]
+    public void A_flyer_may_look_further_up_and_the_view_eases_back_into_range_on_landing()
+    {
+        using var st = Build();
+        st.Hero.Flying = true;
+        st.Runner.SetAxis("V1", 1000f);
+        st.Runner.Frames(2);
+        Assert.Equal(st.Follow.FlyMinPitch, st.Follow.Pitch, 3);
+        st.Runner.SetAxis("V1", 0f);
+        st.Hero.Flying = false;
+        st.Runner.Frame();
+        Assert.True(st.Follow.Pitch < st.Follow.MinPitch - 5f, "no jump on landing");
+        Assert.True(st.Runner.RunUntil(() => st.Follow.Pitch >= st.Follow.MinPitch - 1e-3f, 1f));
+        st.Runner.Frames(5);
         Assert.Equal(st.Follow.MinPitch, st.Follow.Pitch, 3);
     }
 
@@ -164,6 +217,30 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void A_wall_at_the_shoulder_moves_the_orbit_in_so_the_camera_stays_out_of_it()
+    {
+        using var st = Build(wallRight: 0.3f);
+        st.Runner.Frames(3);
+        var x = st.Follow.Transform.Position.X;
+        Assert.True(x < 0.3f - 0.15f, $"camera at x {x}, the wall's face at 0.3");
+        Assert.True(st.Follow.Transform.Position.Z < -3f, "still at its distance behind: the wall runs alongside");
+
+        st.Guard.Enabled = false;
+        st.Runner.Frame();
+        Assert.Equal(st.Follow.ShoulderOffset, st.Follow.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_post_that_would_hide_the_head_pulls_the_camera_in_front_of_it()
+    {
+        // The post stands clear of the line behind the shoulder, but across the line from the camera to the head.
+        using var st = Build(pillar: true);
+        st.Runner.Frames(3);
+        Assert.True(st.Guard.IsBlocked);
+        Assert.True(st.Follow.Transform.Position.Z > -1.8f + 0.1f, $"camera at z {st.Follow.Transform.Position.Z}, the post at -1.8");
+    }
+
+    [Fact]
     public void The_camera_eases_back_out_once_the_wall_is_gone()
     {
         using var st = Build(wallBehind: 2f);
@@ -173,6 +250,41 @@ public sealed class FollowCameraTests
         Assert.True(st.DistanceFromPivot < st.Follow.Distance - 0.3f, "no jump straight back out");
         Assert.True(st.Runner.RunUntil(() => MathF.Abs(st.DistanceFromPivot - st.Follow.Distance) < 0.01f, 2f));
         Assert.False(st.Guard.IsBlocked);
+    }
+
+    [Fact]
+    public void Orbiting_a_character_who_walks_past_a_building_never_puts_the_camera_inside_it()
+    {
+        using var runner = new HeadlessRunner();
+        SceneObject hero = null!;
+        FollowCamera follow = null!;
+        var house = new Bounds(new Vector3(0, 2, -3.5f), new Vector3(2, 2, 1.5f)); // centre, half size
+        runner.Load("Street", s =>
+        {
+            var floor = s.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
+            var building = s.CreateObject("House");
+            building.Transform.Position = house.Center;
+            building.AddComponent<BoxCollider>(c => c.Size = house.Extents * 2);
+            hero = ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person);
+            hero.Transform.Position = new Vector3(-3f, 0, -1f);
+            hero.Transform.Rotation = Transform.FromEuler(new Vector3(0, 90, 0));
+            s.Add(hero);
+            follow = CameraRigs.Character(s, hero.Transform).GetComponent<FollowCamera>()!;
+        });
+        hero.GetComponent<Animator>()!.SetFloat("Speed", 0.15f); // a walk along the front of the house
+        runner.SetAxis("H1", 1.2f); // and the view swinging round, about 170 degrees a second
+        var inside = 0;
+        for (var i = 0; i < 360; i++)
+        {
+            runner.Frame();
+            var p = follow.Transform.Position - house.Center;
+            var e = house.Extents;
+            if (MathF.Abs(p.X) < e.X && MathF.Abs(p.Y) < e.Y && MathF.Abs(p.Z) < e.Z) inside++;
+        }
+        Assert.True(hero.Transform.Position.X > -1f, "the hero walked");
+        Assert.Equal(0, inside);
     }
 
     [Fact]
@@ -225,8 +337,12 @@ public sealed class FollowCameraTests
         Assert.Same(carCam.GetComponent<Camera>(), CameraSwitch.Active(scene));
         Assert.True(carCam.Transform.Position.X > 5f, "the car's camera is at the car at once");
 
-        CameraSwitch.Switch(heroCam, carCam);
+        // The hero got out somewhere else while the car's camera was in use: shown again, the hero's camera is there at once.
+        scene.Find("Hero")!.Transform.Position = new Vector3(30, 0, 30);
+        heroCam.SetActive(true);
+        carCam.SetActive(false);
         runner.Frame();
         Assert.Same(heroCam.GetComponent<Camera>(), CameraSwitch.Active(scene));
+        Assert.True(Vector3.Distance(heroCam.Transform.Position, new Vector3(30, 1.55f, 30)) < 5f, $"camera at {heroCam.Transform.Position}");
     }
 }

@@ -126,4 +126,23 @@ public sealed class NavAgentTests
         Assert.True(agent.SetDestination(new Vector3(8, 0, 4)));
         Assert.True(agent.RemainingDistance > 17f);
     }
+
+    [Fact]
+    public void A_destination_moved_within_its_cell_keeps_the_path_and_ends_at_the_new_point()
+    {
+        var (runner, agent) = Yard(new Vector3(-8, 0, -4), false);
+        using var _ = runner;
+        Assert.True(agent.SetDestination(new Vector3(8, 0, -4.1f)));
+        runner.Advance(0.5f);
+        var before = agent.RemainingDistance;
+        Assert.True(agent.SetDestination(new Vector3(8.1f, 0, -4.05f)));
+        Assert.Equal(8.1f, agent.Destination.X, 3);
+        Assert.Equal(-4.05f, agent.Destination.Z, 3);
+        Assert.Equal(before + 0.1f, agent.RemainingDistance, 1);
+        // Into another cell: a fresh path, still ending where asked.
+        Assert.True(agent.SetDestination(new Vector3(6, 0, 6)));
+        Assert.Equal(6f, agent.Destination.Z, 3);
+        Assert.True(runner.RunUntil(() => !agent.HasPath, 10f));
+        Assert.True(FlatDistance(agent.Transform.Position, new Vector3(6, 0, 6)) < 0.1f);
+    }
 }

@@ -7,13 +7,13 @@ namespace Nightfall.Tests.ThirdPerson;
 /// <summary>The real free-mode scene, headless, with the scenes it leaves for as markers.</summary>
 internal sealed class FreeModeRunner : IDisposable
 {
-    public FreeModeRunner(int level, bool tutorialSeen = true)
+    public FreeModeRunner(int level, bool tutorialSeen = true, string? dataDirectory = null)
     {
         var list = new BuildList();
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" })
             list.Add(name, s => s.CreateObject(name + "Marker"));
         list.Add(FreeModeScene.Name, FreeModeScene.Build);
-        Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
+        Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list, DataDirectory = dataDirectory });
         Inner.Store.SetInt(ProgressKeys.Level, level);
         if (tutorialSeen) Inner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         Inner.Load(FreeModeScene.Name);

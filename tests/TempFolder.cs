@@ -1,9 +1,9 @@
-namespace Nightfall.Tests.Core;
+namespace Nightfall.Tests;
 
 /// <summary>A fresh folder under the system temp, removed afterwards.</summary>
-internal sealed class TempDir : IDisposable
+internal sealed class TempFolder : IDisposable
 {
-    public TempDir() => Directory.CreateDirectory(Path);
+    public TempFolder() => Directory.CreateDirectory(Path);
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nh-test-" + Guid.NewGuid().ToString("N"));
 

@@ -1,11 +1,75 @@
 using System.Diagnostics;
 using System.Text;
+using Nightfall.Tests.E2E;
 
-namespace Nightfall.Tests.E2EFlow;
+namespace Nightfall.Tests;
 
-/// <summary>The real game, started as its own process on a virtual screen, with its log file followed.</summary>
+/// <summary>The built game as its own process, for the end-to-end suites: run to the end (screenshots, kills),
+/// or started in a window on a virtual screen with its log file followed (the click-through).</summary>
 internal sealed class GameProcess : IDisposable
 {
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    /// <summary>The game's entry assembly: copied beside the tests by the project reference, else in app/bin.</summary>
+    public static string AppDll
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "nightfall-hunt.dll");
+            if (File.Exists(beside)) return beside;
+            // tests/bin/<Configuration>/<tfm>/ → app/bin/<Configuration>/<tfm>/
+            var tfmDir = new DirectoryInfo(AppContext.BaseDirectory);
+            var config = tfmDir.Parent?.Name ?? "Debug";
+            for (var dir = tfmDir; dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "app", "bin", config, tfmDir.Name, "nightfall-hunt.dll");
+                if (File.Exists(candidate)) return candidate;
+            }
+            throw new FileNotFoundException("the game is not built: run 'dotnet build app' first");
+        }
+    }
+
+    /// <summary>The dotnet host running these tests, else the one on the path.</summary>
+    public static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    /// <summary>"dotnet nightfall-hunt.dll ARGS" with its output captured.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    /// <summary>Runs the game to its end, under xvfb-run when it needs a window and there is no display.</summary>
+    public static Result Run(bool window, string screen, TimeSpan timeout, params string[] args)
+    {
+        var psi = StartInfo(args);
+        if (window && !Display.HasDisplay && Display.XvfbRun != null)
+        {
+            psi.ArgumentList.Insert(0, psi.FileName);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }.Reverse()) psi.ArgumentList.Insert(0, a);
+            psi.FileName = Display.XvfbRun;
+        }
+        // Keep the game's own files out of the real home folder: each run gets its own settings folder.
+        psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+        var config = Path.Combine(Path.GetTempPath(), "nh-e2e-config-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["XDG_CONFIG_HOME"] = config;
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s; stderr: {stderr.Result}");
+        }
+        p.WaitForExit();
+        try { if (Directory.Exists(config)) Directory.Delete(config, recursive: true); } catch (IOException) { }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly string _logPath;
@@ -25,20 +89,13 @@ internal sealed class GameProcess : IDisposable
     /// <summary>What the game printed on stdout and stderr so far.</summary>
     public string Output { get { lock (_output) return _output.ToString(); } }
 
-    /// <summary>Starts the built game with its data, config and state kept under <paramref name="home"/>.</summary>
-    public static GameProcess Start(string appDll, string display, string home, params string[] args)
+    /// <summary>Starts the built game in a window on <paramref name="display"/>, its data, config and state kept under <paramref name="home"/>.</summary>
+    public static GameProcess Start(string display, string home, params string[] args)
     {
         var dataDir = Path.Combine(home, "data");
         foreach (var d in new[] { "data", "config", "state", "share" }) Directory.CreateDirectory(Path.Combine(home, d));
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = home,
-        };
-        info.ArgumentList.Add(appDll);
-        foreach (var a in new[] { "--data-dir", dataDir, "--windowed" }.Concat(args)) info.ArgumentList.Add(a);
+        var info = StartInfo(new[] { "--data-dir", dataDir, "--windowed" }.Concat(args));
+        info.WorkingDirectory = home;
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
@@ -49,7 +106,7 @@ internal sealed class GameProcess : IDisposable
         var game = new GameProcess(p, Path.Combine(dataDir, "nightfall-hunt.log"));
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
         p.ErrorDataReceived += (_, e) => game.Append(e.Data);
-        if (!p.Start()) throw new InvalidOperationException($"could not start the game from '{appDll}'");
+        if (!p.Start()) throw new InvalidOperationException($"could not start the game from '{AppDll}'");
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return game;
