@@ -7,8 +7,10 @@ namespace Nightfall.Game;
 /// the slot's objective content, which alone stays active.</summary>
 /// <remarks>
 /// Each scene serves ten nights, so a night maps to one of ten slots. A stored level outside 1 to 30
-/// leaves texts, scenery and the objective roots as the scene has them.
+/// leaves texts, scenery and the objective roots as the scene has them. Its start (the game clock on) runs
+/// before the mission HUD's, which stops the game behind the opening dialog.
 /// </remarks>
+[ExecutionOrder(-5)]
 public sealed class LevelObjectivesManager : Behaviour
 {
     public SceneObject[] Level_Objectives = Array.Empty<SceneObject>();

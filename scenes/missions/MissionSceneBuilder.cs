@@ -9,9 +9,9 @@ namespace Nightfall.Scenes;
 /// slots with the stored night's chain laid out, the third-person character and its camera, the car "Box02"
 /// waiting at the first zone, and the HUD with the mission text, the objective strip and the kill counts.</summary>
 /// <remarks>
-/// Creation order matters for the first frame: the countdown sits in the main canvas built with the HUD, and the
-/// objective manager (which starts the game clock) comes before the HUD controller (which stops it behind the
-/// opening dialog), so the level waits for the player's OK, as the hunts do.
+/// The countdown sits in the main canvas, which the HUD controller hides behind the opening dialog, and the
+/// objective manager (which starts the game clock) runs its start before the HUD controller (which stops it),
+/// so the level waits for the player's OK, as the hunts do.
 /// </remarks>
 public static class MissionSceneBuilder
 {
@@ -61,9 +61,8 @@ public static class MissionSceneBuilder
             g.PlayerDieSound_ = SoundLibrary.Lose;
         });
 
-        // The manager's object comes before the HUD controller's, so its start (the clock on) runs first.
-        var objectives = scene.CreateObject("LevelObjectives");
         var controllerObj = scene.CreateObject("GameController");
+        var objectives = scene.CreateObject("LevelObjectives");
         var manager = objectives.AddComponent<LevelObjectivesManager>(m =>
         {
             m.objectiveText = hud.ObjectiveBody;

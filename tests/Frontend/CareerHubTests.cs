@@ -29,7 +29,7 @@ public sealed class CareerHubTests
     [Fact]
     public void The_story_stores_the_prison_mission_flushed_and_starts_the_cut_scene()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var game = new FrontendGame(dir.Path);
         game.Store.SetInt("Level", 17);
         game.Enter(SceneNames.SceneChooseScreen);
@@ -53,7 +53,7 @@ public sealed class CareerHubTests
     [InlineData("HuntButton", "hunt")]
     public void The_hunt_and_the_missions_open_the_night_selection_in_their_mode(string button, string mode)
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using var game = new FrontendGame(dir.Path);
         game.Store.SetString("PlayMode", mode == "hunt" ? "missions" : "hunt");
         game.Enter(SceneNames.SceneChooseScreen);

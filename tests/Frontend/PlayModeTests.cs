@@ -30,7 +30,7 @@ public sealed class PlayModeTests
     [Fact]
     public void The_mode_tabs_switch_the_mode_and_the_level_press_keeps_it_on_disk()
     {
-        using var dir = new Nightfall.Tests.Core.TempDir();
+        using var dir = new TempFolder();
         using (var game = new FrontendGame(dir.Path).Enter("LevelSelection"))
         {
             game.Click("MissionsModeButton");
@@ -61,5 +61,33 @@ public sealed class PlayModeTests
         game.Click("Level4");
         Assert.Equal("GamePlay", game.Scene);
         Assert.Equal(4, game.Store.GetInt("Level"));
+    }
+
+    [Fact]
+    public void Retry_and_next_after_a_mission_stay_in_the_missions()
+    {
+        using var game = new FrontendGame();
+        game.Store.SetString("PlayMode", "missions");
+        game.Store.SetInt("unlocking_no_pref", 12);
+        game.Store.SetInt("Level", 12);
+        game.Store.SetInt("tutorial_shark", 1);
+        game.Store.SetInt("rate", 1);
+        game.Enter("LevelSelection");
+        game.Click("Level12");
+        Assert.Equal("GamePlay2", game.Scene);
+        Assert.NotNull(game.Runner.Scene!.FindComponent<Nightfall.Game.LevelObjectivesManager>(includeInactive: true));
+
+        game.Store.SetString("LevelEnd", "complete");
+        game.Enter("LevelEnd");
+        Assert.Equal(13, game.Store.GetInt("unlocking_no_pref"));
+        game.Click("RetryButton");
+        Assert.Equal("GamePlay", game.Scene);
+        Assert.NotNull(game.Runner.Scene!.FindComponent<Nightfall.Game.LevelObjectivesManager>(includeInactive: true));
+        Assert.Null(game.Runner.Scene.FindComponent<Nightfall.Game.GameController1>(includeInactive: true));
+
+        game.Enter("LevelEnd");
+        game.Click("NextButton");
+        Assert.Equal("LevelSelection", game.Scene);
+        Assert.True(game.FindAny("MissionsModeMark").ActiveSelf);
     }
 }

@@ -4,7 +4,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Tests.Mission;
 
-[Collection(Nightfall.Tests.Hunt.HuntCollection.Name)]
 public sealed class ActivityEnablerTests
 {
     private static readonly Vector3 Away = new(0, 1, -20), AtFirst = new(0, 1, 0), AtLast = new(10, 1, 0);

@@ -3,7 +3,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Tests.Mission;
 
-[Collection(Nightfall.Tests.Hunt.HuntCollection.Name)]
 public sealed class EnableSetsTests
 {
     private sealed class Sets

@@ -2,7 +2,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Tests.Mission;
 
-[Collection(Nightfall.Tests.Hunt.HuntCollection.Name)]
 public sealed class LevelObjectivesManagerTests
 {
     [Theory]
