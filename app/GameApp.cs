@@ -181,6 +181,7 @@ public sealed class GameApp
         Nightfall.Game.HuntBot.Attach(runtime, idle);
         Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
         Nightfall.Game.MissionBot.Attach(runtime, idle);
+        Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 
     private bool Flush(GameRuntime runtime)

@@ -14,6 +14,7 @@ public static class Program
         ["level-render"] = a => LevelRenderBench.Run(a),
         ["level-shots"] = LevelShots.Run,
         ["thirdperson"] = ThirdPersonBench.Run,
+        ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
     };
 

@@ -12,7 +12,11 @@ public static class ThirdPersonBench
 {
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--render") return ThirdPersonRenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--render")
+        {
+            var rc = ThirdPersonRenderBench.Run(args[1..]);
+            return rc != 0 ? rc : PrisonBench.Render(args[1..]);
+        }
         if (args.Length > 0)
         {
             Console.Error.WriteLine("usage: bench thirdperson [--render [--seconds S] [--size WxH]]");
@@ -21,6 +25,7 @@ public static class ThirdPersonBench
         Measure("tp", 0, frames: 3600);
         Measure("tp50", 50, frames: 1200);
         Measure("tp200", 200, frames: 1200);
+        PrisonBench.Measure(frames: 3600);
         return 0;
     }
 

@@ -21,6 +21,7 @@ public static class GameScenes
         [SceneNames.CutScene] = CutSceneScene.Build,
         [SceneNames.SceneChooseScreen] = SceneChooseScreenScene.Build,
         [SceneNames.LevelComplete] = LevelCompleteScene.Build,
+        [SceneNames.Prison] = PrisonScene.Build,
         [SceneNames.FreeMode] = FreeModeScene.Build,
     };
 

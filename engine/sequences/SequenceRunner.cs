@@ -21,6 +21,14 @@ internal sealed class SequenceRunner
         get { var n = 0; foreach (var s in _running) if (s.Running) n++; return n; }
     }
 
+    /// <summary>The running sequences of one owner.</summary>
+    public int CountFor(Behaviour owner)
+    {
+        var n = 0;
+        foreach (var s in _running) if (s.Running && s.Owner == owner) n++;
+        return n;
+    }
+
     public SequenceHandle Start(Behaviour owner, IEnumerator<Wait> routine)
     {
         var s = _pool.Count > 0 ? _pool.Pop() : new Sequence();

@@ -9,15 +9,15 @@ public sealed class TextTyper : Behaviour
     public const float LastTextHold = 2.4f;
 
     public float letterPause;
+    // Kept for the scene's sake: a story text carries them, nothing reads them.
+#pragma warning disable CS0414, CS0169
     private string message = "";
-    private UIText? textComp = null;
+    private UIText? textComp;
+#pragma warning restore CS0414, CS0169
     public float stopTime;
     public float stopTime2;
     public SceneObject? isNext;
     private Communication? comm_manager;
-
-    /// <summary>Kept for the scene; the story texts do not type.</summary>
-    public (string Message, UIText? Text) Unused => (message, textComp);
 
     protected override void OnStart()
     {

@@ -13,13 +13,12 @@ public sealed class TyperNew : Behaviour
     public UIText? UIText;
     private string words_ = "";
     public GameController? gameController_;
+#pragma warning disable CS0414 // kept for the scene's sake; nothing reads it
     private bool iswhite = false;
+#pragma warning restore CS0414
 
     /// <summary>The words being typed, as read by the last <see cref="type_"/>.</summary>
     public string Words => words_;
-
-    /// <summary>Kept for the scene; nothing reads it.</summary>
-    public bool IsWhite => iswhite;
 
     protected override void OnStart() => type_();
 

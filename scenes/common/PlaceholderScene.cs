@@ -15,6 +15,8 @@ public static class PlaceholderScene
         [SceneNames.LevelComplete] = "LEVEL COMPLETE",
     };
 
+    public const string NotOpenYet = "This part of the night is still being dug up.";
+
     public static void Build(Scene scene)
     {
         FrontendStage.MainCamera(scene, new Vector3(0, 1, -5), Vector3.Zero);
@@ -25,7 +27,7 @@ public static class PlaceholderScene
         var panel = UiKit.Panel(canvas, "Panel", UiPlace.Center(-120, 40, 560, 300), new Color(0.05f, 0.03f, 0.09f, 0.85f));
         var title = Titles.TryGetValue(scene.Name, out var t) ? t : scene.Name.ToUpperInvariant();
         UiKit.Text(panel, "Title", title, UiPlace.Top(0, 34, 520, 70), 56, UiTheme.Blood, outline: true);
-        UiKit.Text(panel, "Line", "This part of the night is still being dug up.", UiPlace.Top(0, 124, 520, 40), UiTheme.BodySize, UiTheme.Mist);
+        UiKit.Text(panel, "Line", NotOpenYet, UiPlace.Top(0, 124, 520, 40), UiTheme.BodySize, UiTheme.Mist);
         UiKit.Button(panel, "HomeButton", "BACK TO MENU", link.Go, UiPlace.Bottom(0, -34, 300, 64), ButtonStyle.Primary);
     }
 }

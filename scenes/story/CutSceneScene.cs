@@ -10,7 +10,8 @@ namespace Nightfall.Scenes;
 /// prison plan with the briefing strip. The texts are a chain of their own beside the pictures
 /// (story 1 → story 2 → the end of the story container, whose <see cref="EndComm"/> shows the
 /// briefing); the briefing is the last text and loads "Prison" 2.4 s after its hand-over time.
-/// The skip button shows at 6 s; Esc and Enter press it from then on.
+/// The skip button shows at 6 s; Esc and Enter press it from then on. BRIEFING, under the story
+/// texts, cuts the story short for the briefing (<see cref="Skip"/> on the texts' container).
 /// </remarks>
 public static class CutSceneScene
 {
@@ -51,6 +52,10 @@ public static class CutSceneScene
         s2.SceneObject.SetActive(false);
         StoryText(box, "Story1", Story1Text, typing, UiPlace.Fill(20), 4.6f, 5f, s2.SceneObject);
 
+        // The story can be cut short for the briefing: the container swaps itself for it.
+        var toBriefing = texts.AddComponent<Skip>(k => { k.ActiveObjects = new[] { briefing }; });
+        UiKit.Button(box, "BriefingButton", "BRIEFING  >", toBriefing.Skips, UiPlace.BottomRight(-12, -10, 150, 36), ButtonStyle.Quiet, UiTheme.SmallSize);
+
         var b = StoryText(briefing, "BriefingText", BriefingText, typing, UiPlace.Bottom(0, -36, 1160, 150), 10.4f, 10.6f, null);
         b.Alignment = TextAlign.Left;
 
@@ -78,11 +83,14 @@ public static class CutSceneScene
     private static UIText StoryText(SceneObject parent, string name, string words, AudioClip voice, UiPlace place,
         float stopTime, float stopTime2, SceneObject? next)
     {
-        var text = UiKit.Text(parent, name, words, place, 26, UiTheme.Bone, TextAlign.Center, outline: true);
+        // The words wait on a hidden element; the shown one starts empty, so no frame shows them whole.
+        var text = UiKit.Text(parent, name, "", place, 26, UiTheme.Bone, TextAlign.Center, outline: true);
         var o = text.SceneObject;
+        var source = UiKit.Text(o, "Words", words, UiPlace.Fill());
+        source.SceneObject.SetActive(false);
         o.AddComponent<AudioSource>(a => { a.Clip = voice; a.Loop = true; });
         o.AddComponent<TextTyper>(t => { t.stopTime = stopTime; t.stopTime2 = stopTime2; t.isNext = next; });
-        o.AddComponent<TyperNew>(t => t.UIText = text);
+        o.AddComponent<TyperNew>(t => t.UIText = source);
         return text;
     }
 }

@@ -79,6 +79,18 @@ public sealed class CutSceneSceneTests
     }
 
     [Fact]
+    public void Briefing_cuts_the_story_short_for_the_briefing_which_still_ends_in_Prison()
+    {
+        using var game = Enter();
+        game.Runner.Advance(1f);
+        game.Click("BriefingButton");
+        Assert.False(game.FindAny("StoryTexts").ActiveSelf);
+        Assert.True(game.Find("Briefing").ActiveSelf);
+        Assert.True(game.Component<timeScale>().PArt1!.ActiveSelf); // the pictures keep their clock
+        Assert.True(game.RunUntilScene(SceneNames.Prison, 14f));
+    }
+
+    [Fact]
     public void The_skip_button_clicked_loads_Prison()
     {
         using var game = Enter();

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using Nightfall.Engine;
+using Nightfall.Engine.Raylib;
+using Nightfall.Game;
+using Nightfall.Scenes;
+using RL = Raylib_cs.Raylib;
+
+namespace Nightfall.Bench;
+
+/// <summary>"Prison" with the bot breaking out: headless logic per frame, or ("--render") drawn in a window at 1280x720 under xvfb-run.</summary>
+/// <remarks>The escape is restarted whenever it ends (won, lost or the epilogue), so every frame measured is the prison in play, from the store the career hub leaves.</remarks>
+public static class PrisonBench
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--render") return Render(args[1..]);
+        if (args.Length > 0)
+        {
+            Console.Error.WriteLine("usage: bench prison [--render [--seconds S] [--size WxH]]");
+            return 2;
+        }
+        Measure(frames: 3600);
+        return 0;
+    }
+
+    private static void Start(GameRuntime runtime)
+    {
+        runtime.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
+        runtime.Scenes.LoadImmediately(SceneNames.Prison);
+    }
+
+    public static void Measure(int frames)
+    {
+        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        Start(runner.Runtime);
+        ThirdPersonBot.Attach(runner.Runtime, idle: false);
+        PrisonBot.Attach(runner.Runtime, idle: false);
+        var restarts = 0;
+        void Frame()
+        {
+            if (runner.Scene?.Name != SceneNames.Prison) { Start(runner.Runtime); restarts++; }
+            runner.Frame(1f / 60f);
+        }
+        for (var i = 0; i < 120; i++) Frame();
+        var perFrame = new long[frames];
+        var at = 0;
+        var (ms, alloc) = FrameSampler.Measure(frames, () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            perFrame[at++] = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Program.Figure("prison_frame_ms", FrameSampler.Median(ms), "ms");
+        Program.Figure("prison_frame_p99_ms", FrameSampler.P99(ms), "ms");
+        Program.Figure("prison_alloc_bytes_per_frame", alloc, "bytes");
+        Array.Sort(perFrame);
+        Program.Figure("prison_alloc_bytes_median_frame", perFrame[frames / 2], "bytes");
+        Program.Figure("prison_restarts", restarts, "count");
+    }
+
+    public static int Render(string[] args)
+    {
+        var seconds = 10.0;
+        int width = 1280, height = 720;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
+                default:
+                    Console.Error.WriteLine("usage: bench prison --render [--seconds S] [--size WxH]");
+                    return 2;
+            }
+        }
+        var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-" + Environment.ProcessId);
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dir, BuildList = GameScenes.CreateBuildList() });
+        var host = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, VSync = false, FpsCap = 0, Audio = false, Title = "Nightfall Hunt prison bench" });
+        try
+        {
+            host.Open();
+            Start(runtime);
+            ThirdPersonBot.Attach(runtime, idle: false);
+            PrisonBot.Attach(runtime, idle: false);
+            Loop(2.0, runtime, host);
+            var (frames, elapsed, drawn) = Loop(seconds, runtime, host);
+            Program.Figure("prison_render_fps", frames / elapsed, "fps");
+            Program.Figure("prison_render_frame_ms", elapsed * 1000 / frames, "ms");
+            Program.Figure("prison_render_drawn", drawn / (double)frames, "objects");
+            return 0;
+        }
+        finally
+        {
+            runtime.Dispose();
+            host.Dispose();
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static (int Frames, double Seconds, long Drawn) Loop(double seconds, GameRuntime runtime, WindowHost host)
+    {
+        var sw = Stopwatch.StartNew();
+        var frames = 0;
+        long drawn = 0;
+        while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
+        {
+            if (runtime.ActiveScene?.Name != SceneNames.Prison) Start(runtime);
+            host.Frame();
+            frames++;
+            drawn += host.Scene.DrawnObjects;
+        }
+        return (frames, sw.Elapsed.TotalSeconds, drawn);
+    }
+}

@@ -1,0 +1,57 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>A key, a door or the exit key, chosen by its object's name: touching a "Key" reveals the next door, a "Door" opens, the "KeyOut" opens the two-winged main door.</summary>
+/// <remarks>Only the player opens anything. A key is destroyed when taken; an opened door is renamed "DooprOpened" and hidden, so none works twice.</remarks>
+public sealed class KeyManager : Behaviour
+{
+    public const string KeyName = "Key";
+    public const string DoorName = "Door";
+    public const string ExitKeyName = "KeyOut";
+    public const string OpenedDoorName = "DooprOpened";
+
+    public SceneObject? NextDoor;
+    public SceneObject? MAinDoor1;
+    public SceneObject? MainDoor2;
+    public string msg = "";
+    public LevelEnemiesMgr? levelMngr_;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var player = collision.SceneObject.CompareTag(EnemyAIBasic.PlayerTag);
+        if (player && SceneObject.Name == KeyName)
+        {
+            NextDoor?.SetActive(true);
+            Objective();
+            levelMngr_?.PickUpSound();
+            Runtime.Destroy(SceneObject);
+        }
+        if (player && SceneObject.Name == DoorName)
+        {
+            Transform.Parent?.SceneObject.GetComponent<LegacyAnimation>()?.Play();
+            Objective();
+            GetComponentInParent<LevelEnemiesMgr>()?.GaurdsText();
+            levelMngr_?.DoorSound();
+            SceneObject.Name = OpenedDoorName;
+            SceneObject.SetActive(false);
+        }
+        if (player && SceneObject.Name == ExitKeyName && MAinDoor1 != null)
+        {
+            MAinDoor1.GetComponent<LegacyAnimation>()?.Play();
+            MainDoor2?.GetComponent<LegacyAnimation>()?.Play();
+            Objective();
+            foreach (var child in MAinDoor1.Transform.Children) child.SceneObject.SetActive(false);
+            levelMngr_?.PickUpSound();
+            levelMngr_?.DoorSound();
+            Runtime.Destroy(SceneObject);
+        }
+    }
+
+    private void Objective()
+    {
+        if (msg.Length == 0) return;
+        var mgr = GetComponentInParent<LevelEnemiesMgr>();
+        if (mgr?.ObjectiveText != null) mgr.ObjectiveText.Text = msg;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>"Prison": the escape in third person — cell block A, the yard with its guards and cell block B, the main gate, and the climb over the north wall past the dogs.</summary>
+/// <remarks>
+/// The mission is built under one root, inactive until it is whole; the root carries the mission
+/// manager, so every key, door, guard and the climb find it above them. "Level" 2 (stored by the career
+/// hub) gives the manager its two-kill target and hides the guards' hint until a door opens. A drain in
+/// the outer yard's corner is another way out: it opens the message dialog, which leads to the epilogue.
+/// </remarks>
+public static class PrisonScene
+{
+    public const string Name = SceneNames.Prison;
+    public const string StartObjective = "Take the key in the hall. Keep out of the guards' sight.";
+    public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
+    public const string HowTo =
+        "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
+        "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
+        "ATTACK strikes what is right in front (left mouse button).\n" +
+        "Walk into keys and glowing locks to take and open them.";
+    public const string DrainMessage = "You squeezed into the old storm drain…";
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var p = new HuntProps(scene);
+        PrisonGrounds.Light(scene, p);
+        PrisonGrounds.Build(p, p.Group("World"));
+
+        var root = scene.CreateObject("Prison");
+        root.SetActive(false);
+        var hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length);
+        var rig = ThirdPersonRigs.Character(scene, root.Transform, "Prisoner", PrisonPlan.Start, PrisonPlan.StartYaw, winged: false);
+        var cams = CameraRigs.Character(scene, rig.Root.Transform);
+        cams.Transform.SetParent(root.Transform, false);
+        rig.Control.CameraTransform = cams.Transform;
+
+        var board = root.AddComponent<AudioSource>();
+        var mgr = root.AddComponent<LevelEnemiesMgr>(g =>
+        {
+            g.ObjectiveText = hud.ObjectiveText;
+            g.InitialText = StartObjective;
+            g.sectext = StartObjective;
+            g.GAurdsText = hud.GuardsText;
+            g.TotalKilled_ = hud.TotalKilled;
+            g.KillTarget_ = hud.KillTarget;
+            g.MainCanvas = hud.MainCanves;
+            g.GeneralCanvas = hud.GeneralCanvas;
+            g.Radar_ = hud.Radar;
+            g.PlayerControls = hud.PlayerControls;
+            g.LevelEndDialogue = hud.LevelEndDialogue;
+            g.audio_source = board;
+            g.clickSound_ = SoundLibrary.Click;
+            g.PlayerAttackSound_ = SoundLibrary.Hurt;
+            g.EnemyDieSound_ = SoundLibrary.Hurt;
+            g.PlayerDieSound_ = SoundLibrary.Lose;
+            g.ShootSound_ = SoundLibrary.Rifle;
+            g.PickUpSound_ = SoundLibrary.Pickup;
+            g.doorSound_ = SoundLibrary.Door;
+        });
+        hud.GuardsText.GetComponent<UIText>()!.Text = "The guards heard that door. Stay in the shadows!";
+
+        var controllerObj = scene.CreateObject("GameController", root.Transform);
+        mgr.Game_Controller = controllerObj;
+        controllerObj.AddComponent<AudioSource>();
+        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = Name);
+        var controller = controllerObj.AddComponent<GameController>(g =>
+        {
+            g.MainCanves = hud.MainCanves;
+            g.GeneralCanvas = hud.GeneralCanvas;
+            g.PauseDialogue = hud.PauseDialogue;
+            g.ObjectiveDialouge = hud.ObjectiveDialouge;
+            g.FailDialouge = hud.FailDialouge;
+            g.Toturial_shark = hud.Toturial_shark;
+            g.ClickSound = SoundLibrary.Click;
+            g.AdBreak = () => AdBreaks.AdBreak(runtime);
+        });
+        var options = OptionsOverlay.Add(scene);
+        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
+        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
+        {
+            d.control = rig.Control;
+            d.raycaster = rig.Raycaster;
+            d.hud = controller;
+            d.InVehicle = () => false;
+        });
+        hud.ObjectiveBody.Text = Briefing;
+        // No car in the prison: the tutorial's last line is about sneaking instead.
+        if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
+        hud.VehiclePickUp.SetActive(false);
+
+        rig.Control.level_mngr = mgr;
+        var r = rig.Raycaster;
+        r.levelmgnr_ = mgr;
+        r.Main_Canves = hud.FootControls;
+        r.Vehicle_Canves = hud.VehicleControls;
+        r.Main_Camera = cams;
+        r.Radar = hud.Radar;
+        r.Healthslider = hud.HealthSlider;
+        r.game_Controler_ = controllerObj;
+
+        // The guards, their bars on a canvas under the HUD.
+        var bars = UiKit.Canvas(scene, "DetectionBars", 1);
+        bars.Transform.SetParent(root.Transform, false);
+        var guards = p.Group("Guards", root);
+        foreach (var (name, patrol, start) in PrisonPlan.Guards)
+        {
+            var w = WatchPost.Build(scene, guards.Transform, name, patrol, mgr, rig, cams, bars, rig.Raycaster, start);
+            hud.MiniMap.Enemies.Add(w.Root.Transform);
+        }
+        hud.MiniMap.Player = rig.Root.Transform;
+
+        BuildDoors(p, root, mgr);
+        BuildClimb(scene, p, root, rig, cams, bars);
+
+        var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
+            p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
+        drain.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 30, 1); });
+        drain.AddComponent<MessageTrigger>(m => { m.hud = controller; m.msg = DrainMessage; });
+
+        root.AddComponent<PrisonRoute>(route => route.Stops = PrisonPlan.Route);
+        Wire(hud, controller, rig, runtime);
+        root.SetActive(true);
+    }
+
+    private static void BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
+    {
+        var doors = p.Group("Doors", root);
+        var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
+            k => { k.msg = "The hall door is open. The second key is by the yard's west wall."; k.levelMngr_ = mgr; });
+        var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90,
+            k => { k.msg = "Cell block B: the exit key is inside."; k.levelMngr_ = mgr; });
+        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
+            k => { k.NextDoor = door1; k.msg = "Got it. Open the hall door to the yard."; k.levelMngr_ = mgr; });
+        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key2, UiTheme.Gold,
+            k => { k.NextDoor = door2; k.msg = "Now the door of cell block B, east of the yard."; k.levelMngr_ = mgr; });
+        var (wing1, wing2) = PrisonDoors.Gate(p, doors, PrisonPlan.Gate, PrisonPlan.GateWidth);
+        PrisonDoors.Key(p, doors, KeyManager.ExitKeyName, PrisonPlan.KeyOut, UiTheme.Blood,
+            k => { k.MAinDoor1 = wing1; k.MainDoor2 = wing2; k.msg = "The main gate is open! Get to the north wall."; k.levelMngr_ = mgr; });
+    }
+
+    private static void BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
+    {
+        var stone = p.Mat("prison_climb", new Color(0.42f, 0.4f, 0.37f), HuntTextures.Bricks("prison_climb_bricks", new Color(0.44f, 0.4f, 0.36f), new Color(0.18f, 0.17f, 0.16f), 8, 35));
+        var h = PrisonPlan.OuterWallHeight;
+        var wall = p.Shape(root, "ClimbWall", Mesh.Cube, PrisonPlan.ClimbWall + new Vector3(0, h / 2, 0), new Vector3(PrisonPlan.ClimbWidth, h, 1), stone);
+        wall.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.25f, 1, 7); c.Center = new Vector3(0, 0, -3.8f); });
+        // Hand-holds: where the climb goes.
+        for (var i = 0; i < 5; i++)
+            p.Block(root, "Hold" + i, PrisonPlan.ClimbWall + new Vector3((i % 2 == 0 ? -0.4f : 0.4f), 0.6f + i * 0.9f, -0.55f), new Vector3(0.35f, 0.12f, 0.12f),
+                p.Mat("climb_hold", new Color(0.55f, 0.45f, 0.3f)), solid: false);
+
+        foreach (var x in new[] { -5f, 5f })
+            p.Glow(root, "WallLamp" + x, PrisonPlan.ClimbWall + new Vector3(x, 4.2f, -0.7f), 0.45f, new Color(1f, 0.85f, 0.55f));
+        var dog = PrisonDogs.Build(p, root, "Dog", PrisonPlan.Dog, 30, barks: false);
+        var dog1 = PrisonDogs.Build(p, root, "Dog1", PrisonPlan.Dog1, -30, barks: true);
+
+        var outer = scene.CreateObject("OuterCam", root.Transform);
+        // Outside and high: over the wall top it sees the climber and the dogs below it.
+        outer.Transform.Position = new Vector3(4, 11.5f, PrisonPlan.North + 3);
+        outer.Transform.LookAt(new Vector3(0, 1f, PrisonPlan.North - 3));
+        outer.AddComponent<Camera>(c => { c.FieldOfView = 38; c.FarClip = 220; c.Depth = 4; });
+        outer.AddComponent<ClimbMotion>(m =>
+        {
+            m.Climber = rig.Root.Transform;
+            m.Top = new Vector3(0, h + 0.05f, PrisonPlan.North);
+            m.Over = new Vector3(0, 0.05f, PrisonPlan.North + 1.6f);
+        });
+        outer.SetActive(false);
+
+        wall.AddComponent<ClimbUp>(c =>
+        {
+            c.anim = new AnimatorController("Climb").AddFloat("Speed").AddBool("Grounded", false).AddBool("Jump", true).AddTrigger("die");
+            c.PlayerCam = cams;
+            c.OuterCam = outer;
+            c.Dog_ = dog;
+            c.Dog1_ = dog1;
+            c.AttackAnim_ = bars;
+        });
+    }
+
+    private static void Wire(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
+    {
+        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
+        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
+        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
+        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
+        hud.Home.OnClick.AddListener(controller.HomeBtn);
+        hud.Restart.OnClick.AddListener(controller.RestartBtn);
+        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
+        hud.Run.BindHold(rig.Control.RunBtn);
+        hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
+        hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
+        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+
+namespace Nightfall.Scenes;
+
+/// <summary>Builds a watch-post shooter: a guard patrolling a closed path, its two view zones ahead of it, its camera, and its detection bar on the HUD.</summary>
+/// <remarks>
+/// The zones look ahead of the guard (the outer one wide and deep, the inner one a narrow lane), so a
+/// player can creep up from behind and strike. They sit on the "Ignore Raycast" layer: the character's
+/// attack ray passes through them to the guard's body. The bar stands over the guard's head; it shows an
+/// eye, a fill inside an outline, and a word for its state.
+/// </remarks>
+public static class WatchPost
+{
+    public static readonly Vector3 OuterSize = new(8f, 3f, 10.5f);
+    public static readonly Vector3 InnerSize = new(2.6f, 3f, 5.5f);
+
+    public static WatchPostParts Build(Scene scene, Transform parent, string name, IReadOnlyList<Vector3> patrol,
+        LevelEnemiesMgr manager, CharacterRig player, SceneObject playerCams, SceneObject barsCanvas, Raycaster_Player? attacker,
+        float startDistance = 0)
+    {
+        var w = new WatchPostParts();
+        var pathObj = scene.CreateObject(name + "Path", parent);
+        w.Path = pathObj.AddComponent<SplinePath>();
+        w.Path.SetWaypoints(patrol);
+
+        var root = w.Root = scene.CreateObject(name, parent);
+        root.Tag = "targets";
+        root.Layer = Layers.Enemy;
+        root.Transform.Position = patrol[0];
+        root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+        var pose = CharacterModel.Build(root, CharacterLooks.Soldier);
+        pose.GaitScale = 0.15f;
+        pose.UseWalkFlag = true;
+        pose.FallBackwards = false;
+        root.AddComponent<Animator>(a => a.Controller = CharacterAnimators.Enemy("Guard"));
+        w.Mover = root.AddComponent<SplineMover>(m => { m.Path = w.Path; m.Distance = startDistance; });
+        root.AddComponent<SplineAnimationDriver>();
+
+        w.Outer = Zone(scene, root, alertInformer.ZoneName, OuterSize);
+        w.Outer.AddComponent<alertInformer>();
+        w.Inner = Zone(scene, root, AlertArea.ZoneName, InnerSize);
+        w.Inner.AddComponent<AlertArea>();
+
+        // A lamp on the guard's chest that goes out when the guard is done: "Alert".
+        w.Alert = scene.CreateObject("Alert", root.Transform);
+        w.Alert.Transform.LocalPosition = new Vector3(0, 1.35f, 0.28f);
+        w.Alert.Transform.LocalScale = new Vector3(0.12f);
+        w.Alert.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = AlertLamp; r.CastShadows = false; });
+
+        var flash = scene.CreateObject("MuzzleFlash", root.Transform);
+        flash.Transform.LocalPosition = new Vector3(0.25f, 1.3f, 0.8f);
+        flash.Transform.LocalScale = new Vector3(0.3f);
+        flash.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = FlashMat; r.CastShadows = false; });
+        flash.SetActive(false);
+        root.AddComponent<MuzzleFlash>(f => { f.Shooter = root.GetComponent<Animator>(); f.Flash = flash; });
+
+        // The shooter's own camera: over its right shoulder, kept on the player while it fires.
+        var cam = w.InternalCam = scene.CreateObject("InternalCam", root.Transform);
+        cam.Transform.LocalPosition = new Vector3(0.55f, 1.85f, -1.5f);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50; c.Depth = 5; c.FarClip = 200; });
+        cam.AddComponent<CameraAim>(a => { a.Target = player.Root.Transform; a.Offset = new Vector3(0, 1.1f, 0); });
+        cam.SetActive(false);
+
+        var (anchor, bar, slider) = DetectionBar(scene, barsCanvas, name, root.Transform);
+        w.Anchor = anchor;
+        w.Bar = bar;
+        w.Slider = slider;
+
+        w.Ai = root.AddComponent<EnemyAIBasic>(a =>
+        {
+            a.levelMgnr = manager;
+            a.PlayerPoint_ = player.Root.Transform;
+            a.Player_Cams = playerCams;
+            a.InternalCam = cam;
+            a.Alert = w.Alert;
+            a.slider_ = slider;
+            a.AnimationSlider = bar;
+        });
+        var label = bar.Find("Label")!.GetComponent<UIText>();
+        bar.AddComponent<DetectionLabel>(d => { d.Shooter = w.Ai; d.Slider = slider; d.Label = label; });
+        if (attacker != null) root.AddComponent<AttackByPlayerBinding>(b => b.Attacker = attacker);
+        return w;
+    }
+
+    private static SceneObject Zone(Scene scene, SceneObject root, string name, Vector3 size)
+    {
+        var z = scene.CreateObject(name, root.Transform);
+        z.Layer = Layers.IgnoreRaycast;
+        z.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; c.Center = new Vector3(0, size.Y / 2, size.Z / 2 + 0.2f); });
+        return z;
+    }
+
+    /// <summary>The bar over a guard's head: an anchor on the HUD canvas holding the bar (the slider's object, hidden until the guard sees something).</summary>
+    public static (WorldAnchor Anchor, SceneObject Bar, UISlider Slider) DetectionBar(Scene scene, SceneObject canvas, string name, Transform head)
+    {
+        var holder = UiKit.Node(canvas, name + "Detection", UiPlace.TopLeft(0, 0, 1, 1));
+        var frame = UiKit.Node(holder, "Frame", UiPlace.Center(0, 0, 1, 1));
+        // The bar is the slider itself, so showing and hiding the slider's object shows and hides all of it:
+        // an outline drawn as four edges over the fill, the eye to its left, the word under it.
+        var bar = UiKit.Node(frame, "Bar", UiPlace.Center(14, -24, 170, 18));
+        var slider = bar.AddComponent<UISlider>(s =>
+        {
+            s.MinValue = 0; s.MaxValue = 1; s.Value = 0;
+            s.FillColor = UiTheme.Gold; s.BackgroundColor = new Color(0.06f, 0.04f, 0.08f, 0.9f);
+        });
+        UiKit.Image(bar, "EdgeTop", null, UiPlace.TopLeft(-2, -2, 174, 2), UiTheme.Bone);
+        UiKit.Image(bar, "EdgeBottom", null, UiPlace.BottomLeft(-2, 2, 174, 2), UiTheme.Bone);
+        UiKit.Image(bar, "EdgeLeft", null, UiPlace.Left(-2, 0, 2, 22), UiTheme.Bone);
+        UiKit.Image(bar, "EdgeRight", null, UiPlace.Right(2, 0, 2, 22), UiTheme.Bone);
+        UiKit.Image(bar, "EyeBack", null, UiPlace.Left(-40, 0, 34, 34), new Color(0.06f, 0.04f, 0.08f, 0.9f), radius: 17);
+        UiKit.Image(bar, "Eye", PrisonArt.Eye, UiPlace.Left(-39, 0, 32, 32));
+        UiKit.Text(bar, "Label", DetectionLabel.Watching, UiPlace.Bottom(0, 24, 220, 22), UiTheme.SmallSize, UiTheme.Bone, outline: true);
+        // The bar's pulse once the guard is sure: it swells and settles, over and over.
+        var pulse = new AnimationClip("pulse", 0.5f) { Loop = true }
+            .ScaleKeys("", (0f, Vector3.One), (0.25f, new Vector3(1.15f)), (0.5f, Vector3.One));
+        bar.AddComponent<LegacyAnimation>(a => { a.AddClip(pulse); a.DefaultClip = pulse; a.PlayAutomatically = false; });
+        bar.SetActive(false);
+        var anchor = holder.AddComponent<WorldAnchor>(a => { a.Target = head; a.Offset = new Vector3(0, 2.25f, 0); a.Content = frame; });
+        return (anchor, bar, slider);
+    }
+
+    private static readonly Material AlertLamp = new("guard_alert", new Color(1f, 0.2f, 0.15f)) { Unlit = true, EmissionColor = new Color(1f, 0.2f, 0.1f) };
+    private static readonly Material FlashMat = new("muzzle_flash", new Color(1f, 0.85f, 0.4f)) { Unlit = true, EmissionColor = new Color(1f, 0.8f, 0.3f) };
+}
