@@ -3,21 +3,6 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-public enum ObjectiveGoalKind
-{
-    /// <summary>Nothing to do: no piece of a chain is waiting.</summary>
-    None,
-    /// <summary>Kill enemies of a set that is still counting.</summary>
-    Fight,
-    /// <summary>Reach a trigger zone.</summary>
-    Zone,
-    /// <summary>Reach an activity point.</summary>
-    Activity,
-}
-
-/// <summary>What the player should do next in a level's objective chains.</summary>
-public readonly record struct ObjectiveGoal(ObjectiveGoalKind Kind, Vector3 Position, EnableSets? Set);
-
 /// <summary>Reads a level's objective chains and names the piece waiting for the player: the set still
 /// counting, else the zone or activity point that is showing.</summary>
 /// <remarks>Used by the bot. Bind once per scene; asking allocates nothing.</remarks>

@@ -3,16 +3,6 @@ using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
-public enum MissionStepKind
-{
-    /// <summary>An activity point the player walks to (doors may open, a banner tells the way).</summary>
-    Activity,
-    /// <summary>A kill-target set: enemies around a spot, a number of them to kill.</summary>
-    Set,
-    /// <summary>An objective trigger zone with its teleport marker; the first one puts the player in the car.</summary>
-    Zone,
-}
-
 /// <summary>One piece of a mission's objective chain, in the order the player meets them.</summary>
 /// <param name="Kind">What the piece is.</param>
 /// <param name="At">Where it stands on the ground.</param>
