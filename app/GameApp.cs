@@ -213,23 +213,16 @@ public sealed class GameApp
         return false;
     }
 
-    // Each bot plays the scenes it knows: the hunt bot the hunt levels, the other the third-person missions.
+    // Each bot plays only the scenes it knows: hunts, free mode, the mission nights, the prison.
     private static void AttachBots(GameRuntime runtime, BotMode mode)
     {
-        switch (mode)
-        {
-            case BotMode.Hunt:
-                Nightfall.Game.HuntBot.Attach(runtime, idle: false);
-                Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: false);
-                Nightfall.Game.PrisonBot.Attach(runtime, idle: false);
-                break;
-            case BotMode.Idle:
-                Nightfall.Game.HuntBot.Attach(runtime, idle: true);
-                Nightfall.Game.ThirdPersonBot.Attach(runtime, idle: true);
-                Nightfall.Game.PrisonBot.Attach(runtime, idle: true);
-                break;
-            case BotMode.Novice: Nightfall.Game.HuntBot.AttachNovice(runtime); break;
-        }
+        if (mode == BotMode.None) return;
+        if (mode == BotMode.Novice) { Nightfall.Game.HuntBot.AttachNovice(runtime); return; }
+        var idle = mode == BotMode.Idle;
+        Nightfall.Game.HuntBot.Attach(runtime, idle);
+        Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
+        Nightfall.Game.MissionBot.Attach(runtime, idle);
+        Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 
     private static void OpenLogFile(GameLog log, string? dataDir)

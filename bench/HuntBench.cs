@@ -12,10 +12,12 @@ public static class HuntBench
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--mode" && args[1] == "missions") return MissionBench.Run(args[2..]);
+        if (args.Length > 1 && args[0] == "--mode" && args[1] == "hunt") args = args[2..];
         if (args.Length > 0 && args[0] == "--render") return LevelRenderBench.Run(args[1..]);
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("usage: bench level [--render [--seconds S] [--size WxH]]");
+            Console.Error.WriteLine("usage: bench level [--mode hunt|missions] [--render [--seconds S] [--size WxH]]");
             return 2;
         }
         const int frames = 3600, warmup = 120;

@@ -13,8 +13,9 @@ namespace Nightfall.Bench;
 /// frame rate it prints what the renderer had to draw, to show where a slow frame's cost lies.</remarks>
 public static class LevelRenderBench
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, bool missions = false)
     {
+        var prefix = missions ? "mission" : "level";
         var seconds = 10.0;
         var level = 1;
         int width = 1280, height = 720;
@@ -36,21 +37,23 @@ public static class LevelRenderBench
         var scene = SceneNames.GameplaySceneFor(level);
         runtime.Store.SetInt("Level", level);
         runtime.Store.SetInt("tutorial_shark", 1);
+        if (missions) runtime.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
         var host = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, VSync = false, FpsCap = 0, Audio = false, Title = "Nightfall Hunt level bench" });
         try
         {
             host.Open();
             runtime.Scenes.LoadImmediately(scene);
-            HuntBot.Attach(runtime, idle: false);
+            if (missions) MissionBot.Attach(runtime, idle: false);
+            else HuntBot.Attach(runtime, idle: false);
             Loop(2.0, runtime, host, scene, level, null);
             var stats = new Stats();
             var (frames, elapsed) = Loop(seconds, runtime, host, scene, level, stats);
-            Program.Figure("level_render_fps", frames / elapsed, "fps");
-            Program.Figure("level_render_frame_ms", elapsed * 1000 / frames, "ms");
-            Program.Figure("level_render_objects", stats.Candidates / (double)frames, "objects");
-            Program.Figure("level_render_drawn", stats.Drawn / (double)frames, "objects");
-            Program.Figure("level_render_draw_calls", stats.Calls / (double)frames, "calls");
-            Program.Figure("level_render_reloads", stats.Reloads, "count");
+            Program.Figure(prefix + "_render_fps", frames / elapsed, "fps");
+            Program.Figure(prefix + "_render_frame_ms", elapsed * 1000 / frames, "ms");
+            Program.Figure(prefix + "_render_objects", stats.Candidates / (double)frames, "objects");
+            Program.Figure(prefix + "_render_drawn", stats.Drawn / (double)frames, "objects");
+            Program.Figure(prefix + "_render_draw_calls", stats.Calls / (double)frames, "calls");
+            Program.Figure(prefix + "_render_reloads", stats.Reloads, "count");
             return 0;
         }
         finally

@@ -11,7 +11,7 @@ public static class Program
         ["creatures"] = CreaturesBench.Run,
         ["level"] = HuntBench.Run,
         ["campaign"] = CampaignBench.Run,
-        ["level-render"] = LevelRenderBench.Run,
+        ["level-render"] = a => LevelRenderBench.Run(a),
         ["level-shots"] = LevelShots.Run,
         ["thirdperson"] = ThirdPersonBench.Run,
         ["prison"] = PrisonBench.Run,

@@ -15,15 +15,22 @@ public static class GameScenes
         [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
         [SceneNames.LevelSelection] = LevelSelectionScene.Build,
         [SceneNames.LevelEnd] = LevelEndScene.Build,
-        [SceneNames.GamePlay] = s => HuntSceneBuilder.Build(s, new CityStreetPlace()),
-        [SceneNames.GamePlay2] = s => HuntSceneBuilder.Build(s, new ArmyCampPlace()),
-        [SceneNames.GamePlay3] = s => HuntSceneBuilder.Build(s, new GraveyardForestPlace()),
+        [SceneNames.GamePlay] = s => Level(s, new CityStreetPlace()),
+        [SceneNames.GamePlay2] = s => Level(s, new ArmyCampPlace()),
+        [SceneNames.GamePlay3] = s => Level(s, new GraveyardForestPlace()),
         [SceneNames.CutScene] = CutSceneScene.Build,
         [SceneNames.SceneChooseScreen] = SceneChooseScreenScene.Build,
         [SceneNames.LevelComplete] = LevelCompleteScene.Build,
         [SceneNames.Prison] = PrisonScene.Build,
         [SceneNames.FreeMode] = FreeModeScene.Build,
     };
+
+    /// <summary>A gameplay scene builds the stored night as a hunt or, when the player picked them, as a mission.</summary>
+    private static void Level(Scene scene, HuntPlace place)
+    {
+        if (PlayModes.IsMissions(scene.Runtime.Store)) MissionSceneBuilder.Build(scene, place);
+        else HuntSceneBuilder.Build(scene, place);
+    }
 
     public static BuildList CreateBuildList()
     {

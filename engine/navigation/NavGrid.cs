@@ -23,7 +23,9 @@ public sealed partial class NavGrid
     private float _cell;
     private bool _baked;
 
-    internal NavGrid(Scene scene) => _scene = scene;
+    /// <summary>A grid of its own over a scene's static colliders, for agents of another size (a car) than the
+    /// scene's <see cref="Scene.Navigation"/>.</summary>
+    public NavGrid(Scene scene) => _scene = scene;
 
     public float CellSize { get; set; } = 0.5f;
     public float AgentRadius { get; set; } = 0.4f;

@@ -24,8 +24,18 @@ public sealed class CareerHub : Behaviour
         Go(SceneNames.CutScene);
     }
 
-    /// <summary>The hunt campaign: the night selection, with the loadout already chosen.</summary>
-    public void Hunt_Btn() => Go(SceneNames.LevelSelection);
+    /// <summary>The hunt campaign: the night selection in the hunt mode, with the loadout already chosen.</summary>
+    public void Hunt_Btn() => Campaign(false);
+
+    /// <summary>The missions: the same night selection, switched to the third-person missions.</summary>
+    public void Missions_Btn() => Campaign(true);
+
+    private void Campaign(bool missions)
+    {
+        PlayModes.Choose(Store, missions);
+        Store.Flush();
+        Go(SceneNames.LevelSelection);
+    }
 
     /// <summary>Any other entry: the loading veil, the click, then the scene.</summary>
     public void Go(string scene)

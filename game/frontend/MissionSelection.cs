@@ -12,6 +12,11 @@ public sealed class MissionSelection : Behaviour
     public AudioClip? clickSound;
     public AudioClip? unlockSound;
 
+    /// <summary>Shown while the hunt is the chosen mode (a highlight with its explanation).</summary>
+    public SceneObject? huntModeMark;
+    /// <summary>Shown while the missions are the chosen mode.</summary>
+    public SceneObject? missionsModeMark;
+
     public const int UnlockAllCount = 10;
 
     protected override void OnStart()
@@ -19,6 +24,28 @@ public sealed class MissionSelection : Behaviour
         Time.TimeScale = 1f;
         if (Store.GetInt(ProgressKeys.UnlockedLevels) == 0) Store.SetInt(ProgressKeys.UnlockedLevels, 1);
         unlockLevels(Store.GetInt(ProgressKeys.UnlockedLevels));
+        ShowMode();
+    }
+
+    /// <summary>The HUNT choice: the nights are played as first-person hunts.</summary>
+    public void HuntMode_Btn() => ChooseMode(false);
+
+    /// <summary>The MISSIONS choice: the nights are played as third-person missions.</summary>
+    public void MissionsMode_Btn() => ChooseMode(true);
+
+    private void ChooseMode(bool missions)
+    {
+        MenuAudio.PlayOnce(this, clickSound);
+        // Kept with the level when a night is chosen, which flushes the store.
+        PlayModes.Choose(Store, missions);
+        ShowMode();
+    }
+
+    private void ShowMode()
+    {
+        var missions = PlayModes.IsMissions(Store);
+        huntModeMark?.SetActive(!missions);
+        missionsModeMark?.SetActive(missions);
     }
 
     public void myBtnUpFunctions(int btn)

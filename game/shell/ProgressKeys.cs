@@ -18,6 +18,12 @@ public static class ProgressKeys
     public const string AdsDisplay = "AdsDisPlay";
     public const string ConsentShown = "gdpr_dialog_was_shown";
 
+    /// <summary>Which way the player plays the nights: <see cref="MissionsMode"/> for third-person
+    /// missions; any other value, a missing key included, for the first-person hunt.</summary>
+    public const string PlayMode = "PlayMode";
+    public const string HuntMode = "hunt";
+    public const string MissionsMode = "missions";
+
     /// <summary>The scene the last level was played in, so a retry goes back to a third-person mission and not to a hunt.</summary>
     public const string LastLevelScene = "LastLevelScene";
 

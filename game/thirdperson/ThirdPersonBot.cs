@@ -28,6 +28,7 @@ public sealed class ThirdPersonBot : Behaviour
     private readonly List<Health_Bar_Decreas> _enemies = new();
     private Health_Bar_Decreas? _target;
     private float _wait, _rescan;
+    private bool _missionScene;
 
     public static ThirdPersonBot Attach(GameRuntime runtime, bool idle)
     {
@@ -80,7 +81,9 @@ public sealed class ThirdPersonBot : Behaviour
     private void Bind(Scene? scene)
     {
         _scene = scene;
-        _setup = scene?.FindComponent<FreeModeSetup>(includeInactive: true);
+        // Mission levels are played by the mission bot, which follows their objective chains.
+        _missionScene = scene?.FindComponent<LevelObjectivesManager>(includeInactive: true) != null;
+        _setup = _missionScene ? null : scene?.FindComponent<FreeModeSetup>(includeInactive: true);
         _target = null;
         _wait = 0.5f;
         Rebind();
@@ -88,6 +91,7 @@ public sealed class ThirdPersonBot : Behaviour
 
     private void Rebind()
     {
+        if (_missionScene) return;
         _hud = _scene?.FindComponent<GameController>(includeInactive: true);
         _player = _scene?.FindComponent<Raycaster_Player>();
         _control = _player?.GetComponent<PlayerControl>();

@@ -12,6 +12,7 @@ public static class SceneChooseScreenScene
     {
         new("StoryButton", "THE ESCAPE", "How the last hunter was taken. Watch it, then break out of the prison.", () => StoryArt.Prison, h => h.Story_Btn()),
         new("HuntButton", "THE HUNT", "Thirty nights of the undead in the city, the camp and the forest.", () => TitleArt.Backdrop, h => h.Hunt_Btn()),
+        new("MissionsButton", "MISSIONS", "The same thirty nights in third person: fight, drive and find the money.", () => StoryArt.City, h => h.Missions_Btn()),
     };
 
     public const float CardWidth = 360, CardHeight = 430, Gap = 36;

@@ -40,12 +40,32 @@ public static class LevelSelectionScene
         }
 
         var unlock = UiKit.Button(canvas, "UnlockButton", "UNLOCK 10 NIGHTS", selection.UnlockAllLevels, UiPlace.Bottom(0, -40, 340, 64), ButtonStyle.Primary);
-        UiKit.Text(canvas, "Hint", "Win the last open night to open the next.", UiPlace.Bottom(0, -112, 700, 26), UiTheme.SmallSize, UiTheme.Mist);
+
+        // The mode tabs sit in the title bar; the chosen one is underlined and explained above the unlock button.
+        UiKit.Button(canvas, "HuntModeButton", "HUNT", selection.HuntMode_Btn, UiPlace.TopRight(-200, 16, 150, 52), ButtonStyle.Secondary);
+        UiKit.Button(canvas, "MissionsModeButton", "MISSIONS", selection.MissionsMode_Btn, UiPlace.TopRight(-24, 16, 170, 52), ButtonStyle.Secondary);
+        selection.huntModeMark = ModeMark(canvas, "HuntModeMark", "HUNT", UiPlace.TopRight(-200, 16, 150, 52),
+            "HUNT: first person, clear the night's target list before the countdown. Win a night to open the next.");
+        selection.missionsModeMark = ModeMark(canvas, "MissionsModeMark", "MISSIONS", UiPlace.TopRight(-24, 16, 170, 52),
+            "MISSIONS: third person, follow the objective chain to its end. Win a night to open the next.");
 
         selection.Buttons = buttons;
         selection.unlockBtn = unlock.SceneObject;
         selection.loadingImage = UiKit.LoadingOverlay(canvas);
         selection.SceneObject.AddComponent<MenuKeys>(k => (k.Back, k.Busy) = (back, selection.loadingImage));
+    }
+
+    /// <summary>The glow and underline over a chosen mode tab, with the line that explains the mode.</summary>
+    private static SceneObject ModeMark(SceneObject canvas, string name, string label, UiPlace tab, string explanation)
+    {
+        var mark = UiKit.Node(canvas, name, UiPlace.Fill());
+        UiKit.Image(mark, "Glow", null, tab, UiTheme.Blood, radius: 10).RaycastTarget = false;
+        UiKit.Text(mark, "Label", label, tab, UiTheme.BodySize, UiTheme.Bone);
+        var under = new UiPlace(tab.Anchor, tab.Offset + new System.Numerics.Vector2(0, 56), new System.Numerics.Vector2(tab.Size.X, 5));
+        UiKit.Image(mark, "Underline", null, under, UiTheme.Blood).RaycastTarget = false;
+        UiKit.Text(mark, "Hint", explanation, UiPlace.Bottom(0, -112, 1100, 26), UiTheme.SmallSize, UiTheme.Mist);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A level button; its first child is the lock overlay (a veil and a padlock), shown as laid out.</summary>

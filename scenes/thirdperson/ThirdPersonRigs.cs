@@ -58,11 +58,12 @@ public static class ThirdPersonRigs
     /// <summary>A melee enemy named "Enemy", tagged "soldier" (a soldier's look) or "targets" (a gangster's), with a
     /// health bar over its head.</summary>
     public static SceneObject Enemy(Scene scene, Transform? parent, string tag, Vector3 position, SceneObject[] points,
-        CharacterRig player, SceneObject levelObjective)
+        CharacterRig player, SceneObject levelObjective, CharacterLook? look = null)
     {
-        var o = ThirdPersonCharacters.CreateEnemy(tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster, tag);
-        o.Transform.Position = position;
+        var o = ThirdPersonCharacters.CreateEnemy(look ?? (tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster), tag);
+        // Placed at the world position given, whatever group it goes under.
         if (parent != null) o.Transform.SetParent(parent, false); else scene.Add(o);
+        o.Transform.Position = position;
         // Enemies walk through one another: a crowd closing on the character does not jam, and no walker sweeps
         // against every other one.
         var mover = o.GetComponent<CharacterMover>()!;

@@ -48,6 +48,23 @@ public sealed class CareerHubTests
         Assert.Equal(SceneNames.LevelSelection, game.Scene);
     }
 
+    [Theory]
+    [InlineData("MissionsButton", "missions")]
+    [InlineData("HuntButton", "hunt")]
+    public void The_hunt_and_the_missions_open_the_night_selection_in_their_mode(string button, string mode)
+    {
+        using var dir = new TempFolder();
+        using var game = new FrontendGame(dir.Path);
+        game.Store.SetString("PlayMode", mode == "hunt" ? "missions" : "hunt");
+        game.Enter(SceneNames.SceneChooseScreen);
+        game.Click(button);
+        Assert.Equal(SceneNames.LevelSelection, game.Scene);
+        Assert.Equal(mode, game.Store.GetString("PlayMode"));
+        Assert.True(game.FindAny(mode == "hunt" ? "HuntModeMark" : "MissionsModeMark").ActiveSelf);
+        using var reader = new FrontendGame(dir.Path);
+        Assert.Equal(mode, reader.Store.GetString("PlayMode"));
+    }
+
     [Fact]
     public void Every_entry_of_the_table_is_a_button_on_the_screen_and_none_overlap()
     {

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game;
+using Timer = Nightfall.Game.Timer;
+
+namespace Nightfall.Scenes;
+
+/// <summary>Puts a mission level together on a hunt place: the place's world, the objective manager over its ten
+/// slots with the stored night's chain laid out, the third-person character and its camera, the car "Box02"
+/// waiting at the first zone, and the HUD with the mission text, the objective strip and the kill counts.</summary>
+/// <remarks>
+/// The countdown sits in the main canvas, which the HUD controller hides behind the opening dialog, and the
+/// objective manager (which starts the game clock) runs its start before the HUD controller (which stops it),
+/// so the level waits for the player's OK, as the hunts do.
+/// </remarks>
+public static class MissionSceneBuilder
+{
+    private static readonly Vector3 Lift = new(0, 0.05f, 0);
+
+    public static void Build(Scene scene, HuntPlace place)
+    {
+        var runtime = scene.Runtime;
+        var course = MissionCourse.For(place.Name);
+        var plans = MissionPlans.For(course, MissionPlans.BandOf(course));
+        var level = runtime.Store.GetInt(ProgressKeys.Level);
+        // A night outside the campaign keeps the scene as laid out: slot 1's chain in the first root.
+        var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
+        var plan = plans[slot - 1];
+
+        var props = new HuntProps(scene);
+        place.Light(scene, props);
+        place.BuildWorld(props, props.Group("World"));
+        scene.RenderSettings.Sky = place.Skies()[1];
+        var scifi1 = MissionProps.Scifi1(props, course);
+        var scifi2 = MissionProps.Scifi2(props, course);
+
+        var hud = MissionHud.Build(scene, place, plan.TotalTarget);
+        var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false);
+        var cam = CameraRigs.Character(scene, rig.Root.Transform);
+        rig.Control.CameraTransform = cam.Transform;
+
+        var vehicles = scene.CreateObject("Vehicles_All");
+        var car = CarBuilder.Create(CarBuilder.VehicleName);
+        scene.Add(car);
+        car.Transform.SetParent(vehicles.Transform, false);
+        var (park, yaw) = CarPark(plan);
+        car.Transform.Position = park + Lift;
+        car.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        car.AddComponent<VehicleDriverSeat>(d => d.Player_ = rig.Root);
+        var carCam = CameraRigs.Vehicle(scene, car.Transform);
+
+        // The third-person parts play their sounds through a mission manager that counts nothing here.
+        var board = scene.CreateObject("SoundBoard");
+        var boardSource = board.AddComponent<AudioSource>();
+        var sounds = board.AddComponent<LevelEnemiesMgr>(g =>
+        {
+            g.audio_source = boardSource;
+            g.clickSound_ = SoundLibrary.Click;
+            g.PlayerAttackSound_ = SoundLibrary.Hurt;
+            g.EnemyDieSound_ = SoundLibrary.Growl;
+            g.PlayerDieSound_ = SoundLibrary.Lose;
+        });
+
+        var controllerObj = scene.CreateObject("GameController");
+        var objectives = scene.CreateObject("LevelObjectives");
+        var manager = objectives.AddComponent<LevelObjectivesManager>(m =>
+        {
+            m.objectiveText = hud.ObjectiveBody;
+            m.ObjectiveSmallStrip = hud.ObjectiveText;
+            m.toatl_Killed_t = hud.TotalKilled;
+            m.Target_kill_t = hud.KillTarget;
+            m.Scifi1 = scifi1;
+            m.Scifi2 = scifi2;
+        });
+        var roots = new SceneObject[LevelObjectivesManager.Slots];
+        for (var i = 0; i < roots.Length; i++) roots[i] = props.Group("Level" + (i + 1), objectives);
+        manager.Level_Objectives = roots;
+
+        var enemies = new List<SceneObject>();
+        var patrols = new Dictionary<SceneObject, SceneObject[]>();
+        var parts = new MissionChainParts
+        {
+            Hud = controllerObj,
+            ObjectiveStrip = hud.ObjectiveStrip,
+            SetClearedStrip = hud.SetClearedStrip,
+            MoneySound = SoundLibrary.Pickup,
+            Enemy = (parent, kind, at, set) =>
+            {
+                var e = ThirdPersonRigs.Enemy(scene, parent.Transform, "soldier", at + Lift, Patrol(scene, parent, patrols), rig, parent,
+                    MissionLooks.For(kind));
+                e.AddComponent<SetKillReport>(k => k.set = set);
+                enemies.Add(e);
+                return e;
+            },
+        };
+        MissionChainBuilder.Build(props, roots[slot - 1], plan, parts);
+
+        controllerObj.AddComponent<AudioSource>();
+        // Retry plays the stored night again from "GamePlay", as the hunts do.
+        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = SceneNames.GamePlay);
+        var controller = controllerObj.AddComponent<GameController>(g =>
+        {
+            g.MainCanves = hud.Base.MainCanves;
+            g.GeneralCanvas = hud.Base.GeneralCanvas;
+            g.PauseDialogue = hud.Base.PauseDialogue;
+            g.ObjectiveDialouge = hud.Base.ObjectiveDialouge;
+            g.FailDialouge = hud.Base.FailDialouge;
+            g.Toturial_shark = hud.Base.Toturial_shark;
+            g.Timeee = hud.Clock;
+            g.ClickSound = SoundLibrary.Click;
+            g.AdBreak = () => AdBreaks.AdBreak(runtime);
+        });
+        manager.gameControler_ = controller;
+        hud.Timer.gamecontrlr = controller;
+        var options = OptionsOverlay.Add(scene);
+        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
+        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
+        {
+            d.control = rig.Control;
+            d.raycaster = rig.Raycaster;
+            d.hud = controller;
+            d.InVehicle = () => hud.Base.VehicleControls.ActiveSelf;
+        });
+
+        rig.Control.level_mngr = sounds;
+        var r = rig.Raycaster;
+        r.levelmgnr_ = sounds;
+        r.Vechicle_PickUp = hud.Base.VehiclePickUp;
+        r.Main_Canves = hud.Base.FootControls;
+        r.Vehicle_Canves = hud.Base.VehicleControls;
+        r.Main_Camera = cam;
+        r.Vehicle_Camera = carCam;
+        r.Vehicles_All = vehicles;
+        r.Radar = hud.Base.Radar;
+        r.Healthslider = hud.Base.HealthSlider;
+        r.game_Controler_ = controllerObj;
+
+        hud.Base.MiniMap.Player = rig.Root.Transform;
+        foreach (var e in enemies.Take(hud.Base.MiniMap.Dots.Count)) hud.Base.MiniMap.Enemies.Add(e.Transform);
+        MissionHud.Wire(hud, controller, rig, runtime);
+    }
+
+    /// <summary>Where the car waits: beside the first zone, facing the way to the zone after it.</summary>
+    public static (Vector3 at, float yaw) CarPark(MissionPlan plan)
+    {
+        var zone = Array.FindIndex(plan.Steps, s => s.Kind == MissionStepKind.Zone);
+        var from = plan.Steps[zone].At;
+        var to = plan.Steps[zone + 1].At - from;
+        to.Y = 0;
+        var dir = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitZ;
+        var side = new Vector3(dir.Z, 0, -dir.X);
+        return (from + side * 3.2f, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+    }
+
+    // Enemies of a set roam a small square around its ground, so they stay near where the set was met.
+    private static SceneObject[] Patrol(Scene scene, SceneObject set, Dictionary<SceneObject, SceneObject[]> made)
+    {
+        if (made.TryGetValue(set, out var known)) return known;
+        var points = made[set] = new SceneObject[4];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = scene.CreateObject("Patrol" + i, set.Transform);
+            var a = i * MathF.PI / 2;
+            points[i].Transform.Position = set.Transform.Position + new Vector3(MathF.Cos(a) * 3.5f, 0, MathF.Sin(a) * 3.5f);
+        }
+        return points;
+    }
+}
