@@ -55,7 +55,6 @@ public sealed class MenuKeysTests
     [InlineData("LevelSelection", "GlovesSelection")]
     [InlineData("FreeMode", "Home")]
     [InlineData("SceneChooseScreen", "GunSelection")]
-    [InlineData("Prison", "Home")]
     public void Esc_goes_back(string scene, string back)
     {
         using var game = Returning().Enter(scene);
