@@ -95,49 +95,16 @@ public static class MissionSceneBuilder
         };
         MissionChainBuilder.Build(props, roots[slot - 1], plan, parts);
 
-        controllerObj.AddComponent<AudioSource>();
         // Retry plays the stored night again from "GamePlay", as the hunts do.
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = SceneNames.GamePlay);
-        var controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.Base.MainCanves;
-            g.GeneralCanvas = hud.Base.GeneralCanvas;
-            g.PauseDialogue = hud.Base.PauseDialogue;
-            g.ObjectiveDialouge = hud.Base.ObjectiveDialouge;
-            g.FailDialouge = hud.Base.FailDialouge;
-            g.Toturial_shark = hud.Base.Toturial_shark;
-            g.Timeee = hud.Clock;
-            g.ClickSound = SoundLibrary.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
+        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud.Base, rig, SceneNames.GamePlay, () => hud.Base.VehicleControls.ActiveSelf, hud.Clock);
         manager.gameControler_ = controller;
         hud.Timer.gamecontrlr = controller;
-        var options = OptionsOverlay.Add(scene);
-        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
-        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
-        {
-            d.control = rig.Control;
-            d.raycaster = rig.Raycaster;
-            d.hud = controller;
-            d.InVehicle = () => hud.Base.VehicleControls.ActiveSelf;
-        });
 
-        rig.Control.level_mngr = sounds;
-        var r = rig.Raycaster;
-        r.levelmgnr_ = sounds;
-        r.Vechicle_PickUp = hud.Base.VehiclePickUp;
-        r.Main_Canves = hud.Base.FootControls;
-        r.Vehicle_Canves = hud.Base.VehicleControls;
-        r.Main_Camera = cam;
-        r.Vehicle_Camera = carCam;
-        r.Vehicles_All = vehicles;
-        r.Radar = hud.Base.Radar;
-        r.Healthslider = hud.Base.HealthSlider;
-        r.game_Controler_ = controllerObj;
+        ThirdPersonLevel.Character(rig, sounds, hud.Base, cam, controllerObj, carCam, vehicles);
 
         hud.Base.MiniMap.Player = rig.Root.Transform;
         foreach (var e in enemies.Take(hud.Base.MiniMap.Dots.Count)) hud.Base.MiniMap.Enemies.Add(e.Transform);
-        MissionHud.Wire(hud, controller, rig, runtime);
+        ThirdPersonLevel.Buttons(hud.Base, controller, rig, runtime);
     }
 
     /// <summary>Where the car waits: beside the first zone, facing the way to the zone after it.</summary>
