@@ -41,6 +41,20 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void An_enemy_that_walked_up_to_strike_stands_in_reach_of_the_attack_of_a_character_that_holds_its_ground()
+    {
+        using var f = new TpFixture();
+        var enemy = f.Enemy(new Vector3(0, 0.05f, 8));
+        var ai = enemy.GetComponent<Rendom_NevMesh>()!;
+        Assert.True(f.Runner.RunUntil(() => ai.attack_Status, 10f));
+        f.Runner.Frames(3);
+        Assert.True(enemy.GetComponent<Animator>()!.GetBool("shoot"));
+        Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
+        f.Rig.Raycaster.Attack(true);
+        Assert.Equal(0.7f, enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!.Value, 4);
+    }
+
+    [Fact]
     public void A_wounded_enemy_staggers_and_deals_no_new_hit_until_its_recovery()
     {
         using var f = new TpFixture();
