@@ -27,6 +27,9 @@ public sealed class CharacterRig
 public static class ThirdPersonRigs
 {
     /// <summary>A playable character at <paramref name="position"/>: body, animator, sounds, steering, attack and health.</summary>
+    /// <summary>How far ahead of the feet the attack ray starts (it runs 0.6 m on).</summary>
+    public const float AttackReachStart = 0.55f;
+
     public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
     {
         var rig = new CharacterRig();
@@ -38,9 +41,10 @@ public static class ThirdPersonRigs
         capsule.Center -= new Vector3(0, 0.05f, 0);
         if (parent != null) root.Transform.SetParent(parent, false); else scene.Add(root);
 
-        // The attack ray starts just outside the body so it reaches an enemy standing at arm's length.
+        // The attack ray starts a forearm ahead of the body: it then reaches an enemy that stopped to strike
+        // (enemies stand just inside 1.5 m, their front 1.14 m ahead), not only one that was walked into.
         rig.RayCastPosition = root.Find(ThirdPersonCharacters.AttackPointName)!;
-        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, 0.35f);
+        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, AttackReachStart);
         rig.PlayerPoint = scene.CreateObject("PlayerPoint", root.Transform);
         rig.PlayerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
 
