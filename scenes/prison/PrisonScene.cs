@@ -87,6 +87,7 @@ public static class PrisonScene
             d.hud = controller;
             d.InVehicle = () => false;
         });
+        controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
         hud.ObjectiveBody.Text = Briefing;
         // No car in the prison: the tutorial's last line is about sneaking instead.
         if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;

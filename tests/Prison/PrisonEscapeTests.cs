@@ -42,6 +42,8 @@ public sealed class PrisonEscapeTests
         Assert.Equal(2, CountNamed(scene, KeyManager.OpenedDoorName));
         Assert.True(scene.Find("OuterCam")!.ActiveSelf);
         Assert.Equal(ClimbUp.DogAttackClip, scene.Find("Dog1")!.GetComponent<LegacyAnimation>()!.CurrentClip);
+        run.Frame();
+        Assert.False(scene.Find("FootControls", includeInactive: true)!.ActiveSelf); // nothing to press over the outside camera
         Assert.True(run.RunUntil(() => run.Scene?.Name == "LevelEnd", 8f));
         Assert.Equal(ProgressKeys.Completed, run.Store.GetString(ProgressKeys.LevelEnd));
     }
@@ -55,6 +57,8 @@ public sealed class PrisonEscapeTests
         Assert.True(run.RunUntil(() => run.Store.GetString(ProgressKeys.LevelEnd) == ProgressKeys.GameOver, 120f));
         var shooter = run.Scene!.FindComponents<EnemyAIBasic>().Single(g => g.isFinal);
         Assert.True(shooter.InternalCam!.ActiveSelf);
+        run.Frame();
+        Assert.False(run.Scene.Find("FootControls", includeInactive: true)!.ActiveSelf); // nor over the guard's camera
         Assert.True(run.RunUntil(() => run.Scene?.Name == "LevelEnd", 4f));
     }
 
