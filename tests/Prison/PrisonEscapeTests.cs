@@ -98,6 +98,30 @@ public sealed class PrisonEscapeTests
         Assert.Equal("", run.Store.GetString(ProgressKeys.LevelEnd)); // nothing is stored on this way out
     }
 
+    [Fact]
+    public void At_the_start_a_watching_guard_leaves_the_view_clear_whichever_way_the_player_looks()
+    {
+        // A guard that sees the prisoner switches the camera's wall guard off; from the start no way of looking
+        // may then put the camera behind a wall or a cell partition.
+        using var run = Prison();
+        run.Frame();
+        run.Scene!.FindComponent<GameController>(includeInactive: true)!.ObjectiveDialogueOk_Button_Click();
+        run.Frame();
+        var cam = run.Scene.FindComponent<FollowCamera>()!;
+        var guard = run.Scene.FindComponent<CameraWallClipGuard>()!;
+        var blocked = new List<string>();
+        for (var yaw = 0; yaw < 360; yaw += 15)
+            foreach (var pitch in new[] { 0f, cam.Pitch, 35f })
+            {
+                var a = yaw * MathF.PI / 180f;
+                var p = pitch * MathF.PI / 180f;
+                var back = new Vector3(-MathF.Sin(a) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(a) * MathF.Cos(p));
+                var free = guard.FreeDistance(cam.Pivot, back, cam.Distance);
+                if (free < cam.Distance) blocked.Add($"yaw {yaw} pitch {pitch}: {free:F2} m");
+            }
+        Assert.True(blocked.Count == 0, string.Join("; ", blocked));
+    }
+
     private static int CountNamed(Scene scene, string name)
     {
         var n = 0;
