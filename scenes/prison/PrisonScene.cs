@@ -59,6 +59,7 @@ public static class PrisonScene
         var controllerObj = scene.CreateObject("GameController", root.Transform);
         mgr.Game_Controller = controllerObj;
         var controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => false);
+        controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
         hud.ObjectiveBody.Text = Briefing;
         // No car in the prison: the tutorial's last line is about sneaking instead.
         if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
