@@ -57,7 +57,8 @@ public static class MissionChainBuilder
         return o;
     }
 
-    /// <summary>Two gate wings beside the point that swing open as it appears.</summary>
+    /// <summary>Two gate wings beside the point that swing open as it appears, back towards the way the player
+    /// comes, so the open wings stand clear of the way on to the fight.</summary>
     private static (SceneObject, SceneObject) Doors(HuntProps p, SceneObject slot, Vector3 at)
     {
         var wood = p.Mat("gate_wood", new Color(0.35f, 0.22f, 0.12f), HuntTextures.Speckled("wood", new Color(0.42f, 0.3f, 0.18f), 0.3f, 51));
@@ -68,7 +69,7 @@ public static class MissionChainBuilder
             p.Shape(hinge, "Wing", Mesh.Cube, hinge.Transform.Position + new Vector3(-side * 0.9f, 1.2f, 0), new Vector3(1.8f, 2.4f, 0.12f), wood, solid: false);
             hinge.AddComponent<LegacyAnimation>(a =>
             {
-                a.DefaultClip = AnimationClip.Rotate("", Vector3.Zero, new Vector3(0, side * 100f, 0), 1.5f, "open");
+                a.DefaultClip = AnimationClip.Rotate("", Vector3.Zero, new Vector3(0, -side * 100f, 0), 1.5f, "open");
                 a.PlayAutomatically = false;
             });
             return hinge;

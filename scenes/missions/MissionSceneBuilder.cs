@@ -17,6 +17,9 @@ public static class MissionSceneBuilder
 {
     private static readonly Vector3 Lift = new(0, 0.05f, 0);
 
+    /// <summary>How far ahead of the character's feet the attack ray starts.</summary>
+    public const float StrikeOrigin = 0.6f;
+
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
@@ -36,6 +39,9 @@ public static class MissionSceneBuilder
 
         var hud = MissionHud.Build(scene, place, plan.TotalTarget);
         var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false);
+        // A creature stops to strike 1.5 m off: the swing starts far enough ahead to reach it there, so a player
+        // who turns to it and attacks hits it instead of having to creep into arm's length.
+        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, StrikeOrigin);
         var cam = CameraRigs.Character(scene, rig.Root.Transform);
         rig.Control.CameraTransform = cam.Transform;
 
