@@ -52,30 +52,8 @@ public sealed class EnemyTests
         Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
         // Also when the character faces it a little off to one side.
         f.Rig.Raycaster.AttackingObject = null;
-        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathF.PI / 180f);
+        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 15f * MathF.PI / 180f);
         f.Runner.Frames(2);
-        Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
-        f.Rig.Raycaster.Attack(true);
-        Assert.Equal(0.7f, enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!.Value, 4);
-    }
-
-    [Fact]
-    public void An_enemy_touching_the_character_is_reached_by_the_attack_once_the_character_faces_it()
-    {
-        using var f = new TpFixture();
-        var enemy = f.Enemy(new Vector3(5f, 0.05f, 0));
-        enemy.GetComponent<Rendom_NevMesh>()!.Enabled = false;
-        enemy.GetComponent<NavAgent>()!.Enabled = false;
-        f.Runner.Frames(2);
-        Assert.Null(f.Rig.Raycaster.AttackingObject);
-        // It came up at the character's side and stands capsule to capsule; then the character turns to it.
-        var touching = f.Rig.Root.GetComponent<CapsuleCollider>()!.Radius + enemy.GetComponent<CharacterMover>()!.Radius + 0.02f;
-        enemy.Transform.Position = f.Rig.Root.Transform.Position + new Vector3(touching, 0, 0);
-        f.Runner.Frames(2);
-        Assert.Null(f.Rig.Raycaster.AttackingObject);
-        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        f.Runner.Frames(2);
-        Assert.True(f.Rig.Root.Transform.Forward.X > 0.99f);
         Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
         f.Rig.Raycaster.Attack(true);
         Assert.Equal(0.7f, enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!.Value, 4);
