@@ -50,6 +50,11 @@ public sealed class EnemyTests
         f.Runner.Frames(3);
         Assert.True(enemy.GetComponent<Animator>()!.GetBool("shoot"));
         Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
+        // Also when the character faces it a little off to one side.
+        f.Rig.Raycaster.AttackingObject = null;
+        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 15f * MathF.PI / 180f);
+        f.Runner.Frames(2);
+        Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
         f.Rig.Raycaster.Attack(true);
         Assert.Equal(0.7f, enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!.Value, 4);
     }
