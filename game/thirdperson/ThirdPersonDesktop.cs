@@ -11,6 +11,9 @@ public sealed class ThirdPersonDesktop : Behaviour
     public Raycaster_Player? raycaster;
     public GameController? hud;
 
+    /// <summary>Turns the character to the enemy before the strike; without it the press goes straight to the ray.</summary>
+    public AttackAim? aim;
+
     /// <summary>The character is in the car (its vehicle canvas is up).</summary>
     public Func<bool>? InVehicle;
 
@@ -24,7 +27,11 @@ public sealed class ThirdPersonDesktop : Behaviour
             return;
         }
         if (InVehicle?.Invoke() == true) return;
-        if (Input.GetButtonDown("Attack")) raycaster.Attack(true);
+        if (Input.GetButtonDown("Attack"))
+        {
+            if (aim != null) aim.Press();
+            else raycaster.Attack(true);
+        }
         if (control == null) return;
         if (Input.GetButtonDown("Run")) control.RunBtn(true);
         if (Input.GetButtonUp("Run")) control.RunBtn(false);

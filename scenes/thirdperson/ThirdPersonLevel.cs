@@ -37,6 +37,7 @@ public static class ThirdPersonLevel
             d.raycaster = rig.Raycaster;
             d.hud = controller;
             d.InVehicle = inVehicle;
+            d.aim = rig.Aim;
         });
         return controller;
     }
@@ -86,7 +87,7 @@ public static class ThirdPersonLevel
         hud.Run.BindHold(rig.Control.RunBtn);
         hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
         hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
-        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
+        hud.Attack.OnPointerDown.AddListener(rig.Aim.Press);
         hud.EnterVehicle.OnClick.AddListener(rig.Raycaster.Car_Character);
         hud.LeaveVehicle.OnClick.AddListener(rig.Raycaster.Leave_Vehicle);
     }

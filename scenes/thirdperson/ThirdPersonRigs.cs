@@ -11,6 +11,7 @@ public sealed class CharacterRig
     public PlayerControl Control = null!;
     public PlayerSound Sound = null!;
     public Raycaster_Player Raycaster = null!;
+    public AttackAim Aim = null!;
     public SceneObject RayCastPosition = null!;
 
     /// <summary>The chest-high point enemies run to.</summary>
@@ -61,6 +62,7 @@ public static class ThirdPersonRigs
             r.mask_ = Layers.Mask(Layers.Default, Layers.Enemy);
             r.Player_ = root;
         });
+        rig.Aim = root.AddComponent<AttackAim>(a => { a.raycaster = rig.Raycaster; a.control = rig.Control; });
         return rig;
     }
 
