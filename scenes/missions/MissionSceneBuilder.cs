@@ -102,8 +102,9 @@ public static class MissionSceneBuilder
         MissionChainBuilder.Build(props, roots[slot - 1], plan, parts);
 
         controllerObj.AddComponent<AudioSource>();
-        // Retry plays the stored night again from "GamePlay", as the hunts do.
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = SceneNames.GamePlay);
+        // Retry plays the stored night again in its own place: "GamePlay" would lay night 12's chain out on the city.
+        var retry = level is >= 1 and <= 30 ? SceneNames.GameplaySceneFor(level) : SceneNames.GamePlay;
+        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = retry);
         var controller = controllerObj.AddComponent<GameController>(g =>
         {
             g.MainCanves = hud.Base.MainCanves;

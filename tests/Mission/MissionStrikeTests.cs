@@ -68,4 +68,19 @@ public sealed class MissionStrikeTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(1, "GamePlay")]
+    [InlineData(12, "GamePlay2")]
+    [InlineData(24, "GamePlay3")]
+    public void Retry_plays_the_mission_again_in_its_own_place(int level, string scene)
+    {
+        using var run = new MissionRunner(level);
+        run.Inner.Frame();
+        Assert.Equal(scene, LevelSceneMark.RetryScene(run.Runtime));
+        run.Inner.Load(LevelSceneMark.RetryScene(run.Runtime));
+        run.Inner.Frame();
+        Assert.Equal(scene, run.SceneName);
+        Assert.Equal((level - 1) % 10 + 1, run.Find<LevelObjectivesManager>()!.SelectedLevel);
+    }
 }
