@@ -50,7 +50,8 @@ public sealed partial class ControlBindings
     /// <summary>Runs before the input is read each frame: watches for the press a capture waits for.</summary>
     /// <returns>True while the game must not see the buttons and axes: during a capture, and until the captured control is let go.
     /// The pointer is never held back, so the page stays clickable.</returns>
-    public bool Watch(IRawInput raw, int pad)
+    /// <param name="mouseTapped">Left, right and middle buttons clicked between two frames, which the raw state no longer shows.</param>
+    public bool Watch(IRawInput raw, int pad, ReadOnlySpan<bool> mouseTapped = default)
     {
         if (_capture is not { } c)
         {
@@ -66,14 +67,14 @@ public sealed partial class ControlBindings
             while (raw.NextKeyPressed() != KeyboardKey.Null) { }
             return true;
         }
-        var got = Pressed(raw, pad, c.Device, out var cancel);
+        var got = Pressed(raw, pad, c.Device, mouseTapped, out var cancel);
         RememberAxes(raw, pad);
         if (cancel) { _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape); CancelCapture(); return true; }
         if (got is { } control) Take(c.Action, c.Device, control);
         return true;
     }
 
-    private Control? Pressed(IRawInput raw, int pad, BindingDevice device, out bool cancel)
+    private Control? Pressed(IRawInput raw, int pad, BindingDevice device, ReadOnlySpan<bool> mouseTapped, out bool cancel)
     {
         cancel = false;
         Control? found = null;
@@ -90,7 +91,9 @@ public sealed partial class ControlBindings
         {
             if (axisRow) return null;
             // The left button stays the pointer: it clicks the page (its own cell binds it, see CaptureLeftMouse).
-            foreach (var b in MouseButtons) if (b != MouseButton.Left && raw.MousePressed(b)) return new Control(ControlKind.MouseButton, (int)b);
+            foreach (var b in MouseButtons)
+                if (b != MouseButton.Left && (raw.MousePressed(b) || ((int)b < mouseTapped.Length && mouseTapped[(int)b])))
+                    return new Control(ControlKind.MouseButton, (int)b);
             if (raw.Wheel > 0) return new Control(ControlKind.WheelUp, 0);
             if (raw.Wheel < 0) return new Control(ControlKind.WheelDown, 0);
             return null;

@@ -9,7 +9,7 @@ namespace Nightfall.Engine.Raylib;
 /// that asks for them, whichever window has the pointer; the caller decides whether the click was ours.
 /// Without X or its input extension (libXi.so.6) there is no watch and nothing changes.
 /// </remarks>
-internal sealed class RawButtonWatch : IDisposable
+internal sealed class RawButtonWatch : IButtonTaps
 {
     private const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1;
     private const int EventSize = 192;

@@ -25,14 +25,16 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     // Mouse buttons (Raylib's left, right, middle) clicked between two frames, seen on the X server's raw events.
     private readonly bool[] _mouseTapped = new bool[3], _rawPending = new bool[3];
     private static readonly int[] XButton = { 1, 3, 2 };
-    private RawButtonWatch? _xButtons;
+    private IButtonTaps? _xButtons;
     private bool _xButtonsTried;
 
-    public RaylibInputBackend(ScreenInfo screen, ControlBindings? bindings = null, IRawInput? raw = null)
+    /// <param name="taps">Where clicks shorter than a frame are counted; by default the X server's raw events, for the window's own devices.</param>
+    public RaylibInputBackend(ScreenInfo screen, ControlBindings? bindings = null, IRawInput? raw = null, IButtonTaps? taps = null)
     {
         _screen = screen;
         _raw = raw ?? new RaylibRawInput();
         Bindings = bindings ?? new ControlBindings(null, new GameLog());
+        if (taps != null) { _xButtons = taps; _xButtonsTried = true; }
     }
 
     public ControlBindings Bindings { get; }
@@ -50,10 +52,11 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
         Gamepad = FindGamepad();
         var captured = _screen.CursorCaptured;
         ArmCapturedButtons(captured);
-        // The controls page reads the key queue first while it waits for a press.
-        var quiet = Bindings.Watch(_raw, Gamepad);
-        TakeTaps();
+        // A click shorter than a frame can answer the controls page too, so it is counted first;
+        // the page reads the key queue before the game's taps do.
         TakeMouseTaps();
+        var quiet = Bindings.Watch(_raw, Gamepad, _mouseTapped);
+        TakeTaps();
         var alt = _raw.KeyDown(KeyboardKey.LeftAlt) || _raw.KeyDown(KeyboardKey.RightAlt);
         var wheel = quiet ? 0f : _raw.Wheel;
         var used = InputDevice.None;

@@ -7,7 +7,8 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// <para>Sits on the camera rig next to <see cref="FollowCamera"/>, or below it. Switched off (<see cref="Behaviour.Enabled"/>
 /// false, as watch-post shooters do) the camera stays at its full distance, walls or not.</para>
-/// <para>Only static colliders count: bodies and walkers (the character itself, enemies, cars) never push the view in.
+/// <para>Only static colliders count: bodies and walkers (the character itself, enemies, cars) never push the view in,
+/// except bodies tagged <see cref="SolidBodyTag"/>.
 /// Pulling in is immediate, easing back out takes <see cref="ReturnTime"/>.</para>
 /// </remarks>
 public sealed class CameraWallClipGuard : Behaviour
@@ -25,6 +26,10 @@ public sealed class CameraWallClipGuard : Behaviour
 
     /// <summary>Seconds to ease back out once a wall is out of the way.</summary>
     public float ReturnTime { get; set; } = 0.3f;
+
+    /// <summary>Bodies on objects with this tag block like walls (a car the character can walk round but not
+    /// see through); null lets every body pass.</summary>
+    public string? SolidBodyTag { get; set; }
 
     /// <summary>True when the last frame found a wall in the way.</summary>
     public bool IsBlocked { get; private set; }
@@ -68,13 +73,19 @@ public sealed class CameraWallClipGuard : Behaviour
             var left = max - travelled;
             if (left <= 0f) return max;
             if (!physics.SphereCast(origin, Radius, dir, out var hit, left, LayerMask)) return max;
-            if (hit.Rigidbody == null && hit.Collider.GetComponentInParent<CharacterMover>() == null)
-                return MathF.Min(max, travelled + hit.Distance);
+            if (Blocks(hit)) return MathF.Min(max, travelled + hit.Distance);
             var step = hit.Distance + Radius * 2f + 0.05f;
             travelled += step;
             origin += dir * step;
         }
         return max;
+    }
+
+    private bool Blocks(RaycastHit hit)
+    {
+        var body = hit.Rigidbody;
+        if (body != null) return SolidBodyTag != null && body.SceneObject.Tag == SolidBodyTag;
+        return hit.Collider.GetComponentInParent<CharacterMover>() == null;
     }
 
     /// <summary>Forgets the eased distance, so the next frame starts from where the walls allow.</summary>

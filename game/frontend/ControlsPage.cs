@@ -11,6 +11,9 @@ namespace Nightfall.Game;
 /// </remarks>
 public sealed class ControlsPage : Behaviour
 {
+    public const float LabelSize = 15, LongLabelSize = 11;
+    public const int LongLabel = 28;
+
     /// <summary>One row of widgets, laid out by the scene; rows beyond the actions stay hidden.</summary>
     public sealed class Row
     {
@@ -99,6 +102,8 @@ public sealed class ControlsPage : Behaviour
             if (!on) continue;
             var action = _shown[index];
             row.Label.Text = LabelFor(b!, action);
+            // A purpose too long for one line takes two smaller ones inside its row, clear of the rows around it.
+            row.Label.FontSize = row.Label.Text.Length > LongLabel ? LongLabelSize : LabelSize;
             Cell(b!, action, BindingDevice.KeyboardMouse, row.Keys, row.KeysText, row.KeysTint);
             Cell(b!, action, BindingDevice.Gamepad, row.Pad, row.PadText, row.PadTint);
         }

@@ -12,6 +12,13 @@ public sealed class WorldHealthBar : Behaviour
     public Transform? Fill;
     public float Width = 0.9f;
 
+    /// <summary>Closer to the camera than this (metres) the bar is not drawn: an enemy behind the character,
+    /// right at the lens, would otherwise lay a red band across the view.</summary>
+    public float HideNearerThan = 1.2f;
+
+    /// <summary>The bar is drawn (not hidden for being at the lens).</summary>
+    public bool Shown { get; private set; } = true;
+
     [NonSerialized] private Transform? _camera;
     [NonSerialized] private Vector3 _fillScale;
 
@@ -27,6 +34,7 @@ public sealed class WorldHealthBar : Behaviour
         if (_camera != null)
         {
             var to = _camera.Position - Transform.Position;
+            Show(to.LengthSquared() >= HideNearerThan * HideNearerThan);
             to.Y = 0;
             if (to.LengthSquared() > 1e-6f) Transform.Rotation = Transform.LookRotation(-to, Vector3.UnitY);
         }
@@ -34,6 +42,17 @@ public sealed class WorldHealthBar : Behaviour
         var f = Slider.NormalizedValue;
         Fill.LocalScale = new Vector3(MathF.Max(1e-3f, _fillScale.X * f), _fillScale.Y, _fillScale.Z);
         Fill.LocalPosition = new Vector3(-Width * (1 - f) / 2, Fill.LocalPosition.Y, Fill.LocalPosition.Z);
-        Fill.SceneObject.SetActive(f > 0);
+        Fill.SceneObject.SetActive(f > 0 && Shown);
+    }
+
+    private void Show(bool shown)
+    {
+        if (shown == Shown) return;
+        Shown = shown;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child != Fill) child.SceneObject.SetActive(shown);
+        }
     }
 }

@@ -40,7 +40,7 @@ public static class ControlsPageLayout
     {
         var node = UiKit.Node(column, "Row" + index, UiPlace.TopLeft(0, y, ColumnWidth, RowHeight - 3));
         var row = new ControlsPage.Row { Root = node };
-        row.Label = UiKit.Text(node, "Label", "", UiPlace.Left(0, 0, 190, RowHeight - 3), 15, UiTheme.Bone, TextAlign.Left);
+        row.Label = UiKit.Text(node, "Label", "", UiPlace.Left(0, 0, 190, RowHeight - 3), ControlsPage.LabelSize, UiTheme.Bone, TextAlign.Left);
         row.Keys = UiKit.Button(node, "Keys", "", null, UiPlace.Left(196, 0, 166, RowHeight - 3), ButtonStyle.Secondary, 14);
         row.Pad = UiKit.Button(node, "Pad", "", null, UiPlace.Left(370, 0, 120, RowHeight - 3), ButtonStyle.Secondary, 14);
         row.KeysText = Label(row.Keys);

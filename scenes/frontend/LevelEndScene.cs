@@ -8,6 +8,7 @@ namespace Nightfall.Scenes;
 public static class LevelEndScene
 {
     public const int StarCount = 5;
+    public const string PrisonFailedTitle = "YOU WERE CAUGHT", PrisonCompletedTitle = "YOU BROKE OUT";
 
     public static void Build(Scene scene)
     {
@@ -20,8 +21,10 @@ public static class LevelEndScene
         var canvas = UiKit.Canvas(scene);
 
         var dialogue = UiKit.FramedPanel(canvas, "Dialogue", UiPlace.Center(0, 0, 700, 470));
-        var over = UiKit.Text(dialogue, "FailedText", "YOU WERE DEVOURED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Blood, outline: true).SceneObject;
-        var complete = UiKit.Text(dialogue, "CompletedText", "NIGHT SURVIVED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Toxic, outline: true).SceneObject;
+        // The prison ends in a guard's shot or over the wall, not in teeth and dawn.
+        var fromPrison = LevelSceneMark.RetryScene(scene.Runtime) == SceneNames.Prison;
+        var over = UiKit.Text(dialogue, "FailedText", fromPrison ? PrisonFailedTitle : "YOU WERE DEVOURED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Blood, outline: true).SceneObject;
+        var complete = UiKit.Text(dialogue, "CompletedText", fromPrison ? PrisonCompletedTitle : "NIGHT SURVIVED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Toxic, outline: true).SceneObject;
         var timesUp = UiKit.Text(dialogue, "TimeUpText", "TIME'S UP — DAWN NEVER CAME", UiPlace.Top(0, 112, 640, 36), UiTheme.BodySize, UiTheme.Gold).SceneObject;
         timesUp.SetActive(false);
 

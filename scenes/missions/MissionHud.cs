@@ -57,22 +57,4 @@ public sealed class MissionHud
         banner.SetActive(false);
         return banner;
     }
-
-    public static void Wire(MissionHud mission, GameController controller, CharacterRig rig, GameRuntime runtime)
-    {
-        var hud = mission.Base;
-        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
-        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
-        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
-        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
-        hud.Home.OnClick.AddListener(controller.HomeBtn);
-        hud.Restart.OnClick.AddListener(controller.RestartBtn);
-        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
-        hud.Run.BindHold(rig.Control.RunBtn);
-        hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
-        hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
-        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
-        hud.EnterVehicle.OnClick.AddListener(rig.Raycaster.Car_Character);
-        hud.LeaveVehicle.OnClick.AddListener(rig.Raycaster.Leave_Vehicle);
-    }
 }

@@ -17,9 +17,6 @@ public static class MissionSceneBuilder
 {
     private static readonly Vector3 Lift = new(0, 0.05f, 0);
 
-    /// <summary>How far ahead of the character's feet the attack ray starts.</summary>
-    public const float StrikeOrigin = 0.6f;
-
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
@@ -39,9 +36,6 @@ public static class MissionSceneBuilder
 
         var hud = MissionHud.Build(scene, place, plan.TotalTarget);
         var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false);
-        // A creature stops to strike 1.5 m off: the swing starts far enough ahead to reach it there, so a player
-        // who turns to it and attacks hits it instead of having to creep into arm's length.
-        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, StrikeOrigin);
         var cam = CameraRigs.Character(scene, rig.Root.Transform);
         rig.Control.CameraTransform = cam.Transform;
 
@@ -101,50 +95,17 @@ public static class MissionSceneBuilder
         };
         MissionChainBuilder.Build(props, roots[slot - 1], plan, parts);
 
-        controllerObj.AddComponent<AudioSource>();
         // Retry plays the stored night again in its own place: "GamePlay" would lay night 12's chain out on the city.
         var retry = level is >= 1 and <= 30 ? SceneNames.GameplaySceneFor(level) : SceneNames.GamePlay;
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = retry);
-        var controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.Base.MainCanves;
-            g.GeneralCanvas = hud.Base.GeneralCanvas;
-            g.PauseDialogue = hud.Base.PauseDialogue;
-            g.ObjectiveDialouge = hud.Base.ObjectiveDialouge;
-            g.FailDialouge = hud.Base.FailDialouge;
-            g.Toturial_shark = hud.Base.Toturial_shark;
-            g.Timeee = hud.Clock;
-            g.ClickSound = SoundLibrary.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
+        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud.Base, rig, retry, () => hud.Base.VehicleControls.ActiveSelf, hud.Clock);
         manager.gameControler_ = controller;
         hud.Timer.gamecontrlr = controller;
-        var options = OptionsOverlay.Add(scene);
-        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
-        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
-        {
-            d.control = rig.Control;
-            d.raycaster = rig.Raycaster;
-            d.hud = controller;
-            d.InVehicle = () => hud.Base.VehicleControls.ActiveSelf;
-        });
 
-        rig.Control.level_mngr = sounds;
-        var r = rig.Raycaster;
-        r.levelmgnr_ = sounds;
-        r.Vechicle_PickUp = hud.Base.VehiclePickUp;
-        r.Main_Canves = hud.Base.FootControls;
-        r.Vehicle_Canves = hud.Base.VehicleControls;
-        r.Main_Camera = cam;
-        r.Vehicle_Camera = carCam;
-        r.Vehicles_All = vehicles;
-        r.Radar = hud.Base.Radar;
-        r.Healthslider = hud.Base.HealthSlider;
-        r.game_Controler_ = controllerObj;
+        ThirdPersonLevel.Character(rig, sounds, hud.Base, cam, controllerObj, carCam, vehicles);
 
         hud.Base.MiniMap.Player = rig.Root.Transform;
         foreach (var e in enemies.Take(hud.Base.MiniMap.Dots.Count)) hud.Base.MiniMap.Enemies.Add(e.Transform);
-        MissionHud.Wire(hud, controller, rig, runtime);
+        ThirdPersonLevel.Buttons(hud.Base, controller, rig, runtime);
     }
 
     /// <summary>Where the car waits: beside the first zone, facing the way to the zone after it.</summary>

@@ -14,7 +14,7 @@ public static class PrisonPlan
     public const float West = -28, East = 28, South = -32, North = 44;
     public const float HallNorth = -14, YardNorth = 14;
 
-    public static readonly Vector3 Start = new(-10.5f, 0.05f, -26.5f);
+    public static readonly Vector3 Start = new(-10.5f, 0.05f, -24.4f);
     // Looking down the hall, where the first guard comes from.
     public const float StartYaw = 90;
 

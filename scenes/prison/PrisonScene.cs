@@ -52,55 +52,20 @@ public static class PrisonScene
             g.Radar_ = hud.Radar;
             g.PlayerControls = hud.PlayerControls;
             g.LevelEndDialogue = hud.LevelEndDialogue;
-            g.audio_source = board;
-            g.clickSound_ = SoundLibrary.Click;
-            g.PlayerAttackSound_ = SoundLibrary.Hurt;
-            g.EnemyDieSound_ = SoundLibrary.Hurt;
-            g.PlayerDieSound_ = SoundLibrary.Lose;
-            g.ShootSound_ = SoundLibrary.Rifle;
-            g.PickUpSound_ = SoundLibrary.Pickup;
-            g.doorSound_ = SoundLibrary.Door;
+            ThirdPersonLevel.Sounds(g, board, SoundLibrary.Hurt, SoundLibrary.Rifle);
         });
         hud.GuardsText.GetComponent<UIText>()!.Text = "The guards heard that door. Stay in the shadows!";
 
         var controllerObj = scene.CreateObject("GameController", root.Transform);
         mgr.Game_Controller = controllerObj;
-        controllerObj.AddComponent<AudioSource>();
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = Name);
-        var controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.PauseDialogue = hud.PauseDialogue;
-            g.ObjectiveDialouge = hud.ObjectiveDialouge;
-            g.FailDialouge = hud.FailDialouge;
-            g.Toturial_shark = hud.Toturial_shark;
-            g.ClickSound = SoundLibrary.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
-        var options = OptionsOverlay.Add(scene);
-        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
-        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
-        {
-            d.control = rig.Control;
-            d.raycaster = rig.Raycaster;
-            d.hud = controller;
-            d.InVehicle = () => false;
-        });
+        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => false);
+        controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
         hud.ObjectiveBody.Text = Briefing;
         // No car in the prison: the tutorial's last line is about sneaking instead.
         if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
         hud.VehiclePickUp.SetActive(false);
 
-        rig.Control.level_mngr = mgr;
-        var r = rig.Raycaster;
-        r.levelmgnr_ = mgr;
-        r.Main_Canves = hud.FootControls;
-        r.Vehicle_Canves = hud.VehicleControls;
-        r.Main_Camera = cams;
-        r.Radar = hud.Radar;
-        r.Healthslider = hud.HealthSlider;
-        r.game_Controler_ = controllerObj;
+        ThirdPersonLevel.Character(rig, mgr, hud, cams, controllerObj);
 
         // The guards, their bars on a canvas under the HUD.
         var bars = UiKit.Canvas(scene, "DetectionBars", 1);
@@ -122,7 +87,7 @@ public static class PrisonScene
         drain.AddComponent<MessageTrigger>(m => { m.hud = controller; m.msg = DrainMessage; });
 
         root.AddComponent<PrisonRoute>(route => route.Stops = PrisonPlan.Route);
-        Wire(hud, controller, rig, runtime);
+        ThirdPersonLevel.Buttons(hud, controller, rig, runtime);
         root.SetActive(true);
     }
 
@@ -180,20 +145,5 @@ public static class PrisonScene
             c.Dog1_ = dog1;
             c.AttackAnim_ = bars;
         });
-    }
-
-    private static void Wire(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
-    {
-        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
-        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
-        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
-        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
-        hud.Home.OnClick.AddListener(controller.HomeBtn);
-        hud.Restart.OnClick.AddListener(controller.RestartBtn);
-        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
-        hud.Run.BindHold(rig.Control.RunBtn);
-        hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
-        hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
-        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
     }
 }

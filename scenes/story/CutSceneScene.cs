@@ -16,7 +16,7 @@ namespace Nightfall.Scenes;
 public static class CutSceneScene
 {
     public const string Story1Text = "Dusk. The night the dead rose. You were the last hunter left in the city.";
-    public const string Story2Text = "They took you at the gate and threw you into the old prison.";
+    public const string Story2Text = "Taken at the gate. Locked in the old prison.";
     public const string BriefingText =
         "Guards watch the yard from their posts: stay out of their sight, or take them down from behind. " +
         "Find the keys, open the blocks, take the exit key and climb the north wall before the dogs get you.";

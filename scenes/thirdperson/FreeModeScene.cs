@@ -54,6 +54,8 @@ public static class FreeModeScene
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
         cam.Transform.SetParent(root.Transform, false);
         cam.GetComponent<Camera>()!.FarClip = 240f;
+        // The drivable car is a body, not a wall, but the camera must not slip inside it either.
+        cam.GetComponent<CameraWallClipGuard>()!.SolidBodyTag = "Vehicle";
         rig.Control.CameraTransform = cam.Transform;
 
         var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
@@ -76,80 +78,23 @@ public static class FreeModeScene
             g.Radar_ = hud.Radar;
             g.PlayerControls = hud.PlayerControls;
             g.LevelEndDialogue = hud.LevelEndDialogue;
-            g.audio_source = board;
-            g.clickSound_ = SoundLibrary.Click;
-            g.PlayerAttackSound_ = SoundLibrary.Hurt;
-            g.EnemyDieSound_ = SoundLibrary.Growl;
-            g.PlayerDieSound_ = SoundLibrary.Lose;
-            g.ShootSound_ = SoundLibrary.Gunshot;
-            g.PickUpSound_ = SoundLibrary.Pickup;
-            g.doorSound_ = SoundLibrary.Door;
+            ThirdPersonLevel.Sounds(g, board, SoundLibrary.Growl, SoundLibrary.Gunshot);
         });
 
         var controllerObj = scene.CreateObject("GameController", root.Transform);
         m.Manager.Game_Controller = controllerObj;
-        controllerObj.AddComponent<AudioSource>();
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = Name);
-        var controller = m.Hud_Controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.PauseDialogue = hud.PauseDialogue;
-            g.ObjectiveDialouge = hud.ObjectiveDialouge;
-            g.FailDialouge = hud.FailDialouge;
-            g.Toturial_shark = hud.Toturial_shark;
-            g.ClickSound = SoundLibrary.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
-        var options = OptionsOverlay.Add(scene);
-        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
-        controllerObj.AddComponent<ThirdPersonDesktop>(d =>
-        {
-            d.control = rig.Control;
-            d.raycaster = rig.Raycaster;
-            d.hud = controller;
-            d.InVehicle = () => hud.VehicleControls.ActiveSelf;
-        });
-
-        rig.Control.level_mngr = mgr;
-        var r = rig.Raycaster;
-        r.levelmgnr_ = mgr;
-        r.Vechicle_PickUp = hud.VehiclePickUp;
-        r.Main_Canves = hud.FootControls;
-        r.Vehicle_Canves = hud.VehicleControls;
-        r.Main_Camera = cam;
-        r.Vehicle_Camera = carCamera;
-        r.Vehicles_All = vehicles;
-        r.Radar = hud.Radar;
-        r.Healthslider = hud.HealthSlider;
-        r.game_Controler_ = controllerObj;
+        var controller = m.Hud_Controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => hud.VehicleControls.ActiveSelf);
+        ThirdPersonLevel.Character(rig, mgr, hud, cam, controllerObj, carCamera, vehicles);
 
         hud.ObjectiveBody.Text = level == 2 ? SecText : InitialText;
         FreeModeEnemies.Build(scene, root, m, level, extraEnemies);
         hud.MiniMap.Player = rig.Root.Transform;
         foreach (var e in m.Enemies) hud.MiniMap.Enemies.Add(e.Transform);
 
-        Wire(hud, controller, rig, runtime);
+        ThirdPersonLevel.Buttons(hud, controller, rig, runtime);
         if (level == 2) controller.LevelStarted += () => mgr.Invoke(mgr.NextObjective, 3f);
         root.SetActive(true);
         return m;
-    }
-
-    private static void Wire(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
-    {
-        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
-        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
-        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
-        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
-        hud.Home.OnClick.AddListener(controller.HomeBtn);
-        hud.Restart.OnClick.AddListener(controller.RestartBtn);
-        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
-        hud.Run.BindHold(rig.Control.RunBtn);
-        hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
-        hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
-        hud.Attack.OnPointerDown.AddListener(() => rig.Raycaster.Attack(true));
-        hud.EnterVehicle.OnClick.AddListener(rig.Raycaster.Car_Character);
-        hud.LeaveVehicle.OnClick.AddListener(rig.Raycaster.Leave_Vehicle);
     }
 }
 

@@ -27,6 +27,14 @@ public sealed class CharacterRig
 public static class ThirdPersonRigs
 {
     /// <summary>A playable character at <paramref name="position"/>: body, animator, sounds, steering, attack and health.</summary>
+    /// <summary>How far ahead of the feet the attack ray starts (it runs 0.6 m on). A ray that starts inside an
+    /// enemy misses it: one pressed against the character stays selected only from the ray's last hit.</summary>
+    public const float AttackReachStart = 0.45f;
+
+    /// <summary>Radius of an enemy's walking capsule, the one the attack ray hits: wide enough that the ray
+    /// reaches an enemy at 1.5 m some 15 degrees off; wider ones jam in the yards' passages.</summary>
+    public const float EnemyRadius = 0.6f;
+
     public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
     {
         var rig = new CharacterRig();
@@ -38,9 +46,10 @@ public static class ThirdPersonRigs
         capsule.Center -= new Vector3(0, 0.05f, 0);
         if (parent != null) root.Transform.SetParent(parent, false); else scene.Add(root);
 
-        // The attack ray starts just outside the body so it reaches an enemy standing at arm's length.
+        // The attack ray starts just ahead of the body and runs 0.6 m on; with the enemies' wide capsules it
+        // reaches an enemy that stopped to strike (just inside 1.5 m) also a little off the heading.
         rig.RayCastPosition = root.Find(ThirdPersonCharacters.AttackPointName)!;
-        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, 0.35f);
+        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, AttackReachStart);
         rig.PlayerPoint = scene.CreateObject("PlayerPoint", root.Transform);
         rig.PlayerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
 
@@ -68,6 +77,7 @@ public static class ThirdPersonRigs
         // against every other one.
         var mover = o.GetComponent<CharacterMover>()!;
         mover.CollisionMask &= ~(1 << Layers.Enemy);
+        mover.Radius = EnemyRadius;
         o.AddComponent<NavAgent>(a => { a.Radius = 0.4f; a.AngularSpeed = 540f; });
         o.GetComponent<AudioSource>()!.Clip = SoundLibrary.Growl;
 

@@ -81,13 +81,19 @@ internal sealed class GameWindow
             hovered = Brightness(Grab(), fill);
         }
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousedown", "1");
+        double pressed;
         try
         {
             // A pressed button is drawn at 70 % of its colour.
-            while (Brightness(Grab(), fill) > hovered * 0.9)
+            while ((pressed = Brightness(Grab(), fill)) > hovered * 0.9)
                 if (clock.Elapsed > timeout) throw new TimeoutException($"the game never drew the button at {point} pressed");
         }
         finally { DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1"); }
+        // The pointer stays until a frame has seen the release (the pressed look goes, or the screen moves on):
+        // the game judges a release where the pointer is in that frame, so leaving at once on a slow frame
+        // would take the click off the button.
+        while (Brightness(Grab(), fill) == pressed)
+            if (clock.Elapsed > timeout) throw new TimeoutException($"the game never drew the button at {point} let go");
     }
 
     /// <summary>Grabs the screen until it shows what <paramref name="ready"/> wants, and returns that picture.</summary>

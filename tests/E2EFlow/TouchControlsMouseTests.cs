@@ -68,7 +68,8 @@ public sealed class TouchControlsMouseTests
         var okAt = ok.Item1;
         var dialog = WaitFor("objective", i => Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
         window.Click(ok, Outcome);
-        var before = WaitFor("playing", i => !Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
+        // The rounds count comes up with the hunt's HUD, a frame or more after the dialog goes on a slow machine.
+        var before = WaitFor("playing", i => !Red(i.Pixel((int)okAt.X, (int)okAt.Y)) && LightIn(i, Rounds) > 100);
         var standing = Shot("standing");
         _output.WriteLine($"view change while standing: {Changed(standing, before, View):0.000}");
 
@@ -170,6 +171,15 @@ public sealed class TouchControlsMouseTests
             for (var x = Rounds.X0; x < Rounds.X1; x++)
                 if (Light(a.Pixel(x, y)) != Light(b.Pixel(x, y))) differ++;
         return differ;
+    }
+
+    private static int LightIn(RgbImage image, (int X0, int Y0, int X1, int Y1) box)
+    {
+        var n = 0;
+        for (var y = box.Y0; y < box.Y1; y++)
+            for (var x = box.X0; x < box.X1; x++)
+                if (Light(image.Pixel(x, y))) n++;
+        return n;
     }
 
     private static bool Red(int rgb) => ((rgb >> 16) & 255) > ((rgb >> 8) & 255) + 60;

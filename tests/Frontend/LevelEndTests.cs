@@ -51,6 +51,23 @@ public sealed class LevelEndTests
         Assert.Equal(next, game.FindAny("NextButton").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Prison", "GameOver", "FailedText", "YOU WERE CAUGHT")]
+    [InlineData("Prison", "Completed", "CompletedText", "YOU BROKE OUT")]
+    [InlineData("GamePlay", "GameOver", "FailedText", "YOU WERE DEVOURED")]
+    [InlineData("FreeMode", "Completed", "CompletedText", "NIGHT SURVIVED")]
+    public void The_title_names_how_the_level_ended_where_it_was_played(string scene, string outcome, string shown, string title)
+    {
+        var game = new FrontendGame();
+        game.Store.SetString("LastLevelScene", scene);
+        game.Store.SetString("LevelEnd", outcome);
+        game.Store.SetInt("Level", 2);
+        using var _ = game.Enter("LevelEnd");
+        var text = game.FindAny(shown);
+        Assert.True(text.ActiveSelf);
+        Assert.Equal(title, text.GetComponent<UIText>()!.Text);
+    }
+
     [Fact]
     public void An_unlock_is_flushed_at_once()
     {

@@ -18,13 +18,14 @@ public sealed class RebindingTests : IDisposable
     {
         public readonly HeadlessRunner Runner;
         public readonly FakeRawInput Raw = new() { PadConnected = true };
+        public readonly FakeButtonTaps Taps = new();
         public readonly ControlBindings Bindings;
 
         public Rig(string configDir)
         {
             Runner = new HeadlessRunner(new RuntimeOptions { ConfigDirectory = configDir });
             Bindings = new ControlBindings(Runner.Runtime.Settings, Runner.Runtime.Log);
-            Runner.Runtime.Input.Backend = new RaylibInputBackend(Runner.Runtime.Screen, Bindings, Raw);
+            Runner.Runtime.Input.Backend = new RaylibInputBackend(Runner.Runtime.Screen, Bindings, Raw, Taps);
             Runner.Runtime.Input.Bindings = Bindings;
             Runner.Load("Menu", s => s.CreateObject("Nothing"));
             Frame();
@@ -109,6 +110,24 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
         Assert.Contains("Fire1", rig.Bindings.Message);
         Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
+    }
+
+    [Theory]
+    [InlineData(3, "right mouse button")]
+    [InlineData(2, "middle mouse button")]
+    public void A_click_shorter_than_a_frame_answers_a_capture_and_the_game_never_sees_it(int xButton, string bound)
+    {
+        using var rig = new Rig(_dir.Path);
+        // Raylib never shows the button down: only the X server's counts have the click.
+        rig.Rebind("NextWeapon", BindingDevice.KeyboardMouse, () => { rig.Taps.Click(xButton); rig.Frame(); });
+        Assert.Null(rig.Bindings.Capturing);
+        Assert.Equal(bound, rig.Bindings.Describe("NextWeapon", BindingDevice.KeyboardMouse));
+        Assert.False(rig.Held("NextWeapon"));
+        Assert.False(rig.Held("Zoom"));
+        // A short left click is the pointer at work, never an answer.
+        rig.Rebind("Jump", BindingDevice.KeyboardMouse, () => { rig.Taps.Click(1); rig.Frame(); });
+        Assert.NotNull(rig.Bindings.Capturing);
+        Assert.Equal("Space", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
     }
 
     [Fact]

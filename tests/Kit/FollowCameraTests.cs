@@ -28,7 +28,8 @@ public sealed class FollowCameraTests
     /// <param name="bodyBehind">Distance behind the hero of a crate with a physics body; 0 for none.</param>
     /// <param name="wallRight">Distance to the hero's right of the face of a long wall beside it; 0 for none.</param>
     /// <param name="pillar">A thin post behind the hero, just left of the over-the-shoulder line of sight.</param>
-    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f, bool pillar = false)
+    /// <param name="bodyTag">Tag of the crate.</param>
+    private static Stage Build(float wallBehind = 0f, float bodyBehind = 0f, float wallRight = 0f, bool pillar = false, string bodyTag = "Untagged")
     {
         var runner = new HeadlessRunner();
         Target hero = null!;
@@ -64,6 +65,7 @@ public sealed class FollowCameraTests
             if (bodyBehind > 0f)
             {
                 var crate = s.CreateObject("Crate");
+                crate.Tag = bodyTag;
                 crate.Transform.Position = new Vector3(0.3f, 1.5f, -bodyBehind);
                 crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 2, 0.3f));
                 crate.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
@@ -294,6 +296,19 @@ public sealed class FollowCameraTests
         st.Runner.Frames(3);
         Assert.False(st.Guard.IsBlocked);
         Assert.Equal(st.Follow.Distance, st.DistanceFromPivot, 2);
+    }
+
+    [Theory]
+    [InlineData("Vehicle", true)]
+    [InlineData("Untagged", false)]
+    public void A_body_with_the_solid_tag_pulls_the_camera_in_like_a_wall(string tag, bool blocks)
+    {
+        using var st = Build(bodyBehind: 2f, bodyTag: tag);
+        st.Guard.SolidBodyTag = "Vehicle";
+        st.Runner.Frames(3);
+        Assert.Equal(blocks, st.Guard.IsBlocked);
+        if (blocks) Assert.True(st.DistanceFromPivot < 2f, $"camera {st.DistanceFromPivot} from the pivot");
+        else Assert.Equal(st.Follow.Distance, st.DistanceFromPivot, 2);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class PrisonEscapeTests
         Assert.Equal(2, CountNamed(scene, KeyManager.OpenedDoorName));
         Assert.True(scene.Find("OuterCam")!.ActiveSelf);
         Assert.Equal(ClimbUp.DogAttackClip, scene.Find("Dog1")!.GetComponent<LegacyAnimation>()!.CurrentClip);
+        run.Frame();
+        Assert.False(scene.Find("FootControls", includeInactive: true)!.ActiveSelf); // nothing to press over the outside camera
         Assert.True(run.RunUntil(() => run.Scene?.Name == "LevelEnd", 8f));
         Assert.Equal(ProgressKeys.Completed, run.Store.GetString(ProgressKeys.LevelEnd));
     }
@@ -55,6 +57,8 @@ public sealed class PrisonEscapeTests
         Assert.True(run.RunUntil(() => run.Store.GetString(ProgressKeys.LevelEnd) == ProgressKeys.GameOver, 120f));
         var shooter = run.Scene!.FindComponents<EnemyAIBasic>().Single(g => g.isFinal);
         Assert.True(shooter.InternalCam!.ActiveSelf);
+        run.Frame();
+        Assert.False(run.Scene.Find("FootControls", includeInactive: true)!.ActiveSelf); // nor over the guard's camera
         Assert.True(run.RunUntil(() => run.Scene?.Name == "LevelEnd", 4f));
     }
 
@@ -92,6 +96,30 @@ public sealed class PrisonEscapeTests
         Assert.True(run.RunUntil(() => run.Scene?.Name == SceneNames.LevelComplete, 3f));
         Assert.InRange(run.Time.Time - shownAt, 1.95f, 2.1f);
         Assert.Equal("", run.Store.GetString(ProgressKeys.LevelEnd)); // nothing is stored on this way out
+    }
+
+    [Fact]
+    public void At_the_start_a_watching_guard_leaves_the_view_clear_whichever_way_the_player_looks()
+    {
+        // A guard that sees the prisoner switches the camera's wall guard off; from the start no way of looking
+        // may then put the camera behind a wall or a cell partition.
+        using var run = Prison();
+        run.Frame();
+        run.Scene!.FindComponent<GameController>(includeInactive: true)!.ObjectiveDialogueOk_Button_Click();
+        run.Frame();
+        var cam = run.Scene.FindComponent<FollowCamera>()!;
+        var guard = run.Scene.FindComponent<CameraWallClipGuard>()!;
+        var blocked = new List<string>();
+        for (var yaw = 0; yaw < 360; yaw += 15)
+            foreach (var pitch in new[] { 0f, cam.Pitch, 35f })
+            {
+                var a = yaw * MathF.PI / 180f;
+                var p = pitch * MathF.PI / 180f;
+                var back = new Vector3(-MathF.Sin(a) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(a) * MathF.Cos(p));
+                var free = guard.FreeDistance(cam.Pivot, back, cam.Distance);
+                if (free < cam.Distance) blocked.Add($"yaw {yaw} pitch {pitch}: {free:F2} m");
+            }
+        Assert.True(blocked.Count == 0, string.Join("; ", blocked));
     }
 
     private static int CountNamed(Scene scene, string name)

@@ -39,7 +39,12 @@ public sealed class CutSceneSceneTests
         var story2 = game.Find("Story2").GetComponent<UIText>()!;
         Assert.True(story2.SceneObject.GetComponent<AudioSource>()!.IsPlaying);
 
-        game.Runner.Advance(3f);
+        // Typed out with time left to read it before the prison picture cuts in at 8 s.
+        game.Runner.Advance(2.4f);
+        Assert.Equal(CutSceneScene.Story2Text, story2.Text);
+        Assert.True(clock.Part2.ActiveSelf);
+
+        game.Runner.Advance(0.6f);
         Assert.False(clock.Part2.ActiveSelf);
         Assert.True(clock.Part3!.ActiveSelf);
         Assert.True(clock.Strip_!.ActiveSelf);

@@ -50,7 +50,8 @@ public sealed class AttackAndVehicleTests
     public void The_ray_selects_the_enemy_ahead_and_a_press_wounds_it_at_once_even_after_it_left_the_ray()
     {
         using var f = new TpFixture();
-        var enemy = f.Enemy(new Vector3(0, 0.05f, 0.95f));
+        // In reach: its wide capsule in front of the ray's start.
+        var enemy = f.Enemy(new Vector3(0, 0.05f, 1.2f));
         var bar = enemy.GetComponent<Health_Bar_Decreas>()!;
         f.Runner.Frames(3);
         Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);

@@ -41,6 +41,49 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void An_enemy_that_walked_up_to_strike_stands_in_reach_of_the_attack_of_a_character_that_holds_its_ground()
+    {
+        using var f = new TpFixture();
+        var enemy = f.Enemy(new Vector3(0, 0.05f, 8));
+        var ai = enemy.GetComponent<Rendom_NevMesh>()!;
+        Assert.True(f.Runner.RunUntil(() => ai.attack_Status, 10f));
+        f.Runner.Frames(3);
+        Assert.True(enemy.GetComponent<Animator>()!.GetBool("shoot"));
+        Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
+        // Also when the character faces it a little off to one side.
+        f.Rig.Raycaster.AttackingObject = null;
+        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 15f * MathF.PI / 180f);
+        f.Runner.Frames(2);
+        Assert.Same(enemy, f.Rig.Raycaster.AttackingObject);
+        f.Rig.Raycaster.Attack(true);
+        Assert.Equal(0.7f, enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!.Value, 4);
+    }
+
+    [Fact]
+    public void The_health_bar_is_not_drawn_right_at_the_camera_and_comes_back_when_it_moves_off()
+    {
+        using var f = new TpFixture();
+        var enemy = f.Enemy(new Vector3(0, 0.05f, 8));
+        enemy.GetComponent<Rendom_NevMesh>()!.Enabled = false;
+        enemy.GetComponent<NavAgent>()!.Enabled = false;
+        var bar = enemy.GetComponentInChildren<WorldHealthBar>()!;
+        var back = bar.SceneObject.Find("Back")!;
+        f.Runner.Frames(2);
+        Assert.True(bar.Shown);
+        Assert.True(back.ActiveSelf && bar.Fill!.SceneObject.ActiveSelf);
+
+        f.Camera.Transform.Position = bar.Transform.Position + new Vector3(0.3f, 0, -0.5f);
+        f.Runner.Frame();
+        Assert.False(bar.Shown);
+        Assert.False(back.ActiveSelf || bar.Fill!.SceneObject.ActiveSelf);
+
+        f.Camera.Transform.Position = bar.Transform.Position + new Vector3(0, 1, -4);
+        f.Runner.Frame();
+        Assert.True(bar.Shown);
+        Assert.True(back.ActiveSelf && bar.Fill!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_wounded_enemy_staggers_and_deals_no_new_hit_until_its_recovery()
     {
         using var f = new TpFixture();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -39,6 +40,42 @@ public sealed class FreeModeSceneTests
         Assert.Equal(1f, run.Runtime.Time.TimeScale);
         Assert.True(run.Inner.RunUntil(() => mgr.ObjectiveText.Text == LevelEnemiesMgr.GangstersObjective, 3.2f));
         Assert.True(mgr.GAurdsText.ActiveSelf);
+    }
+
+    [Fact]
+    public void Orbiting_the_camera_round_a_character_beside_the_car_never_puts_it_inside_the_car()
+    {
+        using var run = new FreeModeRunner(level: 1);
+        run.Inner.Frame();
+        run.Find<FreeModeSetup>()!.Play_Btn();
+        run.Inner.Frames(2);
+        run.Find<GameController>()!.ObjectiveDialogueOk_Button_Click();
+        foreach (var ai in run.Inner.Scene!.FindComponents<Rendom_NevMesh>()) ai.Enabled = false;
+        var car = run.Find<CarBody>()!.SceneObject;
+        var box = car.GetComponent<BoxCollider>()!;
+        var character = run.Find<PlayerControl>()!.SceneObject;
+        var follow = run.Inner.Scene!.FindComponents<FollowCamera>().Single(c => c.SceneObject.Name == "Main_Camera");
+        var around = box.Bounds;
+        var inside = new List<string>();
+        // Beside the rear corner, beside the front corner and behind the boot: the orbit sweeps across the car.
+        foreach (var at in new[] { new Vector3(-around.Extents.X - 0.5f, 0, -around.Extents.Z - 0.3f),
+                                   new Vector3(-around.Extents.X - 0.5f, 0, around.Extents.Z + 0.3f),
+                                   new Vector3(0, 0, -around.Extents.Z - 0.6f) })
+        {
+            character.Transform.Position = new Vector3(around.Center.X + at.X, 0.05f, around.Center.Z + at.Z);
+            run.Inner.Frames(5);
+            for (var yaw = 0; yaw < 360; yaw += 15)
+            {
+                follow.Yaw = yaw;
+                follow.Pitch = -10f;
+                run.Inner.Frames(3);
+                var b = box.Bounds;
+                var p = follow.Camera!.Transform.Position;
+                if (p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z)
+                    inside.Add($"{at} yaw {yaw}");
+            }
+        }
+        Assert.Empty(inside);
     }
 
     [Fact]
