@@ -16,7 +16,7 @@ public sealed class MissionBot : Behaviour
     public bool Idle;
 
     /// <summary>Attacks once the enemy stands this close, but not closer than the ray can see it.</summary>
-    public float StrikeDistance = 1.3f, MinStrikeDistance = 1.0f;
+    public float StrikeDistance = 1.4f, MinStrikeDistance = 1.1f;
     public float FaceAngle = 12f;
 
     /// <summary>A corner of the path counts as passed this close (on foot; the car takes wider ones).</summary>

@@ -19,16 +19,25 @@ public static class MissionProps
         spin.AddComponent<ShowcaseTurntable>(t => { t.DegreesPerSecond = 120f; t.BobHeight = 0.15f; });
         p.Shape(spin, "Coin", Mesh.Cylinder, at, new Vector3(1.5f, 0.12f, 1.5f), p.Mat("dollar_coin", green, emission: green * 0.5f), solid: false,
             euler: new Vector3(90, 0, 0));
-        // The sign as strokes: an S of three bars and two half uprights, and the line through it.
+        // The sign as strokes: an S of three bars and two half uprights, and the line through it. Each face of the
+        // spinning coin carries its own sign, the back one mirrored, so the S reads right from either side
+        // instead of turning into a backwards S half the time.
         var sign = p.Mat("dollar_sign", gold, unlit: true, emission: gold);
         (Vector3 at, Vector3 size)[] strokes =
         {
-            (new(0, 0.38f, 0), new(0.7f, 0.12f, 0.2f)), (new(0, 0, 0), new(0.7f, 0.12f, 0.2f)), (new(0, -0.38f, 0), new(0.7f, 0.12f, 0.2f)),
-            (new(-0.29f, 0.19f, 0), new(0.12f, 0.38f, 0.2f)), (new(0.29f, -0.19f, 0), new(0.12f, 0.38f, 0.2f)),
-            (new(0, 0, 0), new(0.1f, 1.05f, 0.22f)),
+            (new(0, 0.38f, 0), new(0.7f, 0.12f, 0.05f)), (new(0, 0, 0), new(0.7f, 0.12f, 0.05f)), (new(0, -0.38f, 0), new(0.7f, 0.12f, 0.05f)),
+            (new(-0.29f, 0.19f, 0), new(0.12f, 0.38f, 0.05f)), (new(0.29f, -0.19f, 0), new(0.12f, 0.38f, 0.05f)),
+            (new(0, 0, 0), new(0.1f, 1.05f, 0.06f)),
         };
-        for (var i = 0; i < strokes.Length; i++)
-            p.Shape(spin, "Stroke" + i, Mesh.Cube, at + strokes[i].at, strokes[i].size, sign, solid: false);
+        for (var face = 0; face < 2; face++)
+        {
+            var mirror = face == 0 ? 1f : -1f;
+            for (var i = 0; i < strokes.Length; i++)
+            {
+                var o = strokes[i].at;
+                p.Shape(spin, (face == 0 ? "Stroke" : "BackStroke") + i, Mesh.Cube, at + new Vector3(-o.X * mirror, o.Y, 0.08f * mirror), strokes[i].size, sign, solid: false);
+            }
+        }
         p.Glow(dollar, "Shine", at + new Vector3(0, 1.1f, 0), 0.35f, new Color(0.8f, 1f, 0.6f));
         dollar.SetActive(false);
         return dollar;

@@ -17,9 +17,6 @@ public static class MissionSceneBuilder
 {
     private static readonly Vector3 Lift = new(0, 0.05f, 0);
 
-    /// <summary>How far ahead of the character's feet the attack ray starts.</summary>
-    public const float StrikeOrigin = 0.6f;
-
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
@@ -39,9 +36,6 @@ public static class MissionSceneBuilder
 
         var hud = MissionHud.Build(scene, place, plan.TotalTarget);
         var rig = ThirdPersonRigs.Character(scene, null, "Person", plan.Start + Lift, plan.Yaw, winged: false);
-        // A creature stops to strike 1.5 m off: the swing starts far enough ahead to reach it there, so a player
-        // who turns to it and attacks hits it instead of having to creep into arm's length.
-        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, StrikeOrigin);
         var cam = CameraRigs.Character(scene, rig.Root.Transform);
         rig.Control.CameraTransform = cam.Transform;
 
@@ -101,8 +95,9 @@ public static class MissionSceneBuilder
         };
         MissionChainBuilder.Build(props, roots[slot - 1], plan, parts);
 
-        // Retry plays the stored night again from "GamePlay", as the hunts do.
-        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud.Base, rig, SceneNames.GamePlay, () => hud.Base.VehicleControls.ActiveSelf, hud.Clock);
+        // Retry plays the stored night again in its own place: "GamePlay" would lay night 12's chain out on the city.
+        var retry = level is >= 1 and <= 30 ? SceneNames.GameplaySceneFor(level) : SceneNames.GamePlay;
+        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud.Base, rig, retry, () => hud.Base.VehicleControls.ActiveSelf, hud.Clock);
         manager.gameControler_ = controller;
         hud.Timer.gamecontrlr = controller;
 

@@ -81,7 +81,8 @@ public sealed class PlayModeTests
         game.Enter("LevelEnd");
         Assert.Equal(13, game.Store.GetInt("unlocking_no_pref"));
         game.Click("RetryButton");
-        Assert.Equal("GamePlay", game.Scene);
+        // Night 12 again, in its own place (the army camp), not laid out on the city.
+        Assert.Equal("GamePlay2", game.Scene);
         Assert.NotNull(game.Runner.Scene!.FindComponent<Nightfall.Game.LevelObjectivesManager>(includeInactive: true));
         Assert.Null(game.Runner.Scene.FindComponent<Nightfall.Game.GameController1>(includeInactive: true));
 

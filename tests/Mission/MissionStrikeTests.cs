@@ -68,4 +68,52 @@ public sealed class MissionStrikeTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(1, "GamePlay")]
+    [InlineData(12, "GamePlay2")]
+    [InlineData(24, "GamePlay3")]
+    public void Retry_plays_the_mission_again_in_its_own_place(int level, string scene)
+    {
+        using var run = new MissionRunner(level);
+        run.Inner.Frame();
+        Assert.Equal(scene, LevelSceneMark.RetryScene(run.Runtime));
+        run.Inner.Load(LevelSceneMark.RetryScene(run.Runtime));
+        run.Inner.Frame();
+        Assert.Equal(scene, run.SceneName);
+        Assert.Equal((level - 1) % 10 + 1, run.Find<LevelObjectivesManager>()!.SelectedLevel);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    [InlineData(27)]
+    public void A_player_who_stands_and_swings_once_a_second_wins_the_duel(int level)
+    {
+        using var run = new MissionRunner(level);
+        run.Inner.Frame();
+        run.Find<GameController>()!.ObjectiveDialogueOk_Button_Click();
+        var player = run.Find<Raycaster_Player>()!;
+        var set = run.Find<EnableSets>()!;
+        var enemy = set.SceneObject.GetComponentInChildren<Rendom_NevMesh>(includeInactive: true)!;
+        player.Transform.Position = enemy.Transform.Position + new Vector3(0, 0.05f, -4f);
+        set.SceneObject.SetActive(true);
+        run.Inner.RunUntil(() => enemy.attack_Status, 20f);
+        var health = enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!;
+        var swings = 0;
+        // The player keeps turning to the creature and presses attack whenever the swing is ready.
+        run.Inner.RunUntil(() =>
+        {
+            var to = enemy.Transform.Position - player.Transform.Position;
+            to.Y = 0;
+            if (player.AttackState && to.LengthSquared() > 1e-4f)
+            {
+                player.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(to.X, to.Z), 0, 0);
+                if (player.AttackingObject == enemy.SceneObject) { player.Attack(true); swings++; }
+            }
+            return health.Value <= 0f || player.End_Bool;
+        }, 30f);
+        Assert.True(health.Value <= 0f, $"after {swings} swings the creature has {health.Value:F1} left and the player {player.Healthslider!.Value:F1}");
+        Assert.False(player.End_Bool);
+    }
 }
