@@ -92,6 +92,7 @@ public sealed class PrisonEscapeTests
         player.Transform.Position = PrisonPlan.Drain + new Vector3(0, 0.05f, 0);
         Assert.True(run.RunUntil(() => hud.FailDialouge!.ActiveSelf, 1f));
         Assert.Equal(PrisonScene.DrainMessage, hud.FailDialouge!.GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(PrisonScene.DrainSubline, hud.FailDialouge.Find("Sub")!.GetComponent<UIText>()!.Text);
         var shownAt = run.Time.Time;
         Assert.True(run.RunUntil(() => run.Scene?.Name == SceneNames.LevelComplete, 3f));
         Assert.InRange(run.Time.Time - shownAt, 1.95f, 2.1f);
