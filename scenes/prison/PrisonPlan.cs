@@ -18,7 +18,7 @@ public static class PrisonPlan
     // Looking down the hall, where the first guard comes from.
     public const float StartYaw = 90;
 
-    public static readonly Vector3 Key1 = new(12, 0, -16.5f);
+    public static readonly Vector3 Key1 = new(10.7f, 0, -18.3f);
     public static readonly Vector3 Door1 = new(0, 0, HallNorth);
     public static readonly Vector3 Key2 = new(-24, 0, 10);
     public static readonly Vector3 Door2 = new(14, 0, 3);
@@ -36,9 +36,9 @@ public static class PrisonPlan
     /// <summary>The guards' closed patrols and where along them each starts.</summary>
     public static readonly (string Name, Vector3[] Patrol, float Start)[] Guards =
     {
-        ("Guard1", new Vector3[] { new(-8, 0, -17), new(8, 0, -17), new(8, 0, -26), new(-8, 0, -26) }, 8f),
+        ("Guard1", new Vector3[] { new(-8, 0, -18.3f), new(8, 0, -18.3f), new(8, 0, -24.6f), new(-8, 0, -24.6f) }, 8f),
         ("Guard2", new Vector3[] { new(-6, 0, -5), new(6, 0, -5), new(6, 0, 6), new(-6, 0, 6) }, 0f),
-        ("Guard3", new Vector3[] { new(16, 0, -12), new(24, 0, -12), new(24, 0, -7), new(16, 0, -7) }, 6f),
+        ("Guard3", new Vector3[] { new(17, 0, -10.5f), new(22.5f, 0, -10.5f), new(22.5f, 0, -8.3f), new(17, 0, -8.3f) }, 6f),
         ("Guard4", new Vector3[] { new(-14, 0, 22), new(14, 0, 22), new(14, 0, 30), new(-14, 0, 30) }, 30f),
     };
 

@@ -21,7 +21,8 @@ public static class PrisonScene
         "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
         "ATTACK strikes what is right in front (left mouse button).\n" +
         "Walk into keys and glowing locks to take and open them.";
-    public const string DrainMessage = "You squeezed into the old storm drain…";
+    public const string DrainMessage = "Into the old storm drain…";
+    public const string DrainSubline = "It runs under the wall, out of the prison.";
 
     public static void Build(Scene scene)
     {
@@ -64,6 +65,8 @@ public static class PrisonScene
         // No car in the prison: the tutorial's last line is about sneaking instead.
         if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
         hud.VehiclePickUp.SetActive(false);
+        // The message dialog's second line is the town's; the drain leads out of the prison instead.
+        if (hud.FailDialouge.Find("Sub")?.GetComponent<UIText>() is { } sub) sub.Text = DrainSubline;
 
         ThirdPersonLevel.Character(rig, mgr, hud, cams, controllerObj);
 

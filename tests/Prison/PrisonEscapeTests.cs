@@ -92,6 +92,7 @@ public sealed class PrisonEscapeTests
         player.Transform.Position = PrisonPlan.Drain + new Vector3(0, 0.05f, 0);
         Assert.True(run.RunUntil(() => hud.FailDialouge!.ActiveSelf, 1f));
         Assert.Equal(PrisonScene.DrainMessage, hud.FailDialouge!.GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(PrisonScene.DrainSubline, hud.FailDialouge.Find("Sub")!.GetComponent<UIText>()!.Text);
         var shownAt = run.Time.Time;
         Assert.True(run.RunUntil(() => run.Scene?.Name == SceneNames.LevelComplete, 3f));
         Assert.InRange(run.Time.Time - shownAt, 1.95f, 2.1f);
@@ -99,26 +100,33 @@ public sealed class PrisonEscapeTests
     }
 
     [Fact]
-    public void At_the_start_a_watching_guard_leaves_the_view_clear_whichever_way_the_player_looks()
+    public void Where_a_guard_can_watch_the_prisoner_the_view_stays_clear_whichever_way_the_player_looks()
     {
-        // A guard that sees the prisoner switches the camera's wall guard off; from the start no way of looking
-        // may then put the camera behind a wall or a cell partition.
+        // A guard that sees the prisoner switches the camera's wall guard off; at the start and anywhere on a
+        // guard's round no way of looking may then put the camera behind a wall or a cell partition.
         using var run = Prison();
         run.Frame();
         run.Scene!.FindComponent<GameController>(includeInactive: true)!.ObjectiveDialogueOk_Button_Click();
         run.Frame();
         var cam = run.Scene.FindComponent<FollowCamera>()!;
         var guard = run.Scene.FindComponent<CameraWallClipGuard>()!;
+        var spots = new List<(string Name, Vector3 Pivot)> { ("start", cam.Pivot) };
+        foreach (var (name, patrol, _) in PrisonPlan.Guards)
+            for (var i = 0; i < patrol.Length; i++)
+                for (var t = 0f; t < 1f; t += 0.25f)
+                    spots.Add(($"{name} leg {i} at {t}", Vector3.Lerp(patrol[i], patrol[(i + 1) % patrol.Length], t) + cam.PivotOffset));
         var blocked = new List<string>();
-        for (var yaw = 0; yaw < 360; yaw += 15)
-            foreach (var pitch in new[] { 0f, cam.Pitch, 35f })
-            {
-                var a = yaw * MathF.PI / 180f;
-                var p = pitch * MathF.PI / 180f;
-                var back = new Vector3(-MathF.Sin(a) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(a) * MathF.Cos(p));
-                var free = guard.FreeDistance(cam.Pivot, back, cam.Distance);
-                if (free < cam.Distance) blocked.Add($"yaw {yaw} pitch {pitch}: {free:F2} m");
-            }
+        foreach (var (name, pivot) in spots)
+            for (var yaw = 0; yaw < 360; yaw += 15)
+                foreach (var pitch in new[] { 0f, cam.Pitch, 35f })
+                {
+                    var a = yaw * MathF.PI / 180f;
+                    var p = pitch * MathF.PI / 180f;
+                    var back = new Vector3(-MathF.Sin(a) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(a) * MathF.Cos(p));
+                    var free = guard.FreeDistance(pivot, back, cam.Distance);
+                    // A tower leg may cross the view for a moment; a wall stops the camera well short.
+                    if (free < cam.Distance - 0.1f) blocked.Add($"{name} yaw {yaw} pitch {pitch}: {free:F2} m");
+                }
         Assert.True(blocked.Count == 0, string.Join("; ", blocked));
     }
 
