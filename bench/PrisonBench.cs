@@ -62,19 +62,8 @@ public static class PrisonBench
 
     public static int Render(string[] args)
     {
-        var seconds = 10.0;
-        int width = 1280, height = 720;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
-                default:
-                    Console.Error.WriteLine("usage: bench prison --render [--seconds S] [--size WxH]");
-                    return 2;
-            }
-        }
+        if (BenchArgs.Window(args, 10.0, "usage: bench prison --render [--seconds S] [--size WxH]") is not { } run) return 2;
+        var (seconds, width, height) = run;
         var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-" + Environment.ProcessId);
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dir, BuildList = GameScenes.CreateBuildList() });
         var host = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, VSync = false, FpsCap = 0, Audio = false, Title = "Nightfall Hunt prison bench" });

@@ -16,20 +16,8 @@ public static class TpKitBench
     public static int Run(string[] args)
     {
         var render = args.Contains("--render");
-        var seconds = 8.0;
-        int width = 1280, height = 720;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--render": break;
-                case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
-                default:
-                    Console.Error.WriteLine("usage: bench tpkit [--render [--seconds S] [--size WxH]]");
-                    return 2;
-            }
-        }
+        if (BenchArgs.Window(args, 8.0, "usage: bench tpkit [--render [--seconds S] [--size WxH]]", "--render") is not { } run) return 2;
+        var (seconds, width, height) = run;
         if (render) return Draw(200, seconds, width, height);
         foreach (var count in new[] { 50, 200 }) Measure(count);
         return 0;
