@@ -141,14 +141,5 @@ public sealed class PrisonBot : Behaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    private void Steer(Vector3 world, float amount)
-    {
-        var cam = _control?.CameraTransform;
-        var forward = cam?.Forward ?? Vector3.UnitZ;
-        forward.Y = 0;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        Input.VirtualAxis("Horizontal1").Update(Vector3.Dot(world, right) * amount);
-        Input.VirtualAxis("Vertical1").Update(Vector3.Dot(world, forward) * amount);
-    }
+    private void Steer(Vector3 world, float amount) => BotStick.Steer(Input, _control, world, amount);
 }

@@ -154,20 +154,7 @@ public sealed class ThirdPersonBot : Behaviour
         Steer(want, 1f);
     }
 
-    // The stick is read against the camera: turn the wanted world direction into stick values.
-    private void Steer(Vector3 world, float amount)
-    {
-        var cam = _control?.CameraTransform;
-        var forward = cam?.Forward ?? Vector3.UnitZ;
-        forward.Y = 0;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        Steer(Vector3.Dot(world, right) * amount, Vector3.Dot(world, forward) * amount);
-    }
+    private void Steer(Vector3 world, float amount) => BotStick.Steer(Input, _control, world, amount);
 
-    private void Steer(float h, float v)
-    {
-        Input.VirtualAxis("Horizontal1").Update(h);
-        Input.VirtualAxis("Vertical1").Update(v);
-    }
+    private void Steer(float h, float v) => BotStick.Set(Input, h, v);
 }
