@@ -151,14 +151,7 @@ public static class FreeModeHudBuilder
         hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "GO", null, UiPlace.Center(0, 130, 240, 66), ButtonStyle.Primary);
         objective.SetActive(false);
 
-        var pause = hud.PauseDialogue = UiKit.Shade(canvas, "PauseDialogue");
-        var pbox = UiKit.FramedPanel(pause, "Box", UiPlace.Center(0, 0, 420, 440));
-        UiKit.Text(pbox, "Heading", "PAUSED", UiPlace.Top(0, 24, 360, 50), UiTheme.HeadingSize, UiTheme.Bone);
-        hud.Resume = UiKit.Button(pbox, "ResumeButton", "RESUME", null, UiPlace.Top(0, 100, 300, 62), ButtonStyle.Primary);
-        hud.Restart = UiKit.Button(pbox, "RestartButton", "RESTART", null, UiPlace.Top(0, 180, 300, 62));
-        hud.Options = UiKit.Button(pbox, "OptionsButton", "OPTIONS", null, UiPlace.Top(0, 260, 300, 62));
-        hud.Home = UiKit.Button(pbox, "HomeButton", "HOME", null, UiPlace.Top(0, 340, 300, 62), ButtonStyle.Quiet);
-        pause.SetActive(false);
+        (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = PauseDialogBuilder.Build(canvas);
 
         var fail = hud.FailDialouge = UiKit.Shade(canvas, "FailDialouge", new Color(0.12f, 0.0f, 0.02f, 0.78f));
         UiKit.Text(fail, "Message", "YOU WERE KILLED", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Blood, outline: true);
