@@ -30,11 +30,11 @@ public static class ThirdPersonRigs
     /// <summary>A playable character at <paramref name="position"/>: body, animator, sounds, steering, attack and health.</summary>
     /// <summary>How far ahead of the feet the attack ray starts (it runs 0.6 m on). A ray that starts inside an
     /// enemy misses it: one pressed against the character stays selected only from the ray's last hit.</summary>
-    public const float AttackReachStart = 0.45f;
+    public const float AttackReachStart = 0.3f;
 
     /// <summary>Radius of an enemy's walking capsule, the one the attack ray hits: wide enough that the ray
     /// reaches an enemy at 1.5 m some 15 degrees off; wider ones jam in the yards' passages.</summary>
-    public const float EnemyRadius = 0.6f;
+    public const float EnemyRadius = 0.65f;
 
     public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
     {
