@@ -29,12 +29,13 @@ public static class ThirdPersonRigs
 {
     /// <summary>A playable character at <paramref name="position"/>: body, animator, sounds, steering, attack and health.</summary>
     /// <summary>How far ahead of the feet the attack ray starts (it runs 0.6 m on). A ray that starts inside an
-    /// enemy misses it: one pressed against the character stays selected only from the ray's last hit.</summary>
-    public const float AttackReachStart = 0.45f;
+    /// enemy misses it, so the start stays inside the character's own radius: an enemy pressed against the
+    /// character (centres 0.97 m apart) is struck as well as one that stopped to strike just inside 1.5 m.</summary>
+    public const float AttackReachStart = 0.3f;
 
     /// <summary>Radius of an enemy's walking capsule, the one the attack ray hits: wide enough that the ray
-    /// reaches an enemy at 1.5 m some 15 degrees off; wider ones jam in the yards' passages.</summary>
-    public const float EnemyRadius = 0.6f;
+    /// reaches an enemy at 1.5 m some 15 degrees off; much wider ones (0.72) jam in free mode's streets.</summary>
+    public const float EnemyRadius = 0.65f;
 
     public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
     {

@@ -11,6 +11,9 @@ public sealed class AttackAimTests
     // where the enemy stands (the character faces north, the camera looks north) | wounded by an aimed press
     [InlineData(1.3f, 60f, true)]    // off to the side, in reach: turned to and struck
     [InlineData(1.1f, -40f, true)]   // closer than it stops to strike, on the other side
+    [InlineData(1.0f, 0f, true)]     // pressed against the character, straight ahead
+    [InlineData(1.0f, 25f, true)]    // pressed against the character, a little to the side
+    [InlineData(1.45f, 0f, true)]    // where it stops to strike
     [InlineData(1.3f, 120f, false)]  // behind the look: not turned to, the swing goes ahead
     [InlineData(3.5f, 0f, false)]    // straight ahead but out of reach
     public void An_aimed_press_strikes_the_enemy_in_reach_where_the_player_looks(float distance, float degrees, bool wounded)
