@@ -19,7 +19,7 @@ public static class PrisonScene
     public const string HowTo =
         "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
         "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
-        "ATTACK strikes what is right in front (left mouse button).\n" +
+        "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
         "Walk into keys and glowing locks to take and open them.";
     public const string DrainMessage = "Into the old storm drain…";
     public const string DrainSubline = "It runs under the wall, out of the prison.";

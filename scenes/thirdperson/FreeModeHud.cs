@@ -136,7 +136,7 @@ public static class FreeModeHudBuilder
         UiKit.Text(tbox, "Body",
             "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
             "RUN runs while held (Ctrl), Shift sprints. JUMP (Space), FLY (F).\n" +
-            "ATTACK strikes what is right in front (left mouse button).\n" +
+            "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
             "CAR gets into a car in reach, LEAVE gets out (G).",
             UiPlace.Top(0, 90, 700, 240), UiTheme.BodySize, UiTheme.Mist);
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
