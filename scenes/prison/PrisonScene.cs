@@ -42,17 +42,9 @@ public static class PrisonScene
         var board = root.AddComponent<AudioSource>();
         var mgr = root.AddComponent<LevelEnemiesMgr>(g =>
         {
-            g.ObjectiveText = hud.ObjectiveText;
             g.InitialText = StartObjective;
             g.sectext = StartObjective;
-            g.GAurdsText = hud.GuardsText;
-            g.TotalKilled_ = hud.TotalKilled;
-            g.KillTarget_ = hud.KillTarget;
-            g.MainCanvas = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.Radar_ = hud.Radar;
-            g.PlayerControls = hud.PlayerControls;
-            g.LevelEndDialogue = hud.LevelEndDialogue;
+            ThirdPersonLevel.Hud(g, hud);
             ThirdPersonLevel.Sounds(g, board, SoundLibrary.Hurt, SoundLibrary.Rifle);
         });
         hud.GuardsText.GetComponent<UIText>()!.Text = "The guards heard that door. Stay in the shadows!";

@@ -67,17 +67,9 @@ public static class FreeModeScene
         var board = root.AddComponent<AudioSource>();
         var mgr = m.Manager = root.AddComponent<LevelEnemiesMgr>(g =>
         {
-            g.ObjectiveText = hud.ObjectiveText;
             g.InitialText = InitialText;
             g.sectext = SecText;
-            g.GAurdsText = hud.GuardsText;
-            g.TotalKilled_ = hud.TotalKilled;
-            g.KillTarget_ = hud.KillTarget;
-            g.MainCanvas = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.Radar_ = hud.Radar;
-            g.PlayerControls = hud.PlayerControls;
-            g.LevelEndDialogue = hud.LevelEndDialogue;
+            ThirdPersonLevel.Hud(g, hud);
             ThirdPersonLevel.Sounds(g, board, SoundLibrary.Growl, SoundLibrary.Gunshot);
         });
 

@@ -4,7 +4,7 @@ using Nightfall.Game;
 namespace Nightfall.Scenes;
 
 /// <summary>What every third-person level wires the same way: the mission HUD on its controller object, the
-/// character's attack ray and vehicle switch, the mission manager's sounds, and the on-screen buttons.</summary>
+/// character's attack ray and vehicle switch, the mission manager's HUD and sounds, and the on-screen buttons.</summary>
 /// <remarks>Free mode, the prison and the mission nights differ in what they hold, not in how the
 /// character, the HUD and its dialogs are joined; keeping that here keeps the three the same.</remarks>
 public static class ThirdPersonLevel
@@ -40,6 +40,20 @@ public static class ThirdPersonLevel
             d.aim = rig.Aim;
         });
         return controller;
+    }
+
+    /// <summary>The mission manager's view of the HUD: its texts, canvases, radar, controls and end dialog.</summary>
+    public static void Hud(LevelEnemiesMgr g, FreeModeHud hud)
+    {
+        g.ObjectiveText = hud.ObjectiveText;
+        g.GAurdsText = hud.GuardsText;
+        g.TotalKilled_ = hud.TotalKilled;
+        g.KillTarget_ = hud.KillTarget;
+        g.MainCanvas = hud.MainCanves;
+        g.GeneralCanvas = hud.GeneralCanvas;
+        g.Radar_ = hud.Radar;
+        g.PlayerControls = hud.PlayerControls;
+        g.LevelEndDialogue = hud.LevelEndDialogue;
     }
 
     /// <summary>The mission manager's sound board: one source, and the clips its operations play.</summary>
