@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Game;
 using Nightfall.Scenes;
-using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Bench;
 
@@ -45,15 +43,19 @@ public static class LevelRenderBench
             runtime.Scenes.LoadImmediately(scene);
             if (missions) MissionBot.Attach(runtime, idle: false);
             else HuntBot.Attach(runtime, idle: false);
-            Loop(2.0, runtime, host, scene, level, null);
-            var stats = new Stats();
-            var (frames, elapsed) = Loop(seconds, runtime, host, scene, level, stats);
-            Program.Figure(prefix + "_render_fps", frames / elapsed, "fps");
-            Program.Figure(prefix + "_render_frame_ms", elapsed * 1000 / frames, "ms");
-            Program.Figure(prefix + "_render_objects", stats.Candidates / (double)frames, "objects");
-            Program.Figure(prefix + "_render_drawn", stats.Drawn / (double)frames, "objects");
-            Program.Figure(prefix + "_render_draw_calls", stats.Calls / (double)frames, "calls");
-            Program.Figure(prefix + "_render_reloads", stats.Reloads, "count");
+            void Reload(GameRuntime r)
+            {
+                r.Store.SetInt("Level", level);
+                r.Scenes.LoadImmediately(scene);
+            }
+            PlayLoop.Run(2.0, runtime, host, scene, Reload);
+            var c = PlayLoop.Run(seconds, runtime, host, scene, Reload);
+            Program.Figure(prefix + "_render_fps", c.Frames / c.Seconds, "fps");
+            Program.Figure(prefix + "_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
+            Program.Figure(prefix + "_render_objects", c.Candidates / (double)c.Frames, "objects");
+            Program.Figure(prefix + "_render_drawn", c.Drawn / (double)c.Frames, "objects");
+            Program.Figure(prefix + "_render_draw_calls", c.Calls / (double)c.Frames, "calls");
+            Program.Figure(prefix + "_render_reloads", c.Restarts, "count");
             return 0;
         }
         finally
@@ -62,33 +64,5 @@ public static class LevelRenderBench
             host.Dispose();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    private sealed class Stats
-    {
-        public long Candidates, Drawn, Calls;
-        public int Reloads;
-    }
-
-    private static (int Frames, double Seconds) Loop(double seconds, GameRuntime runtime, WindowHost host, string scene, int level, Stats? stats)
-    {
-        var sw = Stopwatch.StartNew();
-        var frames = 0;
-        while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
-        {
-            if (runtime.ActiveScene?.Name != scene)
-            {
-                runtime.Store.SetInt("Level", level);
-                runtime.Scenes.LoadImmediately(scene);
-                if (stats != null) stats.Reloads++;
-            }
-            host.Frame();
-            frames++;
-            if (stats == null) continue;
-            stats.Candidates += host.Scene.CandidateObjects;
-            stats.Drawn += host.Scene.DrawnObjects;
-            stats.Calls += host.Scene.DrawCalls;
-        }
-        return (frames, sw.Elapsed.TotalSeconds);
     }
 }

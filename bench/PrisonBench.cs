@@ -1,10 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Game;
 using Nightfall.Scenes;
-using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Bench;
 
@@ -73,11 +70,11 @@ public static class PrisonBench
             Start(runtime);
             ThirdPersonBot.Attach(runtime, idle: false);
             PrisonBot.Attach(runtime, idle: false);
-            Loop(2.0, runtime, host);
-            var (frames, elapsed, drawn) = Loop(seconds, runtime, host);
-            Program.Figure("prison_render_fps", frames / elapsed, "fps");
-            Program.Figure("prison_render_frame_ms", elapsed * 1000 / frames, "ms");
-            Program.Figure("prison_render_drawn", drawn / (double)frames, "objects");
+            PlayLoop.Run(2.0, runtime, host, SceneNames.Prison, Start);
+            var c = PlayLoop.Run(seconds, runtime, host, SceneNames.Prison, Start);
+            Program.Figure("prison_render_fps", c.Frames / c.Seconds, "fps");
+            Program.Figure("prison_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
+            Program.Figure("prison_render_drawn", c.Drawn / (double)c.Frames, "objects");
             return 0;
         }
         finally
@@ -86,20 +83,5 @@ public static class PrisonBench
             host.Dispose();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    private static (int Frames, double Seconds, long Drawn) Loop(double seconds, GameRuntime runtime, WindowHost host)
-    {
-        var sw = Stopwatch.StartNew();
-        var frames = 0;
-        long drawn = 0;
-        while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
-        {
-            if (runtime.ActiveScene?.Name != SceneNames.Prison) Start(runtime);
-            host.Frame();
-            frames++;
-            drawn += host.Scene.DrawnObjects;
-        }
-        return (frames, sw.Elapsed.TotalSeconds, drawn);
     }
 }

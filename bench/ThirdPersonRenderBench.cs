@@ -1,10 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Game;
 using Nightfall.Scenes;
-using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Bench;
 
@@ -25,14 +22,13 @@ public static class ThirdPersonRenderBench
             host.Open();
             Start(runtime);
             ThirdPersonBot.Attach(runtime, idle: false);
-            Loop(2.0, runtime, host, null);
-            var stats = new int[1];
-            var (frames, elapsed, drawn, calls) = Loop(seconds, runtime, host, stats);
-            Program.Figure("tp_render_fps", frames / elapsed, "fps");
-            Program.Figure("tp_render_frame_ms", elapsed * 1000 / frames, "ms");
-            Program.Figure("tp_render_drawn", drawn / (double)frames, "objects");
-            Program.Figure("tp_render_draw_calls", calls / (double)frames, "calls");
-            Program.Figure("tp_render_restarts", stats[0], "count");
+            PlayLoop.Run(2.0, runtime, host, SceneNames.FreeMode, Start);
+            var c = PlayLoop.Run(seconds, runtime, host, SceneNames.FreeMode, Start);
+            Program.Figure("tp_render_fps", c.Frames / c.Seconds, "fps");
+            Program.Figure("tp_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
+            Program.Figure("tp_render_drawn", c.Drawn / (double)c.Frames, "objects");
+            Program.Figure("tp_render_draw_calls", c.Calls / (double)c.Frames, "calls");
+            Program.Figure("tp_render_restarts", c.Restarts, "count");
             return 0;
         }
         finally
@@ -48,25 +44,5 @@ public static class ThirdPersonRenderBench
         runtime.Store.SetInt(ProgressKeys.Level, 1);
         runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runtime.Scenes.LoadImmediately(SceneNames.FreeMode);
-    }
-
-    private static (int Frames, double Seconds, long Drawn, long Calls) Loop(double seconds, GameRuntime runtime, WindowHost host, int[]? restarts)
-    {
-        var sw = Stopwatch.StartNew();
-        var frames = 0;
-        long drawn = 0, calls = 0;
-        while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
-        {
-            if (runtime.ActiveScene?.Name != SceneNames.FreeMode)
-            {
-                Start(runtime);
-                if (restarts != null) restarts[0]++;
-            }
-            host.Frame();
-            frames++;
-            drawn += host.Scene.DrawnObjects;
-            calls += host.Scene.DrawCalls;
-        }
-        return (frames, sw.Elapsed.TotalSeconds, drawn, calls);
     }
 }

@@ -150,14 +150,7 @@ public static class HuntSceneBuilder
 
     private static void Wire(HuntHud hud, GameController controller, InputControl input, GameRuntime runtime)
     {
-        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
-        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
-        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
-        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
-        hud.Home.OnClick.AddListener(controller.HomeBtn);
-        hud.Restart.OnClick.AddListener(controller.RestartBtn);
-        // The options overlay opens over the pause dialog, which stays up (and the game stopped) behind it.
-        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
+        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
         hud.Fire.BindHold(input.Fire_Btn);
         hud.Zoom.BindHold(input.Zoom_Btn);
         hud.Sprint.BindHold(input.Sprint_);

@@ -91,13 +91,7 @@ public static class ThirdPersonLevel
     /// <summary>The HUD's buttons: dialogs, pause, and the character's on-screen controls.</summary>
     public static void Buttons(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
     {
-        hud.TutorialOk.OnClick.AddListener(controller.TutorialCancel_Button_Click);
-        hud.ObjectiveOk.OnClick.AddListener(controller.ObjectiveDialogueOk_Button_Click);
-        hud.PauseButton.OnClick.AddListener(controller.PauseBtn);
-        hud.Resume.OnClick.AddListener(controller.ResumeBtn);
-        hud.Home.OnClick.AddListener(controller.HomeBtn);
-        hud.Restart.OnClick.AddListener(controller.RestartBtn);
-        hud.Options.OnClick.AddListener(() => OptionsMenu.Find(runtime)?.Open());
+        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
         hud.Run.BindHold(rig.Control.RunBtn);
         hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
         hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));

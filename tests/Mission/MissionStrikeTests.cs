@@ -14,17 +14,7 @@ public sealed class MissionStrikeTests
     public void A_creature_that_stops_to_strike_is_within_the_swing(int level)
     {
         using var run = new MissionRunner(level);
-        run.Inner.Frame();
-        run.Find<GameController>()!.ObjectiveDialogueOk_Button_Click();
-        var player = run.Find<Raycaster_Player>()!;
-        var set = run.Find<EnableSets>()!;
-        var enemy = set.SceneObject.GetComponentInChildren<Rendom_NevMesh>(includeInactive: true)!;
-        // The player waits a few metres from the creature's spot; the set comes out as if the greeting was reached.
-        var spot = enemy.Transform.Position;
-        player.Transform.Position = spot + new Vector3(0, 0.05f, -4f);
-        set.SceneObject.SetActive(true);
-        run.Inner.RunUntil(() => enemy.attack_Status, 20f);
-        Assert.True(enemy.attack_Status, "the creature never came to strike");
+        var (player, enemy) = Duel(run);
 
         // Facing it, as a player who turned towards it does.
         var to = enemy.Transform.Position - player.Transform.Position;
@@ -91,14 +81,7 @@ public sealed class MissionStrikeTests
     public void A_player_who_stands_and_swings_once_a_second_wins_the_duel(int level)
     {
         using var run = new MissionRunner(level);
-        run.Inner.Frame();
-        run.Find<GameController>()!.ObjectiveDialogueOk_Button_Click();
-        var player = run.Find<Raycaster_Player>()!;
-        var set = run.Find<EnableSets>()!;
-        var enemy = set.SceneObject.GetComponentInChildren<Rendom_NevMesh>(includeInactive: true)!;
-        player.Transform.Position = enemy.Transform.Position + new Vector3(0, 0.05f, -4f);
-        set.SceneObject.SetActive(true);
-        run.Inner.RunUntil(() => enemy.attack_Status, 20f);
+        var (player, enemy) = Duel(run);
         var health = enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!;
         var swings = 0;
         // The player keeps turning to the creature and presses attack whenever the swing is ready.
@@ -115,5 +98,21 @@ public sealed class MissionStrikeTests
         }, 30f);
         Assert.True(health.Value <= 0f, $"after {swings} swings the creature has {health.Value:F1} left and the player {player.Healthslider!.Value:F1}");
         Assert.False(player.End_Bool);
+    }
+
+    // The night's first fight, with the player waiting a few metres from the creature's spot: the set comes out as
+    // if the greeting was reached, and the creature walks up until it stops to strike.
+    private static (Raycaster_Player Player, Rendom_NevMesh Enemy) Duel(MissionRunner run)
+    {
+        run.Inner.Frame();
+        run.Find<GameController>()!.ObjectiveDialogueOk_Button_Click();
+        var player = run.Find<Raycaster_Player>()!;
+        var set = run.Find<EnableSets>()!;
+        var enemy = set.SceneObject.GetComponentInChildren<Rendom_NevMesh>(includeInactive: true)!;
+        player.Transform.Position = enemy.Transform.Position + new Vector3(0, 0.05f, -4f);
+        set.SceneObject.SetActive(true);
+        run.Inner.RunUntil(() => enemy.attack_Status, 20f);
+        Assert.True(enemy.attack_Status, "the creature never came to strike");
+        return (player, enemy);
     }
 }
