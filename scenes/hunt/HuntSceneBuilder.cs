@@ -54,30 +54,13 @@ public static class HuntSceneBuilder
 
         var runtime = scene.Runtime;
         var controllerObj = scene.CreateObject("GameController");
-        controllerObj.AddComponent<AudioSource>();
-        controllerObj.AddComponent<LevelSceneMark>();
-        var controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.PauseDialogue = hud.PauseDialogue;
-            g.ObjectiveDialouge = hud.ObjectiveDialouge;
-            g.FailDialouge = hud.FailDialouge;
-            g.Toturial_shark = hud.Toturial_shark;
-            g.Timeee = hud.Clock;
-            g.FPS_Player_Objects = new[] { player.Player };
-            g.ClickSound = FrontendSounds.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
+        var controller = MissionHudController.Add(controllerObj,
+            new(hud.MainCanves, hud.GeneralCanvas, hud.PauseDialogue, hud.ObjectiveDialouge, hud.FailDialouge, hud.Toturial_shark, hud.Clock),
+            SceneNames.GamePlay, FrontendSounds.Click,
+            g => g.FPS_Player_Objects = new[] { player.Player },
+            m => { m.desktop = player.Desktop; m.input = player.Input; });
         timer.gamecontrlr = controller;
         controllerObj.AddComponent<FPS_Player_Health>(h => { h.Hslider = hud.HealthBar; h.PickUpBtn_ = hud.PickUpButton; h.fps_ = player.Fps; });
-        var options = OptionsOverlay.Add(scene);
-        controllerObj.AddComponent<MissionHudInput>(m =>
-        {
-            m.hud = controller; m.desktop = player.Desktop; m.input = player.Input;
-            m.OverlayOpen = () => options.IsOpen;
-            m.CloseOverlay = options.Close;
-        });
         controller.LevelStarted += () => player.Input.Fire_Btn(false);
 
         var hunt = scene.CreateObject("GameController1").AddComponent<GameController1>(g =>

@@ -14,23 +14,9 @@ public static class ThirdPersonLevel
     public static GameController MissionHud(SceneObject controllerObj, FreeModeHud hud, CharacterRig rig, string retryScene,
         Func<bool> inVehicle, SceneObject? clock = null)
     {
-        var runtime = controllerObj.Scene!.Runtime;
-        controllerObj.AddComponent<AudioSource>();
-        controllerObj.AddComponent<LevelSceneMark>(k => k.retryScene = retryScene);
-        var controller = controllerObj.AddComponent<GameController>(g =>
-        {
-            g.MainCanves = hud.MainCanves;
-            g.GeneralCanvas = hud.GeneralCanvas;
-            g.PauseDialogue = hud.PauseDialogue;
-            g.ObjectiveDialouge = hud.ObjectiveDialouge;
-            g.FailDialouge = hud.FailDialouge;
-            g.Toturial_shark = hud.Toturial_shark;
-            g.Timeee = clock;
-            g.ClickSound = SoundLibrary.Click;
-            g.AdBreak = () => AdBreaks.AdBreak(runtime);
-        });
-        var options = OptionsOverlay.Add(controllerObj.Scene!);
-        controllerObj.AddComponent<MissionHudInput>(i => { i.hud = controller; i.OverlayOpen = () => options.IsOpen; i.CloseOverlay = options.Close; });
+        var controller = MissionHudController.Add(controllerObj,
+            new(hud.MainCanves, hud.GeneralCanvas, hud.PauseDialogue, hud.ObjectiveDialouge, hud.FailDialouge, hud.Toturial_shark, clock),
+            retryScene, SoundLibrary.Click);
         controllerObj.AddComponent<ThirdPersonDesktop>(d =>
         {
             d.control = rig.Control;
