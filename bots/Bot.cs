@@ -20,6 +20,12 @@ public abstract class Bot
 
     public BotKind Kind { get; }
 
+    /// <summary>What the bot is about, in a word (for traces of a run that went wrong).</summary>
+    public string Doing { get; protected set; } = "";
+
+    /// <summary>Where the bot is going (for traces).</summary>
+    public System.Numerics.Vector3 Towards { get; protected set; }
+
     protected bool Idle => Kind == BotKind.Idle;
 
     protected BotHands Hands { get; private set; } = null!;

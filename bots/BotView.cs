@@ -148,6 +148,18 @@ public sealed class BotView
         return null;
     }
 
+    /// <summary>The HUD has a control with this label, shown now or not (the touch controls hide while keys are used).</summary>
+    public bool HasButton(string label)
+    {
+        foreach (var b in _buttons)
+        {
+            if (b.IsDestroyed) continue;
+            var text = b.SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
+            if (text != null && string.Equals(text.Text, label, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Where on the window a tap lands on the button, if a tap at its middle reaches it (nothing over it).</summary>
     public bool TapPoint(UIButton button, out Vector2 windowPoint)
     {

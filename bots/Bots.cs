@@ -6,5 +6,6 @@ public static class Bots
     public static Bot[] For(BotKind kind) => new Bot[]
     {
         new FreeModeBot(kind),
+        new MissionBot(kind),
     };
 }

@@ -83,6 +83,7 @@ public abstract class ThirdPersonBot : Bot
         _foes.Clear();
         _dots.Clear();
         _radarPanel = null;
+        Gathering();
         foreach (var root in Scene.Roots) Collect(root);
         if (_radarPanel != null)
             foreach (var child in _radarPanel.Transform.Children)
@@ -94,8 +95,15 @@ public abstract class ThirdPersonBot : Bot
         if (o.CompareTag("Player")) _players.Add(o);
         else if (IsFoeTag(o.Tag) || o.Layer == Layers.Enemy && o.Name == "Enemy") _foes.Add(o);
         if (o.Name == "Radar_") _radarPanel = o;
+        Noticed(o);
         foreach (var child in o.Transform.Children) Collect(child.SceneObject);
     }
+
+    /// <summary>A gathering of what is in the scene begins (now and then: what shows later is found later).</summary>
+    protected virtual void Gathering() { }
+
+    /// <summary>Every object of the scene, once per gathering: a bot keeps what it looks out for.</summary>
+    protected virtual void Noticed(SceneObject o) { }
 
     private static bool IsFoeTag(string tag) => Array.IndexOf(FoeTags, tag) >= 0;
 
@@ -200,6 +208,9 @@ public abstract class ThirdPersonBot : Bot
     }
 
     protected void Run(bool on) => Hands.Hold(RunButton, on);
+
+    /// <summary>Turns the camera round on the spot, looking for something.</summary>
+    protected void LookAround(float dt, float degreesPerSecond = 90f) => Hand.Turn(Hands, degreesPerSecond * dt / Hand.Settle, 0, dt);
 
     /// <summary>Turns the camera towards a point (on the level of the eye).</summary>
     protected void LookTowards(Vector3 point, float dt)
