@@ -7,5 +7,6 @@ public static class Bots
     {
         new FreeModeBot(kind),
         new MissionBot(kind),
+        new PrisonBot(kind),
     };
 }

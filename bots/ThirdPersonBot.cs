@@ -25,6 +25,7 @@ public abstract class ThirdPersonBot : Bot
     private readonly List<SceneObject> _foes = new();
     private readonly List<UIRect> _dots = new();
     private readonly List<Vector3> _radar = new();
+    private readonly List<RadarDot> _dotsRead = new();
     private SceneObject? _radarPanel;
     private float _gather, _strikeWait, _sidestep, _side = 1f;
 
@@ -49,6 +50,9 @@ public abstract class ThirdPersonBot : Bot
 
     /// <summary>Enemy positions the radar shows now (world, on the ground).</summary>
     protected IReadOnlyList<Vector3> RadarFoes => _radar;
+
+    /// <summary>What each of the radar's dots shows now, dot by dot (a dot keeps following the same enemy).</summary>
+    protected IReadOnlyList<RadarDot> RadarDots => _dotsRead;
 
     protected override void OnBind()
     {
@@ -175,17 +179,27 @@ public abstract class ThirdPersonBot : Bot
     private void ReadRadar()
     {
         _radar.Clear();
+        while (_dotsRead.Count < _dots.Count) _dotsRead.Add(new RadarDot());
+        foreach (var d in _dotsRead) d.Shown = false;
         if (Me == null || InCar || _radarPanel is not { ActiveInHierarchy: true }) return;
         var f = Me.Forward;
         f.Y = 0;
         if (f.LengthSquared() < 1e-6f) return;
         f = Vector3.Normalize(f);
         var right = new Vector3(f.Z, 0, -f.X);
-        foreach (var dot in _dots)
+        for (var i = 0; i < _dots.Count; i++)
         {
+            var dot = _dots[i];
             if (!dot.SceneObject.ActiveInHierarchy) continue;
-            var p = dot.AnchoredPosition * (RadarRange / RadarUnitsAtRim);
-            _radar.Add(Me.Position + right * p.X + f * -p.Y);
+            var units = dot.AnchoredPosition;
+            var p = units * (RadarRange / RadarUnitsAtRim);
+            var at = Me.Position + right * p.X + f * -p.Y;
+            at.Y = 0;
+            _radar.Add(at);
+            var read = _dotsRead[i];
+            read.Shown = true;
+            read.At = at;
+            read.AtRim = units.Length() >= RadarUnitsAtRim - 0.5f;
         }
     }
 
