@@ -39,7 +39,8 @@ public sealed class AttackAim : Behaviour
     public void Press()
     {
         if (raycaster == null || _pending) return;
-        if (!raycaster.AttackState || control?.IsFlying() == true || Nearest() is not { } dir)
+        // A flier is turned too, and stood upright for the swing: lying along its flight, its strike would go into the ground.
+        if (!raycaster.AttackState || Nearest() is not { } dir)
         {
             raycaster.Attack(true);
             return;
