@@ -54,8 +54,6 @@ public static class FreeModeScene
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
         cam.Transform.SetParent(root.Transform, false);
         cam.GetComponent<Camera>()!.FarClip = 240f;
-        // The drivable car is a body, not a wall, but the camera must not slip inside it either.
-        cam.GetComponent<CameraWallClipGuard>()!.SolidBodyTag = "Vehicle";
         rig.Control.CameraTransform = cam.Transform;
 
         var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
