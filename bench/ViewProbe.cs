@@ -6,7 +6,8 @@ namespace Nightfall.Bench;
 /// <summary>Tells whether a camera's view starts inside something: its eye or a corner of its near plane inside a solid
 /// collider of the level, or inside one of the shapes the followed character (or car) is drawn with.</summary>
 /// <remarks>Solid means what a player cannot walk through and sees as a closed shape: static colliders, and bodies of
-/// cars. Enemies (walkers and guards) and triggers do not count, nor does anything of the followed subject's own colliders.</remarks>
+/// cars. Enemies (walkers and guards) and triggers do not count, nor does anything of the followed subject's own colliders.
+/// A part of the subject its camera leaves undrawn (<see cref="MeshRenderer.HiddenByView"/>) is not in the picture.</remarks>
 public sealed class ViewProbe
 {
     private const float Touch = 0.005f;
