@@ -73,8 +73,11 @@ public static class PrisonScene
         }
         hud.MiniMap.Player = rig.Root.Transform;
 
-        BuildDoors(p, root, mgr);
-        BuildClimb(scene, p, root, rig, cams, bars);
+        var stops = BuildDoors(p, root, mgr);
+        var climb = BuildClimb(scene, p, root, rig, cams, bars);
+        stops.Add(new RouteStepSource.Stop("Walk into the north wall's hand-holds to climb it", climb));
+        var steps = root.AddComponent<RouteStepSource>(r => r.Stops = stops);
+        StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap);
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
             p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
@@ -86,23 +89,33 @@ public static class PrisonScene
         root.SetActive(true);
     }
 
-    private static void BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
+    /// <summary>The keys and locks, and the escape's stops through them in order.</summary>
+    private static List<RouteStepSource.Stop> BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
     {
         var doors = p.Group("Doors", root);
         var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
             k => { k.msg = "The hall door is open. The second key is by the yard's west wall."; k.levelMngr_ = mgr; });
         var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90,
             k => { k.msg = "Cell block B: the exit key is inside."; k.levelMngr_ = mgr; });
-        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
+        var key1 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
             k => { k.NextDoor = door1; k.msg = "Got it. Open the hall door to the yard."; k.levelMngr_ = mgr; });
-        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key2, UiTheme.Gold,
+        var key2 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key2, UiTheme.Gold,
             k => { k.NextDoor = door2; k.msg = "Now the door of cell block B, east of the yard."; k.levelMngr_ = mgr; });
         var (wing1, wing2) = PrisonDoors.Gate(p, doors, PrisonPlan.Gate, PrisonPlan.GateWidth);
-        PrisonDoors.Key(p, doors, KeyManager.ExitKeyName, PrisonPlan.KeyOut, UiTheme.Blood,
+        var keyOut = PrisonDoors.Key(p, doors, KeyManager.ExitKeyName, PrisonPlan.KeyOut, UiTheme.Blood,
             k => { k.MAinDoor1 = wing1; k.MainDoor2 = wing2; k.msg = "The main gate is open! Get to the north wall."; k.levelMngr_ = mgr; });
+        return new List<RouteStepSource.Stop>
+        {
+            new("Take the gold key at the east end of the hall", key1),
+            new("Walk into the green lock of the hall door", door1),
+            new("Take the gold key by the yard's west wall", key2),
+            new("Walk into the green lock of cell block B", door2),
+            new("Take the red exit key inside cell block B", keyOut),
+        };
     }
 
-    private static void BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
+    /// <summary>The climb wall with its dogs and the outside camera; returns the wall.</summary>
+    private static SceneObject BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
     {
         var stone = p.Mat("prison_climb", new Color(0.42f, 0.4f, 0.37f), HuntTextures.Bricks("prison_climb_bricks", new Color(0.44f, 0.4f, 0.36f), new Color(0.18f, 0.17f, 0.16f), 8, 35));
         var h = PrisonPlan.OuterWallHeight;
@@ -140,5 +153,6 @@ public static class PrisonScene
             c.Dog1_ = dog1;
             c.AttackAnim_ = bars;
         });
+        return wall;
     }
 }

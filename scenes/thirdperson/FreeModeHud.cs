@@ -65,6 +65,12 @@ public static class FreeModeHudBuilder
             dot.SetActive(false);
             map.Dots.Add(dot.GetComponent<UIRect>()!);
         }
+        // Where the next step is: a gold mark in a dark ring, on the rim while it is further than the radar reaches.
+        var goal = UiKit.Node(radar, "Goal", UiPlace.Center(0, 0, 18, 18));
+        goal.AddComponent<UIImage>(i => { i.Round = true; i.Color = new Color(0.05f, 0.02f, 0.06f, 0.9f); i.RaycastTarget = false; });
+        UiKit.Node(goal, "Mark", UiPlace.Center(0, 0, 12, 12)).AddComponent<UIImage>(i => { i.Round = true; i.Color = StepGuideHud.Accent; i.RaycastTarget = false; });
+        goal.SetActive(false);
+        map.GoalDot = goal.GetComponent<UIRect>();
 
         var general = hud.GeneralCanvas = Canvas(scene, parent, "GeneralCanvas", 3);
         var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-100, 192, 170, 80), new Color(0, 0, 0, 0.45f));
