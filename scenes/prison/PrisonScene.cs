@@ -16,11 +16,14 @@ public static class PrisonScene
     public const string Name = SceneNames.Prison;
     public const string StartObjective = "Take the key in the hall. Keep out of the guards' sight.";
     public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
+    /// <summary>The tutorial's controls with the player's own keys: no car in the prison, sneaking instead.</summary>
     public const string HowTo =
-        "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
-        "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
-        "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
+        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
+        "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "Walk into keys and glowing locks to take and open them.";
+    public const string Reminder =
+        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
     public const string DrainMessage = "Into the old storm drain…";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
 
@@ -55,7 +58,8 @@ public static class PrisonScene
         controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
         hud.ObjectiveBody.Text = Briefing;
         // No car in the prison: the tutorial's last line is about sneaking instead.
-        if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
+        hud.TutorialHowTo.Template = HowTo;
+        hud.ObjectiveHowTo.Template = Reminder;
         hud.VehiclePickUp.SetActive(false);
         // The message dialog's second line is the town's; the drain leads out of the prison instead.
         if (hud.FailDialouge.Find("Sub")?.GetComponent<UIText>() is { } sub) sub.Text = DrainSubline;
