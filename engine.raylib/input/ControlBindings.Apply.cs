@@ -17,7 +17,7 @@ public sealed partial class ControlBindings
             b.Sources.Insert(at < 0 ? b.Sources.Count : at, source);
             Control? give = null;
             foreach (var o in old) if (Of(o) != pressed) { give = Of(o); break; }
-            Finish(action, pressed, $"{action}: {source.ShortName()}.", new[] { (pressed, give) });
+            Finish(action, pressed, $"{Named(action)}: {source.ShortName()}.", new[] { (pressed, give) });
             return;
         }
         var a = _axesByName[action];
@@ -31,7 +31,7 @@ public sealed partial class ControlBindings
             a.Feeds.Add(feed);
             var id = new Control(ControlKind.Stick, (int)axis);
             Control? give = hadStick && oldStick.Negative != (int)axis ? new Control(ControlKind.Stick, oldStick.Negative) : null;
-            Finish(action, id, $"{action}: {feed.Describe()}.", new[] { (id, give) });
+            Finish(action, id, $"{Named(action)}: {feed.Describe()}.", new[] { (id, give) });
             return;
         }
         if (_first == null)
@@ -59,7 +59,7 @@ public sealed partial class ControlBindings
         var kind = first.Kind;
         Control? giveNeg = hadPair ? new Control(kind, oldPair.Negative) : null;
         Control? givePos = hadPair ? new Control(kind, oldPair.Positive) : null;
-        Finish(action, pressed, $"{action}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
+        Finish(action, pressed, $"{Named(action)}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
     }
 
     // Takes each newly used control from the other actions, handing them what this action gave up.
@@ -73,7 +73,7 @@ public sealed partial class ControlBindings
             {
                 var g = give is { } gv && moves.All(m => m.Taken != gv) ? give : null;
                 if (!Replace(other, taken, g, out var now)) continue;
-                notes.Add($"{Name(taken)} was on {other}, which now has {now}.");
+                notes.Add($"{Name(taken)} was on {Named(other)}, which now has {now}.");
             }
         }
         _capture = null;
