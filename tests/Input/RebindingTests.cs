@@ -169,6 +169,15 @@ public sealed class RebindingTests : IDisposable
         { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
     };
 
+    [Fact]
+    public void Every_row_label_fits_its_row_at_the_pages_own_size()
+    {
+        // A longer label is drawn smaller: at 800x450 that is too small to read.
+        using var rig = new Rig(_dir.Path);
+        foreach (var a in rig.Bindings.Actions)
+            Assert.True(ControlLabels.For(rig.Bindings, a).Length <= ControlsPage.LongLabel, $"{a}: \"{ControlLabels.For(rig.Bindings, a)}\"");
+    }
+
     [Theory]
     [InlineData("Zoom", BindingDevice.KeyboardMouse, "Aim down the sights: press a key")]
     [InlineData("Zoom", BindingDevice.Gamepad, "Aim down the sights: press a gamepad button")]
