@@ -34,6 +34,8 @@ public sealed class MiniMap : Behaviour
         if (Player == null) return;
         var here = Player.Position;
         var f = Player.Forward;
+        // A flyer laid out along its flight faces the ground: its head leads.
+        if (f.X * f.X + f.Z * f.Z < 0.1f) f = Player.Up;
         var yaw = MathF.Atan2(f.X, f.Z);
         var (s, c) = MathF.SinCos(-yaw);
         if (GoalDot != null)
