@@ -12,6 +12,8 @@ namespace Nightfall.Engine;
 /// <para>The view camera is the enabled camera of the scene with the highest depth that fills the
 /// window: the one drawn last, so a cut to another camera moves the anchor with it. Nothing is
 /// allocated per frame.</para>
+/// <para>Given the content's bounds, it keeps the whole content on the screen and off the HUD's panels
+/// (<see cref="KeepClearOf"/>): a guard near the screen's edge or behind the kills count still shows its whole bar.</para>
 /// </remarks>
 public sealed class WorldAnchor : Behaviour
 {
@@ -32,6 +34,20 @@ public sealed class WorldAnchor : Behaviour
     /// <summary>Where the point was, in canvas units from the canvas's top left.</summary>
     public Vector2 CanvasPoint { get; private set; }
 
+    /// <summary>Where the content stands: the point, moved as little as needs be to keep all of the content on the
+    /// screen and off the panels of <see cref="KeepClearOf"/>.</summary>
+    public Vector2 Placed { get; private set; }
+
+    /// <summary>The content's box around the anchor point, in canvas units; empty for none (the content is not kept
+    /// on the screen then).</summary>
+    public RectF ContentBounds { get; set; }
+
+    /// <summary>Canvas units kept between the content and the screen's edge.</summary>
+    public float EdgeMargin { get; set; } = 6f;
+
+    /// <summary>Panels of the HUD the content never lies over (the kills count, the radar); hidden ones do not count.</summary>
+    public List<UIRect> KeepClearOf { get; } = new();
+
     [NonSerialized] private readonly List<Camera> _cameras = new();
     [NonSerialized] private UIRect? _rect;
 
@@ -46,9 +62,10 @@ public sealed class WorldAnchor : Behaviour
             var canvas = _rect.Canvas;
             var scale = canvas?.ScaleFactor(Runtime.Screen) ?? 1f;
             CanvasPoint = screen / scale;
+            Placed = KeepClear(CanvasPoint, scale);
             _rect.AnchorMin = Vector2.Zero;
             _rect.AnchorMax = Vector2.Zero;
-            _rect.AnchoredPosition = CanvasPoint;
+            _rect.AnchoredPosition = Placed;
             InView = true;
         }
         if (Content != null)
@@ -56,6 +73,39 @@ public sealed class WorldAnchor : Behaviour
             // The content's own active flag belongs to the game: out of view it is scaled to nothing instead.
             Content.Transform.LocalScale = InView ? Vector3.One : Vector3.Zero;
         }
+    }
+
+    // Pushed out of each panel it would cover by the shortest way, then inside the screen's margins.
+    private Vector2 KeepClear(Vector2 point, float scale)
+    {
+        var b = ContentBounds;
+        if (b.Width <= 0 || b.Height <= 0) return point;
+        var screen = Runtime.Screen;
+        var size = new Vector2(screen.Width, screen.Height) / scale;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var panel in KeepClearOf)
+            {
+                if (!panel.SceneObject.ActiveInHierarchy || panel.Canvas is not { } c) continue;
+                var r = panel.GetRect(screen);
+                var k = c.ScaleFactor(screen) / scale;
+                var p = new RectF(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+                var box = new RectF(point.X + b.X, point.Y + b.Y, b.Width, b.Height);
+                if (box.Intersect(p) is not { Width: > 0, Height: > 0 }) continue;
+                var left = box.Right - p.X + EdgeMargin;
+                var right = p.Right - box.X + EdgeMargin;
+                var up = box.Bottom - p.Y + EdgeMargin;
+                var down = p.Bottom - box.Y + EdgeMargin;
+                var least = MathF.Min(MathF.Min(left, right), MathF.Min(up, down));
+                if (least == down) point.Y += down;
+                else if (least == up) point.Y -= up;
+                else if (least == left) point.X -= left;
+                else point.X += right;
+            }
+            point.X = Math.Clamp(point.X, EdgeMargin - b.X, MathF.Max(EdgeMargin - b.X, size.X - EdgeMargin - b.Right));
+            point.Y = Math.Clamp(point.Y, EdgeMargin - b.Y, MathF.Max(EdgeMargin - b.Y, size.Y - EdgeMargin - b.Bottom));
+        }
+        return point;
     }
 
     /// <summary>Where a world point lands in window pixels; false behind the camera or too far.</summary>

@@ -70,10 +70,12 @@ public static class PrisonScene
         var bars = UiKit.Canvas(scene, "DetectionBars", 1);
         bars.Transform.SetParent(root.Transform, false);
         var guards = p.Group("Guards", root);
+        var anchors = new List<WorldAnchor>();
         foreach (var (name, patrol, start) in PrisonPlan.Guards)
         {
             var w = WatchPost.Build(scene, guards.Transform, name, patrol, mgr, rig, cams, bars, rig.Raycaster, start);
             hud.MiniMap.Enemies.Add(w.Root.Transform);
+            anchors.Add(w.Anchor);
         }
         hud.MiniMap.Player = rig.Root.Transform;
 
@@ -81,7 +83,10 @@ public static class PrisonScene
         var climb = BuildClimb(scene, p, root, rig, cams, bars);
         stops.Add(new RouteStepSource.Stop("Walk into the north wall's hand-holds to climb it", climb));
         var steps = root.AddComponent<RouteStepSource>(r => r.Stops = stops);
-        StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap);
+        var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap);
+        // A guard's bar never lies over the HUD's panels or the step's line.
+        hud.Panels.Add(guide.LineBox!.GetComponent<UIRect>()!);
+        foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
             p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);

@@ -17,6 +17,9 @@ public sealed class FreeModeHud
     public MiniMap MiniMap = null!;
     public SceneObject[] PlayerControls = Array.Empty<SceneObject>();
 
+    /// <summary>The HUD's panels at the top and the step line: what world-anchored marks keep clear of.</summary>
+    public List<UIRect> Panels = new();
+
     /// <summary>The tutorial's controls and the opening dialog's one-line reminder, both naming the player's own keys.</summary>
     public ControlPromptText TutorialHowTo = null!, ObjectiveHowTo = null!;
 }
@@ -94,6 +97,8 @@ public static class FreeModeHudBuilder
         UiKit.Text(panel, "Of", "/", UiPlace.Bottom(0, -6, 20, 40), UiTheme.HeadingSize, UiTheme.Mist);
         hud.KillTarget = UiKit.Text(panel, "KillTarget_", "0", UiPlace.Bottom(34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Bone);
         general.SetActive(false);
+        foreach (var o in new[] { bar, objective, hud.GuardsText, hud.PauseButton.SceneObject, radar, panel })
+            hud.Panels.Add(o.GetComponent<UIRect>()!);
     }
 
     private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
