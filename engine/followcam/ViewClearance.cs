@@ -16,6 +16,7 @@ internal sealed class ViewClearance
 
     private readonly List<MeshRenderer> _body = new();
     private Transform? _bodyOf;
+    private float _reach;
 
     /// <summary>True while the followed body is left undrawn because the eye is inside it.</summary>
     public bool Hiding { get; private set; }
@@ -86,10 +87,13 @@ internal sealed class ViewClearance
             _body.Clear();
             body.SceneObject.GetComponentsInChildren(_body, includeInactive: true);
             _bodyOf = body;
+            _reach = Reach(body);
         }
+        // Most frames the eye is well away from the body: no shape need be looked at.
         var inside = false;
-        foreach (var r in _body)
-            if (r.SceneObject.ActiveInHierarchy && Near(r.Transform, eye, radius)) { inside = true; break; }
+        if (Vector3.DistanceSquared(eye, body.Position) < (_reach + radius) * (_reach + radius))
+            foreach (var r in _body)
+                if (r.SceneObject.ActiveInHierarchy && Near(r.Transform, eye, radius)) { inside = true; break; }
         if (inside == Hiding) return;
         foreach (var r in _body) r.HiddenByView = inside;
         Hiding = inside;
@@ -101,6 +105,19 @@ internal sealed class ViewClearance
         if (!Hiding) return;
         foreach (var r in _body) r.HiddenByView = false;
         Hiding = false;
+    }
+
+    // How far from the body's origin its drawn shapes reach, as built, with room for the limbs to swing.
+    private float Reach(Transform body)
+    {
+        var reach = 0f;
+        foreach (var r in _body)
+        {
+            var m = r.Transform.LocalToWorld;
+            var half = 0.5f * new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()).Length();
+            reach = MathF.Max(reach, Vector3.Distance(r.Transform.Position, body.Position) + half);
+        }
+        return reach * 1.3f + 0.3f;
     }
 
     // A drawn primitive is a unit shape scaled and turned by its transform: the distance to its box, in metres.
