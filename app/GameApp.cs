@@ -164,6 +164,7 @@ public sealed class GameApp
             VSync = o.ScreenshotPath != null ? false : o.VSync,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAfter = o.ScreenshotAfter,
+            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
         };
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);

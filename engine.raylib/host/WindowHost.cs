@@ -73,6 +73,7 @@ public sealed class WindowHost : IDisposable
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         _open = true;
+        WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(plan.TargetFps);
