@@ -164,6 +164,7 @@ public sealed class GameApp
             VSync = o.ScreenshotPath != null ? false : o.VSync,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAfter = o.ScreenshotAfter,
+            ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null,
             Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
         };
         // In the window an ad is a card over the game; headless runs keep the recording services.
