@@ -30,6 +30,9 @@ public sealed class GameApp
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
 
+    /// <summary>Where a crash is reported; the game's log is attached to it while the game runs.</summary>
+    public CrashReport? Crashes { get; init; }
+
     /// <summary>Called before every frame, headless or windowed.</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
 
@@ -95,6 +98,8 @@ public sealed class GameApp
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
+        Crashes?.Attach(log);
+        using var detach = new Detach(() => Crashes?.Detach(log));
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
@@ -121,6 +126,11 @@ public sealed class GameApp
             catch (PlatformNotSupportedException) { }
         }
         return new SignalRegistrations(registrations);
+    }
+
+    private sealed class Detach(Action detach) : IDisposable
+    {
+        public void Dispose() => detach();
     }
 
     private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
