@@ -14,14 +14,7 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower) },
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    private static readonly JsonSerializerOptions Json = SettingsJson.Default.Options;
 
     private readonly GameLog _log;
     private bool _writeBlocked;
@@ -54,7 +47,7 @@ public sealed class SettingsFile
             _log.Error($"settings not saved: '{FilePath}' could not be read or moved aside, and it is not overwritten");
             return false;
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Current, Json);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Current, SettingsJson.Default.GameSettings);
         try
         {
             DurableFile.Write(FilePath, [.. bytes, (byte)'\n']);
