@@ -59,4 +59,56 @@ public sealed class StoredValuesWindowTests
         Assert.Equal($"scene shown: {SceneNames.GamePlay}", game.LogLines[at]);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
+
+    [DesktopFact]
+    public void Two_copies_on_one_config_folder_keep_each_other_s_options()
+    {
+        using var run = new TempFolder();
+        _output.WriteLine($"the game's data: {run.Path}");
+        var config = Path.Combine(run.Path, "shared-config");
+        var settingsPath = Path.Combine(config, SettingsFile.FileName);
+        var seed = new SettingsFile(config, new GameLog());
+        seed.Current.Ads.Enabled = false;
+        Assert.True(seed.Save());
+        foreach (var home in new[] { "a", "b" })
+        {
+            var store = new ProgressStore(Path.Combine(run.Path, home, "data"), new GameLog());
+            store.SetInt(ProgressKeys.ConsentShown, 1);
+            Assert.True(store.Flush());
+        }
+        DateTime Written() => File.GetLastWriteTimeUtc(settingsPath);
+        void WaitFor(Func<bool> done, string what)
+        {
+            var deadline = DateTime.UtcNow + Outcome;
+            while (!done())
+            {
+                if (DateTime.UtcNow > deadline) throw new TimeoutException($"waited for {what}");
+                Thread.Sleep(50);
+            }
+        }
+
+        using var screenA = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var screenB = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var a = GameProcess.Start(screenA.Display, Path.Combine(run.Path, "a"), "--size", $"{Width}x{Height}", "--scene", SceneNames.Home, "--config-dir", config);
+        using var b = GameProcess.Start(screenB.Display, Path.Combine(run.Path, "b"), "--size", $"{Width}x{Height}", "--scene", SceneNames.Home, "--config-dir", config);
+        a.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the first copy's menu");
+        b.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the second copy's menu");
+        var windowA = GameWindow.Find(screenA.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => a.HasExited);
+        var windowB = GameWindow.Find(screenB.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => b.HasExited);
+        using var layout = new ButtonLayout(windowA.Width, windowA.Height);
+
+        // The first copy opens its options; the second goes full screen with F11, which saves at once.
+        windowA.Click(layout.BoundsOf(SceneNames.Home, "OptionsButton"), Outcome);
+        var before = Written();
+        windowB.Key("F11");
+        WaitFor(() => Written() != before && new SettingsFile(config, new GameLog()).Options.Fullscreen, "the second copy's full screen in the file");
+
+        // The first copy closes its options, which saves too: the second copy's full screen stays.
+        var afterB = Written();
+        windowA.Key("Escape");
+        WaitFor(() => Written() != afterB, "the first copy's save on closing its options");
+        Assert.True(new SettingsFile(config, new GameLog()).Options.Fullscreen);
+        Assert.DoesNotContain(a.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(b.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
 }
