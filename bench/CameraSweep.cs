@@ -81,7 +81,7 @@ public static class CameraSweep
 
         var grid = c.Mode == SweepMode.Car ? new NavGrid(scene) { AgentRadius = 1.4f, AgentHeight = 1.6f, CellSize = 0.5f } : scene.Navigation;
         var probe = new ViewProbe(scene, subject.SceneObject);
-        var route = Route(grid, stride, p => probe.Standable(p, c.Mode == SweepMode.Car ? 1.2f : 0.3f));
+        var route = Route(grid, stride, p => c.Mode == SweepMode.Car ? probe.CarFits(p) : probe.Standable(p, 0.3f));
         var minPitch = c.Mode == SweepMode.Fly ? MathF.Min(follow.FlyMinPitch, follow.MinPitch) : follow.MinPitch;
         var lift = c.Mode == SweepMode.Fly ? FlyHeight : 0.05f;
 

@@ -56,13 +56,29 @@ public sealed class ViewProbe
     public bool Standable(Vector3 ground, float radius)
     {
         for (var y = radius + 0.3f; y < 1.7f; y += radius)
+            if (Touches(ground + new Vector3(0, y, 0), radius)) return false;
+        return true;
+    }
+
+    /// <summary>Whether a car fits at <paramref name="ground"/>, whichever way it faces: nothing solid within its length.</summary>
+    public bool CarFits(Vector3 ground)
+    {
+        if (Touches(ground + new Vector3(0, 0.8f, 0), 1.1f)) return false;
+        for (var i = 0; i < 8; i++)
         {
-            _hits.Clear();
-            _physics.OverlapSphere(ground + new Vector3(0, y, 0), radius, _hits, Layers.AllLayers, hitTriggers: false);
-            foreach (var c in _hits)
-                if (Solid(c)) return false;
+            var a = i * MathF.PI / 4;
+            if (Touches(ground + new Vector3(MathF.Sin(a) * 2.1f, 0.8f, MathF.Cos(a) * 2.1f), 0.45f)) return false;
         }
         return true;
+    }
+
+    private bool Touches(Vector3 centre, float radius)
+    {
+        _hits.Clear();
+        _physics.OverlapSphere(centre, radius, _hits, Layers.AllLayers, hitTriggers: false);
+        foreach (var c in _hits)
+            if (Solid(c)) return true;
+        return false;
     }
 
     private bool Solid(Collider c)

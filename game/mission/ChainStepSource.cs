@@ -19,8 +19,8 @@ public sealed class ChainStepSource : Behaviour, INextStep
     public string CarZoneText = "Walk into the blue light: the car waits there";
     public string ZoneText = "Drive into the blue light";
     /// <summary>"{0}": how many are still to kill at this spot.</summary>
-    public string FightText = "Kill the creatures here: {0} left";
-    public string FightLastText = "Kill the creature here";
+    public string FightText = "Kill the creatures: {0} left";
+    public string FightLastText = "Kill the creature";
     /// <summary>Names the player's own car key.</summary>
     public string BackInCarTemplate = "Get back in the car ({Vehicle|G})";
 
