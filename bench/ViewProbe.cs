@@ -63,7 +63,7 @@ public sealed class ViewProbe
     /// <summary>Whether a car fits at <paramref name="ground"/>, whichever way it faces: nothing solid within its length.</summary>
     public bool CarFits(Vector3 ground)
     {
-        if (Touches(ground + new Vector3(0, 0.8f, 0), 1.1f)) return false;
+        if (Touches(ground + new Vector3(0, 1f, 0), 0.7f)) return false;
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4;
