@@ -3,7 +3,7 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>The mini-map: a round panel with the character at its centre, facing up, a dot for each
+/// <summary>The mini-map: a round panel with the character at its centre, the way the player looks up, a dot for each
 /// living enemy within <see cref="Range"/> metres, and the mark of the next step's place (on the rim while it is further).</summary>
 /// <remarks>The dots are made by the scene, one per enemy it may show; none is made at run time.</remarks>
 public sealed class MiniMap : Behaviour
@@ -21,6 +21,7 @@ public sealed class MiniMap : Behaviour
 
     private bool _hasGoal;
     private Vector3 _goal;
+    private readonly List<Camera> _cameras = new();
 
     /// <summary>Marks the place of the next step, or (<paramref name="has"/> false) none.</summary>
     public void SetGoal(bool has, Vector3 at)
@@ -33,7 +34,8 @@ public sealed class MiniMap : Behaviour
     {
         if (Player == null) return;
         var here = Player.Position;
-        var f = Player.Forward;
+        // Turned with the view, so what lies ahead on screen lies up on the radar, as the step's arrow shows it.
+        var f = ScreenPoint.ViewCamera(Scene, _cameras)?.Transform.Forward ?? Player.Forward;
         // A flyer laid out along its flight faces the ground: its head leads.
         if (f.X * f.X + f.Z * f.Z < 0.1f) f = Player.Up;
         var yaw = MathF.Atan2(f.X, f.Z);
