@@ -66,8 +66,7 @@ public static class MissionChainBuilder
         {
             var hinge = p.Group(name, slot);
             hinge.Transform.Position = at + new Vector3(side * 2.6f, 0, 1.8f);
-            // Solid, so the view and the walkers keep out of it, open or shut.
-            p.Shape(hinge, "Wing", Mesh.Cube, hinge.Transform.Position + new Vector3(-side * 0.9f, 1.2f, 0), new Vector3(1.8f, 2.4f, 0.12f), wood);
+            p.Shape(hinge, "Wing", Mesh.Cube, hinge.Transform.Position + new Vector3(-side * 0.9f, 1.2f, 0), new Vector3(1.8f, 2.4f, 0.12f), wood, solid: false);
             hinge.AddComponent<LegacyAnimation>(a =>
             {
                 a.DefaultClip = AnimationClip.Rotate("", Vector3.Zero, new Vector3(0, -side * 100f, 0), 1.5f, "open");
