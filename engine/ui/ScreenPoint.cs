@@ -50,4 +50,36 @@ public static class ScreenPoint
     public static Vector2 ToPixels(Camera cam, Vector2 view, ScreenInfo screen) =>
         new(screen.Width * cam.Viewport.X + (0.5f + 0.5f * view.X) * screen.Width * cam.Viewport.Width,
             screen.Height * cam.Viewport.Y + (0.5f - 0.5f * view.Y) * screen.Height * cam.Viewport.Height);
+
+    /// <summary>Moves a mark whose box is <paramref name="bounds"/> about <paramref name="point"/> (canvas units of a canvas
+    /// at <paramref name="scale"/>) as little as needs be to keep it off the shown panels and inside the screen's margins.</summary>
+    /// <remarks>Each panel it would cover pushes it out the shortest way; twice over, so two panels side by side are both left.</remarks>
+    public static Vector2 KeepClear(Vector2 point, RectF bounds, List<UIRect> panels, ScreenInfo screen, float scale, float margin)
+    {
+        var size = new Vector2(screen.Width, screen.Height) / scale;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var panel in panels)
+            {
+                if (!panel.SceneObject.ActiveInHierarchy || panel.Canvas is not { } c) continue;
+                var r = panel.GetRect(screen);
+                var k = c.ScaleFactor(screen) / scale;
+                var p = new RectF(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+                var box = new RectF(point.X + bounds.X, point.Y + bounds.Y, bounds.Width, bounds.Height);
+                if (box.Intersect(p) is not { Width: > 0, Height: > 0 }) continue;
+                var left = box.Right - p.X + margin;
+                var right = p.Right - box.X + margin;
+                var up = box.Bottom - p.Y + margin;
+                var down = p.Bottom - box.Y + margin;
+                var least = MathF.Min(MathF.Min(left, right), MathF.Min(up, down));
+                if (least == down) point.Y += down;
+                else if (least == up) point.Y -= up;
+                else if (least == left) point.X -= left;
+                else point.X += right;
+            }
+            point.X = Math.Clamp(point.X, margin - bounds.X, MathF.Max(margin - bounds.X, size.X - margin - bounds.Right));
+            point.Y = Math.Clamp(point.Y, margin - bounds.Y, MathF.Max(margin - bounds.Y, size.Y - margin - bounds.Bottom));
+        }
+        return point;
+    }
 }

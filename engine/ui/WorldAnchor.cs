@@ -75,38 +75,9 @@ public sealed class WorldAnchor : Behaviour
         }
     }
 
-    // Pushed out of each panel it would cover by the shortest way, then inside the screen's margins.
-    private Vector2 KeepClear(Vector2 point, float scale)
-    {
-        var b = ContentBounds;
-        if (b.Width <= 0 || b.Height <= 0) return point;
-        var screen = Runtime.Screen;
-        var size = new Vector2(screen.Width, screen.Height) / scale;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            foreach (var panel in KeepClearOf)
-            {
-                if (!panel.SceneObject.ActiveInHierarchy || panel.Canvas is not { } c) continue;
-                var r = panel.GetRect(screen);
-                var k = c.ScaleFactor(screen) / scale;
-                var p = new RectF(r.X * k, r.Y * k, r.Width * k, r.Height * k);
-                var box = new RectF(point.X + b.X, point.Y + b.Y, b.Width, b.Height);
-                if (box.Intersect(p) is not { Width: > 0, Height: > 0 }) continue;
-                var left = box.Right - p.X + EdgeMargin;
-                var right = p.Right - box.X + EdgeMargin;
-                var up = box.Bottom - p.Y + EdgeMargin;
-                var down = p.Bottom - box.Y + EdgeMargin;
-                var least = MathF.Min(MathF.Min(left, right), MathF.Min(up, down));
-                if (least == down) point.Y += down;
-                else if (least == up) point.Y -= up;
-                else if (least == left) point.X -= left;
-                else point.X += right;
-            }
-            point.X = Math.Clamp(point.X, EdgeMargin - b.X, MathF.Max(EdgeMargin - b.X, size.X - EdgeMargin - b.Right));
-            point.Y = Math.Clamp(point.Y, EdgeMargin - b.Y, MathF.Max(EdgeMargin - b.Y, size.Y - EdgeMargin - b.Bottom));
-        }
-        return point;
-    }
+    private Vector2 KeepClear(Vector2 point, float scale) =>
+        ContentBounds.Width <= 0 || ContentBounds.Height <= 0 ? point
+            : ScreenPoint.KeepClear(point, ContentBounds, KeepClearOf, Runtime.Screen, scale, EdgeMargin);
 
     /// <summary>Where a world point lands in window pixels; false behind the camera or too far.</summary>
     public bool Project(Camera cam, Vector3 world, out Vector2 screen)

@@ -35,6 +35,12 @@ public sealed class StepGuide : Behaviour
     /// <summary>Canvas units kept clear at the sides, the top (the HUD's panels) and the bottom (the controls).</summary>
     public float SideMargin = 56f, TopMargin = 150f, BottomMargin = 170f;
 
+    /// <summary>The HUD's panels the marker never covers (the kills count, the radar); it steps aside and points on.</summary>
+    public List<UIRect> KeepClearOf = new();
+
+    /// <summary>The marker's box about its point: the arrow and the distance under it.</summary>
+    public RectF MarkerBounds = new(-30, -24, 60, 72);
+
     private static readonly string[] Metres = BuildMetres(1000);
     private readonly List<Camera> _cameras = new();
     private string? _text;
@@ -71,6 +77,14 @@ public sealed class StepGuide : Behaviour
         var front = ScreenPoint.Project(cam, step.Place + new Vector3(0, Lift, 0), screen, out var view);
         var point = ScreenPoint.ToPixels(cam, view, screen) / canvas.ScaleFactor(screen);
         var (at, angle) = Edge(point, front, size.Width, size.Height);
+        var clear = ScreenPoint.KeepClear(at, MarkerBounds, KeepClearOf, screen, canvas.ScaleFactor(screen), 6f);
+        // Stepped aside from a panel while over the place: the arrow points at it from there.
+        if (clear != at && angle == 180f)
+        {
+            var d = point - clear;
+            angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+        }
+        at = clear;
         Marker.AnchorMin = Vector2.Zero;
         Marker.AnchorMax = Vector2.Zero;
         Marker.Pivot = new Vector2(0.5f, 0.5f);

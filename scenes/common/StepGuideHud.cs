@@ -10,9 +10,10 @@ public static class StepGuideHud
     public static readonly Color Accent = UiTheme.Gold;
 
     /// <param name="line">False for a HUD with the marker only (the hunt: its panel says what is left).</param>
-    public static StepGuide Add(SceneObject canvas, Behaviour source, Transform? from, MiniMap? radar, bool line = true)
+    /// <param name="panels">The HUD's panels the marker keeps off.</param>
+    public static StepGuide Add(SceneObject canvas, Behaviour source, Transform? from, MiniMap? radar, IEnumerable<UIRect> panels, bool line = true)
     {
-        var guide = canvas.AddComponent<StepGuide>(g => { g.Source = source; g.From = from; g.Radar = radar; });
+        var guide = canvas.AddComponent<StepGuide>(g => { g.Source = source; g.From = from; g.Radar = radar; g.KeepClearOf.AddRange(panels); });
         if (line)
         {
             var box = UiKit.Panel(canvas, "NextStep", UiPlace.Bottom(0, -22, 480, 44), new Color(0.02f, 0.01f, 0.05f, 0.72f));

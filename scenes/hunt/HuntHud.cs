@@ -20,6 +20,9 @@ public sealed class HuntHud
     /// <summary>What is left to kill, one row per kind; filled by the level's controller once the hunt starts.</summary>
     public SceneObject KindsPanel = null!;
     public List<KindsLeftPanel.Row> KindRows = new();
+
+    /// <summary>The HUD's panels at the top: what the step marker keeps off.</summary>
+    public List<UIRect> Panels = new();
 }
 
 /// <summary>Builds the HUD of a hunt level: main canvas (countdown, health, on-screen controls), the mission
@@ -63,6 +66,7 @@ public static class HuntHudBuilder
         hud.Elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Mist);
 
         hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
+        foreach (var o in new[] { bar, clock, hud.PauseButton.SceneObject }) hud.Panels.Add(o.GetComponent<UIRect>()!);
 
         hud.HeadShotText = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
         hud.HeadShotText.AddComponent<headShotText>();
@@ -126,6 +130,8 @@ public static class HuntHudBuilder
         }
         left.SetActive(false);
         general.SetActive(false);
+        hud.Panels.Add(panel.GetComponent<UIRect>()!);
+        hud.Panels.Add(left.GetComponent<UIRect>()!);
     }
 
     private static void BuildDialogs(Scene scene, HuntHud hud, HuntPlace place)

@@ -91,7 +91,7 @@ public static class HuntSceneBuilder
         // What is left per kind, and a marker on the nearest creature still wanted.
         hud.GeneralCanvas.AddComponent<KindsLeftPanel>(k => { k.Controller = hunt; k.Rows = hud.KindRows; k.Panel = hud.KindsPanel.GetComponent<UIRect>(); });
         var creatures = hunt.SceneObject.AddComponent<CreatureStepSource>(c => { c.Controller = hunt; c.Player = player.Player.Transform; });
-        StepGuideHud.Add(hud.MainCanves, creatures, player.Player.Transform, null, line: false);
+        StepGuideHud.Add(hud.MainCanves, creatures, player.Player.Transform, null, hud.Panels, line: false);
 
         Wire(hud, controller, player.Input, runtime);
     }

@@ -83,7 +83,7 @@ public static class PrisonScene
         var climb = BuildClimb(scene, p, root, rig, cams, bars);
         stops.Add(new RouteStepSource.Stop("Walk into the north wall's hand-holds to climb it", climb));
         var steps = root.AddComponent<RouteStepSource>(r => r.Stops = stops);
-        var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap);
+        var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
         // A guard's bar never lies over the HUD's panels or the step's line.
         hud.Panels.Add(guide.LineBox!.GetComponent<UIRect>()!);
         foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);

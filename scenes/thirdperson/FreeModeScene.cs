@@ -88,7 +88,7 @@ public static class FreeModeScene
             k.WantedTag = level == 2 ? "targets" : "soldier";
             k.LastText = level == 2 ? "Take down one more gangster" : "Take down a soldier";
         });
-        StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap);
+        StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
 
         ThirdPersonLevel.Buttons(hud, controller, rig, runtime);
         if (level == 2) controller.LevelStarted += () => mgr.Invoke(mgr.NextObjective, 3f);

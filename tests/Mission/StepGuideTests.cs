@@ -87,4 +87,40 @@ public sealed class StepGuideTests
         Assert.Equal(ey, at.Y, 0);
         Assert.Equal(angle, a, 0);
     }
+
+    private sealed class FixedStep : Behaviour, INextStep
+    {
+        public Vector3 Place;
+        public bool TryNext(out NextStep step) { step = new NextStep("Go there", Place, true); return true; }
+    }
+
+    [Fact]
+    public void Over_a_hud_panel_the_marker_steps_aside_and_points_at_the_place_from_there()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Runtime.Screen.Width = 1280;
+        runner.Runtime.Screen.Height = 720;
+        StepGuide guide = null!;
+        UIRect panel = null!;
+        FixedStep source = null!;
+        runner.Load("Hud", s =>
+        {
+            s.CreateObject("View").AddComponent<Camera>(c => c.FieldOfView = 60f);
+            var canvas = UiKit.Canvas(s, "Main", 2);
+            panel = UiKit.Panel(canvas, "Kills", UiPlace.TopRight(-100, 192, 170, 80)).GetComponent<UIRect>()!;
+            source = canvas.AddComponent<FixedStep>();
+            guide = StepGuideHud.Add(canvas, source, null, null, new[] { panel });
+        });
+        // A place whose marker would stand right on the kills panel.
+        var t = MathF.Tan(30f * MathF.PI / 180f);
+        source.Place = new Vector3(0.711f * 20f * t * 16f / 9f, 0.356f * 20f * t - guide.Lift, 20f);
+        runner.Frame();
+        var marker = guide.Marker!;
+        Assert.True(marker.SceneObject.ActiveSelf);
+        var at = marker.AnchoredPosition;
+        var box = new RectF(at.X + guide.MarkerBounds.X, at.Y + guide.MarkerBounds.Y, guide.MarkerBounds.Width, guide.MarkerBounds.Height);
+        var p = panel.GetRect(runner.Runtime.Screen);
+        Assert.False(box.Intersect(p) is { Width: > 0, Height: > 0 }, $"the marker at {box} covers the panel {p}");
+        Assert.NotEqual(180f, guide.Arrow!.Angle); // no longer straight over the place: it points there
+    }
 }
