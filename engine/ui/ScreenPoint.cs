@@ -53,33 +53,62 @@ public static class ScreenPoint
 
     /// <summary>Moves a mark whose box is <paramref name="bounds"/> about <paramref name="point"/> (canvas units of a canvas
     /// at <paramref name="scale"/>) as little as needs be to keep it off the shown panels and inside the screen's margins.</summary>
-    /// <remarks>Each panel it would cover pushes it out the shortest way; twice over, so two panels side by side are both left.</remarks>
+    /// <remarks>Tries the point itself and, for each panel, the places just beside its four sides, and takes the nearest that
+    /// covers no panel; with none, the one that covers least. Allocates nothing.</remarks>
     public static Vector2 KeepClear(Vector2 point, RectF bounds, List<UIRect> panels, ScreenInfo screen, float scale, float margin)
     {
         var size = new Vector2(screen.Width, screen.Height) / scale;
-        for (var pass = 0; pass < 2; pass++)
+        var best = Clamp(point, bounds, size, margin);
+        var bestCover = Cover(best, bounds, panels, screen, scale);
+        if (bestCover <= 0f) return best;
+        var bestMove = float.MaxValue;
+        foreach (var panel in panels)
         {
-            foreach (var panel in panels)
+            if (!Shown(panel, screen, scale, out var p)) continue;
+            for (var side = 0; side < 4; side++)
             {
-                if (!panel.SceneObject.ActiveInHierarchy || panel.Canvas is not { } c) continue;
-                var r = panel.GetRect(screen);
-                var k = c.ScaleFactor(screen) / scale;
-                var p = new RectF(r.X * k, r.Y * k, r.Width * k, r.Height * k);
-                var box = new RectF(point.X + bounds.X, point.Y + bounds.Y, bounds.Width, bounds.Height);
-                if (box.Intersect(p) is not { Width: > 0, Height: > 0 }) continue;
-                var left = box.Right - p.X + margin;
-                var right = p.Right - box.X + margin;
-                var up = box.Bottom - p.Y + margin;
-                var down = p.Bottom - box.Y + margin;
-                var least = MathF.Min(MathF.Min(left, right), MathF.Min(up, down));
-                if (least == down) point.Y += down;
-                else if (least == up) point.Y -= up;
-                else if (least == left) point.X -= left;
-                else point.X += right;
+                var c = side switch
+                {
+                    0 => point with { X = p.X - margin - bounds.Right },
+                    1 => point with { X = p.Right + margin - bounds.X },
+                    2 => point with { Y = p.Y - margin - bounds.Bottom },
+                    _ => point with { Y = p.Bottom + margin - bounds.Y },
+                };
+                c = Clamp(c, bounds, size, margin);
+                var cover = Cover(c, bounds, panels, screen, scale);
+                var move = Vector2.DistanceSquared(c, point);
+                if (cover < bestCover - 1e-3f || MathF.Abs(cover - bestCover) <= 1e-3f && move < bestMove)
+                {
+                    best = c;
+                    bestCover = cover;
+                    bestMove = move;
+                }
             }
-            point.X = Math.Clamp(point.X, margin - bounds.X, MathF.Max(margin - bounds.X, size.X - margin - bounds.Right));
-            point.Y = Math.Clamp(point.Y, margin - bounds.Y, MathF.Max(margin - bounds.Y, size.Y - margin - bounds.Bottom));
         }
-        return point;
+        return best;
+    }
+
+    private static Vector2 Clamp(Vector2 point, RectF b, Vector2 size, float margin) => new(
+        Math.Clamp(point.X, margin - b.X, MathF.Max(margin - b.X, size.X - margin - b.Right)),
+        Math.Clamp(point.Y, margin - b.Y, MathF.Max(margin - b.Y, size.Y - margin - b.Bottom)));
+
+    // How much of the shown panels the mark's box covers there.
+    private static float Cover(Vector2 point, RectF b, List<UIRect> panels, ScreenInfo screen, float scale)
+    {
+        var box = new RectF(point.X + b.X, point.Y + b.Y, b.Width, b.Height);
+        var area = 0f;
+        foreach (var panel in panels)
+            if (Shown(panel, screen, scale, out var p) && box.Intersect(p) is { Width: > 0, Height: > 0 } o) area += o.Width * o.Height;
+        return area;
+    }
+
+    private static bool Shown(UIRect panel, ScreenInfo screen, float scale, out RectF rect)
+    {
+        rect = default;
+        if (!panel.SceneObject.ActiveInHierarchy || panel.Canvas is not { } c) return false;
+        var r = panel.GetRect(screen);
+        var k = c.ScaleFactor(screen) / scale;
+        rect = new RectF(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+        return true;
     }
 }

@@ -101,15 +101,17 @@ public sealed class StepGuideTests
         runner.Runtime.Screen.Width = 1280;
         runner.Runtime.Screen.Height = 720;
         StepGuide guide = null!;
-        UIRect panel = null!;
+        UIRect panel = null!, radar = null!;
         FixedStep source = null!;
         runner.Load("Hud", s =>
         {
             s.CreateObject("View").AddComponent<Camera>(c => c.FieldOfView = 60f);
             var canvas = UiKit.Canvas(s, "Main", 2);
             panel = UiKit.Panel(canvas, "Kills", UiPlace.TopRight(-100, 192, 170, 80)).GetComponent<UIRect>()!;
+            // The radar right above it: stepping up off the kills would land on it.
+            radar = UiKit.Panel(canvas, "Radar", UiPlace.TopRight(-100, 14, 170, 170)).GetComponent<UIRect>()!;
             source = canvas.AddComponent<FixedStep>();
-            guide = StepGuideHud.Add(canvas, source, null, null, new[] { panel });
+            guide = StepGuideHud.Add(canvas, source, null, null, new[] { panel, radar });
         });
         // A place whose marker would stand right on the kills panel.
         var t = MathF.Tan(30f * MathF.PI / 180f);
@@ -119,8 +121,11 @@ public sealed class StepGuideTests
         Assert.True(marker.SceneObject.ActiveSelf);
         var at = marker.AnchoredPosition;
         var box = new RectF(at.X + guide.MarkerBounds.X, at.Y + guide.MarkerBounds.Y, guide.MarkerBounds.Width, guide.MarkerBounds.Height);
-        var p = panel.GetRect(runner.Runtime.Screen);
-        Assert.False(box.Intersect(p) is { Width: > 0, Height: > 0 }, $"the marker at {box} covers the panel {p}");
+        foreach (var r in new[] { panel, radar })
+        {
+            var p = r.GetRect(runner.Runtime.Screen);
+            Assert.False(box.Intersect(p) is { Width: > 0, Height: > 0 }, $"the marker at {box} covers {r.Name} {p}");
+        }
         Assert.NotEqual(180f, guide.Arrow!.Angle); // no longer straight over the place: it points there
     }
 }
