@@ -49,7 +49,7 @@ internal sealed partial class NightScore
 
     private SectionKind NextSection()
     {
-        if (!_started) return Style.Sections[0];
+        if (!_started) return Style.Opening ?? Style.Sections[0];
         var from = Array.IndexOf(Style.Sections, _section);
         if (from < 0) return Style.Sections[0];
         return Style.Sections[_random.Pick(Style.SectionMoves[from])];

@@ -21,6 +21,9 @@ internal sealed class ScoreStyle
     public required float[][] SectionMoves { get; init; }
     public int SectionBars { get; init; } = 8;
 
+    /// <summary>The first section (the first of <see cref="Sections"/> when not given).</summary>
+    public SectionKind? Opening { get; init; }
+
     /// <summary>Fixed sections by bar, for a score that tells a story (the cut-scene); after the last one the form walks freely.</summary>
     public (int Bar, SectionKind Kind)[] Arc { get; init; } = Array.Empty<(int, SectionKind)>();
 

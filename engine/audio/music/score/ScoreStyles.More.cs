@@ -115,6 +115,7 @@ internal static partial class ScoreStyles
             new[] { 0f, 0f, 0f, 2f, 0f, 2f, 0f, 0f },
         },
         Sections = new[] { SectionKind.Sparse, SectionKind.Theme, SectionKind.Melody, SectionKind.Full, SectionKind.Breath },
+        Opening = SectionKind.Theme,
         SectionMoves = new[]
         {
             new[] { 0f, 3f, 1f, 0f, 0f },

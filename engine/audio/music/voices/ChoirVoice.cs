@@ -3,7 +3,7 @@ namespace Nightfall.Engine.Music;
 /// <summary>A far, wordless voice: three detuned saws sung through two vowel formants that drift between "oo" and "ah", with a slow vibrato and breath.</summary>
 internal sealed class ChoirVoice : MusicVoice
 {
-    private float _dt0, _dt1, _dt2, _p0, _p1, _p2, _vowel, _vowelStep, _breath;
+    private float _dt0, _dt1, _dt2, _p0, _p1, _p2, _vowel, _vowelStep, _breath, _soft;
     private int _hold, _age;
     private Adsr _env;
     private Svf _f1, _f2;
@@ -53,7 +53,9 @@ internal sealed class ChoirVoice : MusicVoice
             var src = Dsp.Saw(_p0, _dt0) + Dsp.Saw(_p1, _dt1) + Dsp.Saw(_p2, _dt2) + _noise.Signed() * _breath;
             _f1.Process(src);
             _f2.Process(src);
-            var x = (_f1.Band + 0.6f * _f2.Band) * e * 0.5f;
+            // A last softening, so the saws' edge never buzzes over the vowel.
+            _soft += 0.3f * ((_f1.Band + 0.6f * _f2.Band) - _soft);
+            var x = _soft * e * 0.5f;
             bus.Left[i] += x * GainLeft;
             bus.Right[i] += x * GainRight;
             bus.Verb[i] += x * VerbSend;
