@@ -69,6 +69,9 @@ public sealed class MusicMixer
 
     internal NightScore? Current => _current;
 
+    /// <summary>A stinger is still sounding.</summary>
+    public bool StingerSounding => _stinger.Sounding;
+
     /// <summary>Crossfades to <paramref name="bed"/> (null fades to silence), at the next block.</summary>
     public void RequestBed(string? bed, uint seed)
     {

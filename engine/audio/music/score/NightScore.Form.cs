@@ -242,7 +242,7 @@ internal sealed partial class NightScore
         for (var step = 0; step < 8; step += 2)
         {
             _bed.Bows?.Take().Play(Serial(), offset + Samples(step * 0.5f), low, 0.35f * BeatSeconds, 0.16f, 0f, 0.3f, 0f, Tones.Staccato);
-            Note(NoteRole.Bass, low, offset + Samples(step * 0.5f));
+            Note(NoteRole.Pulse, low, offset + Samples(step * 0.5f));
         }
     }
 

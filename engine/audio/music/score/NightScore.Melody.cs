@@ -122,7 +122,9 @@ internal sealed partial class NightScore
         if (Style.Theme is not { Length: > 0 } theme) return;
         var visit = _themeVisits++;
         var inst = visit % 2 == 1 && Style.AltMelody != null ? Style.AltMelody : Style.Melody;
-        var lift = visit % 3 == 2 ? 7 : 0;
+        // First as written; then an octave down in the second voice, then an octave up, and round again.
+        var lift = (visit % 3) switch { 0 => 0, 1 => -7, _ => 7 };
+        if (visit >= 3) lift += visit % 2 == 0 ? 0 : 2;
         for (var i = 0; i < theme.Length; i++)
         {
             var n = theme[i];
@@ -133,7 +135,7 @@ internal sealed partial class NightScore
             Sound(_lead, inst, delay, midi, n.Beats * 0.95f, 1f, Pan(inst) * 0.5f);
             Note(NoteRole.Melody, midi, delay);
             // A turn: on later visits a long note steps to its neighbour and back before the next one.
-            if (visit > 0 && n.Beats >= 2f && _random.Chance(0.5f))
+            if (visit > 0 && n.Beats >= 2f && (i == 4 || _random.Chance(0.5f)))
             {
                 var up = Style.Scale.Midi(n.Degree + lift + 1, chord.Raised);
                 var at = Humanize(offset + Samples(n.Beat + n.Beats - 1f));
