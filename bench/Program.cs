@@ -17,6 +17,7 @@ public static class Program
         ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
         ["music-render"] = MusicRender.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)

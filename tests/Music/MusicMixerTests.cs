@@ -32,6 +32,24 @@ public sealed class MusicMixerTests
         Assert.True(quietest > 0.25 * level, $"quietest window {quietest:0.0000} against {level:0.0000} before");
     }
 
+    [Theory]
+    [InlineData(MusicBeds.City, MusicBeds.Menu)]
+    [InlineData(MusicBeds.Prison, MusicBeds.Menu)]
+    [InlineData(MusicBeds.Menu, MusicBeds.Graveyard)]
+    [InlineData(MusicBeds.CutScene, MusicBeds.Prison)]
+    public void A_night_s_end_then_the_next_screen_has_no_hole_in_the_music(string from, string to)
+    {
+        // The level's stinger, then two seconds later the level-end screen with its own music.
+        var mixer = MusicSignal.Mixer(from);
+        var level = MusicSignal.Rms(MusicSignal.Render(mixer, 8f), 4 * Rate);
+        mixer.RequestStinger(MusicStinger.NightWon);
+        MusicSignal.Render(mixer, 2f);
+        mixer.RequestBed(to, 5);
+        var quietest = double.MaxValue;
+        for (var i = 0; i < 12; i++) quietest = Math.Min(quietest, MusicSignal.Rms(MusicSignal.Render(mixer, 0.5f)));
+        Assert.True(quietest > 0.3 * level, $"quietest half second {20 * Math.Log10(quietest / level):0.0} dB under the bed");
+    }
+
     [Fact]
     public void Asking_for_the_bed_already_playing_lets_it_play_on()
     {

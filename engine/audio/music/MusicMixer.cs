@@ -36,6 +36,10 @@ public sealed class MusicMixer
     private readonly Bus _master = new();
     private readonly Bus _scratch = new();
     private float _heldGain = 1f, _stingGain = 1f, _muffleA = 1f, _lowL, _lowR;
+    private int _stingHold;
+
+    /// <summary>How long the bed stays lowered under a stinger before it rises again.</summary>
+    public const float StingerDuckSeconds = 2.5f;
     private readonly float _fadeStep = Dsp.Block / (CrossfadeSeconds * Dsp.Rate);
 
     public MusicMixer(uint seed = 1) => _stinger = new StingerScore(seed ^ 0x51u);
@@ -121,7 +125,7 @@ public sealed class MusicMixer
             }
             for (var i = 0; i < _stingsAsked; i++)
                 _stinger.Play(_stings[i], _current?.Style.Scale.Tonic ?? 50);
-            if (_stingsAsked > 0) _stingGain = MathF.Min(_stingGain, 1f);
+            if (_stingsAsked > 0) _stingHold = (int)(StingerDuckSeconds * Dsp.Rate);
             _stingsAsked = 0;
         }
     }
@@ -154,9 +158,11 @@ public sealed class MusicMixer
         TakeRequests();
         _master.Clear(n);
         var tension = Tension;
-        var stingTarget = _stinger.Sounding ? 0.45f : 1f;
+        // Under a stinger the bed steps back, then rises again over a second or so.
+        var stingTarget = _stingHold > 0 ? 0.45f : 1f;
+        _stingHold = Math.Max(0, _stingHold - n);
         var stingFrom = _stingGain;
-        _stingGain += (stingTarget - _stingGain) * (stingTarget < _stingGain ? 0.2f : 0.01f);
+        _stingGain += (stingTarget - _stingGain) * (stingTarget < _stingGain ? 0.2f : 0.006f);
 
         if (_current != null)
         {

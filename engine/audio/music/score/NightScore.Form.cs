@@ -100,7 +100,7 @@ internal sealed partial class NightScore
             case SectionKind.Sparse:
                 if (changed) PlayPad(chord, offset, BarsOfChordFrom(bar), 0.8f);
                 if (local == 0 && Style.Drone != null) PlayDrone(offset, sectionBeats + 2);
-                if (local % 2 == 0 && _random.Chance(0.6f)) PlanPhrase(bar, offset, drop: 0.35f);
+                if (local % 2 == 0 && (_position < _beatSamples || _random.Chance(0.6f))) PlanPhrase(bar, offset, drop: 0.35f);
                 break;
             case SectionKind.Melody:
                 if (changed) { PlayPad(chord, offset, BarsOfChordFrom(bar), 1f); PlayBass(chord, offset, BarsOfChordFrom(bar) * BeatsPerBar, walk: false); }
@@ -149,16 +149,18 @@ internal sealed partial class NightScore
         }
         _voicingCount = count;
         var beats = bars * BeatsPerBar + 0.5f;
+        // The first chord of a place comes in quickly, so a scene change is never a gap.
+        var tone = _position < _beatSamples ? Style.Pad with { Attack = MathF.Min(Style.Pad.Attack, 0.4f) } : Style.Pad;
         for (var i = 0; i < count; i++)
         {
             var pan = (i - (count - 1) * 0.5f) * 0.35f;
-            _bed.Pads?.Take().Play(Serial(), offset + i * 90, _voicing[i], beats * BeatSeconds, Style.PadLevel * velocity, pan, 0.55f, Style.Pad, _random.Range(0f, 6.28f));
+            _bed.Pads?.Take().Play(Serial(), offset + i * 90, _voicing[i], beats * BeatSeconds, Style.PadLevel * velocity, pan, 0.55f, tone, _random.Range(0f, 6.28f));
             Note(NoteRole.Chord, _voicing[i], offset);
         }
         // The root an octave down gives the chord its floor.
         var root = Style.Scale.Midi(chord.Root, chord.Raised);
         while (root > centre - 10) root -= 12;
-        _bed.Pads?.Take().Play(Serial(), offset, root, beats * BeatSeconds, Style.PadLevel * velocity * 0.7f, 0f, 0.4f, Style.Pad, _random.Range(0f, 6.28f));
+        _bed.Pads?.Take().Play(Serial(), offset, root, beats * BeatSeconds, Style.PadLevel * velocity * 0.7f, 0f, 0.4f, tone, _random.Range(0f, 6.28f));
     }
 
     private int BassNote(int degree, bool raised)
