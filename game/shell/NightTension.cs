@@ -9,7 +9,8 @@ namespace Nightfall.Game;
 /// Reads only what the level shows anyway and writes only <see cref="MusicDirector.Threat"/> and
 /// <see cref="MusicDirector.Held"/>. Several dangers add up the way chances do (two halves make three
 /// quarters), so a crowd presses harder than one but never past 1. The level's hunters are looked up
-/// again every second, since creatures arrive during the night; between looks it reads cached lists.
+/// again every second (one kind a frame, so no frame pays for the whole search), since creatures arrive
+/// during the night; between looks it reads cached lists.
 /// Once the level is over (a dialog in front of it) the threat is gone.
 /// </remarks>
 public sealed class NightTension : Behaviour
@@ -27,6 +28,7 @@ public sealed class NightTension : Behaviour
     [NonSerialized] private readonly List<Rendom_NevMesh> _enemies = new();
     [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
     [NonSerialized] private float _untilLook;
+    [NonSerialized] private int _lookStep;
 
     /// <summary>The danger as last reported.</summary>
     public float Threat { get; private set; }
@@ -34,12 +36,12 @@ public sealed class NightTension : Behaviour
     protected override void OnStart()
     {
         _controller = Scene?.FindComponent<GameController>();
-        Look();
+        for (var i = 0; i < 3; i++) Look();
     }
 
     protected override void OnUpdate()
     {
-        if ((_untilLook -= Time.UnscaledDeltaTime) <= 0f) Look();
+        if (_lookStep > 0 || (_untilLook -= Time.UnscaledDeltaTime) <= 0f) Look();
         var music = Runtime.Music;
         music.Held = _controller is { IsPaused: true };
         Threat = Measure();
@@ -55,13 +57,15 @@ public sealed class NightTension : Behaviour
     private void Look()
     {
         _untilLook = LookEvery;
-        _creatures.Clear();
-        _enemies.Clear();
-        _guards.Clear();
+        var step = _lookStep;
+        _lookStep = (_lookStep + 1) % 3;
         if (Scene == null) return;
-        Scene.FindComponents(_creatures);
-        Scene.FindComponents(_enemies);
-        Scene.FindComponents(_guards);
+        switch (step)
+        {
+            case 0: _creatures.Clear(); Scene.FindComponents(_creatures); break;
+            case 1: _enemies.Clear(); Scene.FindComponents(_enemies); break;
+            default: _guards.Clear(); Scene.FindComponents(_guards); break;
+        }
     }
 
     private float Measure()

@@ -75,7 +75,7 @@ public sealed class MusicStream : IAudioStreamSource, IDisposable
             if (_worker != null && _generated > 0) Interlocked.Increment(ref _underruns);
         }
         Volatile.Write(ref _read, read + n);
-        _wake.Set();
+        if (!_stopping) _wake.Set();
     }
 
     /// <summary>Composes until <paramref name="frames"/> are ready or the ring is full; the worker's step, and a test's way to run without one.</summary>
@@ -117,9 +117,10 @@ public sealed class MusicStream : IAudioStreamSource, IDisposable
 
     public void Dispose()
     {
+        if (_stopping) return;
         _stopping = true;
         _wake.Set();
-        _worker?.Join(2000);
+        if (_worker == null || _worker.Join(2000)) _wake.Dispose();
         _worker = null;
     }
 }
