@@ -10,6 +10,15 @@ public sealed class MusicFormTests
 
     public static TheoryData<string> Beds => new(MusicBeds.All);
 
+    // Each bed is played once for the checks below (they run one after another in this class).
+    private static readonly Dictionary<string, (float[] audio, List<NoteEvent> notes)> Played = new();
+
+    private static (float[] audio, List<NoteEvent> notes) Evening(string bed)
+    {
+        if (!Played.TryGetValue(bed, out var p)) Played[bed] = p = Play(bed, 75f);
+        return p;
+    }
+
     private static (float[] audio, List<NoteEvent> notes) Play(string bed, float seconds, uint seed = 11)
     {
         var mixer = MusicSignal.Mixer(bed, seed);
@@ -22,12 +31,15 @@ public sealed class MusicFormTests
 
     /// <summary>The longest run of notes (melody, chords, bass, in order and timing within 50 ms) that recurs
     /// later within <paramref name="withinSeconds"/>.</summary>
-    private static int LongestRecurrence(List<NoteEvent> log, float withinSeconds)
+    private static int LongestRecurrence(List<NoteEvent> log, float withinSeconds) => Recurrence(log, withinSeconds).Length;
+
+    private static NoteEvent[] Recurrence(List<NoteEvent> log, float withinSeconds)
     {
         var notes = log.Where(e => e.Role is NoteRole.Melody or NoteRole.Chord or NoteRole.Bass)
             .OrderBy(e => e.At).ThenBy(e => e.Role).ThenBy(e => e.Midi).ToArray();
         var tolerance = Rate / 20;
         var longest = 0;
+        var from = 0;
         for (var i = 0; i < notes.Length; i++)
             for (var j = i + 1; j < notes.Length && notes[j].At - notes[i].At <= withinSeconds * Rate; j++)
             {
@@ -36,19 +48,20 @@ public sealed class MusicFormTests
                        && notes[i + run].Role == notes[j + run].Role && notes[i + run].Midi == notes[j + run].Midi
                        && Math.Abs(notes[i + run].At - notes[i].At - (notes[j + run].At - notes[j].At)) <= tolerance)
                     run++;
-                longest = Math.Max(longest, run);
+                if (run > longest) { longest = run; from = i; }
             }
-        return longest;
+        return notes[from..(from + longest)];
     }
 
     [Theory]
     [MemberData(nameof(Beds))]
     public void No_phrase_of_notes_returns_as_it_was_within_a_minute(string bed)
     {
-        var (_, log) = Play(bed, 75f);
+        var (_, log) = Evening(bed);
         Assert.True(log.Count(e => e.Role == NoteRole.Melody) > 10, "too few melody notes to judge");
         // A few notes may meet again (a chord and its bass come back); a phrase may not.
-        Assert.InRange(LongestRecurrence(log, 60f), 0, 7);
+        var run = Recurrence(log, 60f);
+        Assert.True(run.Length <= 7, $"{run.Length} notes come back: " + string.Join(" ", run.Select(e => $"{e.At / (float)Rate:0.00}s {e.Role} {e.Midi}")));
     }
 
     [Fact]
@@ -64,7 +77,7 @@ public sealed class MusicFormTests
     [MemberData(nameof(Beds))]
     public void The_sound_never_matches_an_earlier_stretch_within_a_minute(string bed)
     {
-        var (audio, _) = Play(bed, 70f);
+        var (audio, _) = Evening(bed);
         var env = MusicSignal.Envelope(audio);
         var perSecond = Rate / 1024.0;
         var window = (int)(8 * perSecond);
@@ -91,7 +104,7 @@ public sealed class MusicFormTests
     [MemberData(nameof(Beds))]
     public void Every_bed_sits_at_a_music_level_with_headroom(string bed)
     {
-        var (audio, _) = Play(bed, 30f);
+        var (audio, _) = Evening(bed);
         var rms = 20 * Math.Log10(MusicSignal.Rms(audio));
         var peak = 20 * Math.Log10(audio.Max(Math.Abs));
         Assert.InRange(rms, -30, -18);

@@ -28,8 +28,18 @@ internal sealed partial class NightScore
     {
         _phraseInSection = 0;
         _voice = Style.AltMelody != null && _random.Chance(kind == SectionKind.Sparse ? 0.6f : 0.3f) ? Style.AltMelody : Style.Melody;
-        // Most sections bring a new idea; some take up the last one again, so the night has a thread.
+        // Most sections bring a new idea; some take up the last one again, so the night has a thread,
+        // but never quite as it was: one turn of it changes.
         if (_motifRhythm < 0 || _random.Chance(0.65f)) NewMotif();
+        else VaryMotif();
+    }
+
+    private void VaryMotif()
+    {
+        var k = _random.Int(3);
+        var was = _motifSteps[k];
+        while (_motifSteps[k] == was) _motifSteps[k] = Step();
+        _lastDegree += _random.Chance(0.5f) ? 2 : -2;
     }
 
     private void NewMotif()
