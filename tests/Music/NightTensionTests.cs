@@ -122,6 +122,21 @@ public sealed class NightTensionTests
     }
 
     [Fact]
+    public void Watching_the_night_allocates_nothing_frame_to_frame()
+    {
+        using var night = new Night(4f, 12f, 30f);
+        night.Runner.Advance(3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            night.Bar.Value = i % 100 / 100f;
+            night.Runner.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(night.Music.Tension > 0.5f);
+    }
+
+    [Fact]
     public void A_new_bed_starts_calm_and_unpaused()
     {
         using var night = new Night(3f);
