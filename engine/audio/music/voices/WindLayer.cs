@@ -10,7 +10,7 @@ internal sealed class WindLayer
     private readonly MusicRandom _random;
     private readonly WindTone _tone;
     private Svf _left, _right, _low;
-    private float _gust, _gustTarget, _centre, _centreTarget, _pan, _panTarget;
+    private float _gust, _gustTarget, _centre, _centreTarget, _pan, _panTarget, _darkA, _darkL, _darkR;
     private int _untilGust, _untilTurn, _k;
 
     public WindLayer(WindTone tone, MusicRandom random)
@@ -32,8 +32,8 @@ internal sealed class WindLayer
             {
                 if (--_untilGust <= 0)
                 {
-                    _untilGust = (int)(_random.Range(0.8f, 4f) * Dsp.Rate / 64);
-                    _gustTarget = MathF.Max(0.15f, 1f - _tone.Gust + _tone.Gust * _random.Next() * 1.4f);
+                    _untilGust = (int)(_random.Range(1.5f, 5f) * Dsp.Rate / 64);
+                    _gustTarget = MathF.Max(0.25f, 1f - _tone.Gust + _tone.Gust * _random.Next() * 1.4f);
                 }
                 if (--_untilTurn <= 0)
                 {
@@ -41,11 +41,14 @@ internal sealed class WindLayer
                     _centreTarget = _random.Range(_tone.Low, _tone.High);
                     _panTarget = _random.Range(-0.6f, 0.6f);
                 }
-                _gust += 0.012f * (_gustTarget - _gust);
-                _centre += 0.006f * (_centreTarget - _centre);
-                _pan += 0.004f * (_panTarget - _pan);
+                // A gust takes a second or two to build and to die away; the wind's note drifts as slowly.
+                _gust += 0.0012f * (_gustTarget - _gust);
+                _centre += 0.0015f * (_centreTarget - _centre);
+                _pan += 0.002f * (_panTarget - _pan);
                 _left.Set(_centre * (1f - 0.08f * _pan), q);
                 _right.Set(_centre * (1f + 0.08f * _pan), q);
+                // Darkened above the band, so it is air moving and not hiss.
+                _darkA = 1f - MathF.Exp(-Dsp.TwoPi * _centre * 2.5f / Dsp.Rate);
             }
             var a = _random.Signed();
             var b = _random.Signed();
@@ -54,8 +57,10 @@ internal sealed class WindLayer
             _low.Process((a + b) * 0.5f);
             var g = _gust * _tone.Level;
             var rumble = _low.Low * _tone.Rumble * 2.5f;
-            var l = (_left.Band * (1f - 0.4f * _pan) + rumble) * g;
-            var r = (_right.Band * (1f + 0.4f * _pan) + rumble) * g;
+            _darkL += _darkA * (_left.Band - _darkL);
+            _darkR += _darkA * (_right.Band - _darkR);
+            var l = (_darkL * (1f - 0.4f * _pan) + rumble) * g;
+            var r = (_darkR * (1f + 0.4f * _pan) + rumble) * g;
             bus.Left[i] += l;
             bus.Right[i] += r;
             bus.Verb[i] += (l + r) * 0.15f;
