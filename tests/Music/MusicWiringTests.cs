@@ -90,15 +90,19 @@ public sealed class MusicWiringTests
         Assert.Equal(voice, runner.Runtime.Music.Voice);
     }
 
-    [Fact]
-    public void The_pause_dialog_holds_the_music_down_until_the_level_resumes()
+    [Theory]
+    [InlineData("GamePlay", false)]
+    [InlineData("GamePlay2", true)]
+    [InlineData("Prison", false)]
+    public void The_pause_dialog_holds_the_music_down_until_the_level_resumes(string scene, bool missions)
     {
-        using var runner = Runner();
-        runner.Load("GamePlay");
+        using var runner = Runner(missions, level: scene == "Prison" ? CareerHub.PrisonLevel : 1);
+        runner.Load(scene);
         runner.Frame();
         var hud = runner.Scene!.FindComponent<GameController>()!;
-        hud.ObjectiveDialogueOk_Button_Click();
+        if (hud.IsOpening) hud.ObjectiveDialogueOk_Button_Click();
         runner.Frames(2);
+        Assert.True(hud.IsPlaying);
         Assert.False(runner.Runtime.Music.Held);
         runner.TapButton("Pause");
         runner.Frames(2);
