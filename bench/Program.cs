@@ -17,6 +17,8 @@ public static class Program
         ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
         ["camera"] = CameraBench.Run,
+        ["music-render"] = MusicRender.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)
