@@ -23,6 +23,7 @@ public sealed class HuntBot : Bot
     private readonly LookHand _hand = new();
     private readonly PathWalker _walker = new();
     private readonly List<Collider> _near = new();
+    private readonly List<Collider> _parts = new();
     private readonly List<SceneObject> _creatures = new();
     private SceneObject? _target, _reactingTo;
     private Vector3 _lastSeenAt;
@@ -242,11 +243,15 @@ public sealed class HuntBot : Bot
     private static Vector3 BodyMiddle(SceneObject creature) =>
         creature.GetComponent<Collider>() is { } c ? c.Bounds.Center : creature.Transform.Position + new Vector3(0, 1.1f, 0);
 
-    private static Vector3? Head(SceneObject creature)
+    private Vector3? Head(SceneObject creature)
     {
-        foreach (var c in creature.GetComponentsInChildren<Collider>())
-            if (c.Enabled && c.SceneObject.Layer == HitboxLayer) return c.Bounds.Center;
-        return null;
+        _parts.Clear();
+        creature.GetComponentsInChildren(_parts);
+        Vector3? head = null;
+        foreach (var c in _parts)
+            if (c.Enabled && c.SceneObject.Layer == HitboxLayer) { head = c.Bounds.Center; break; }
+        _parts.Clear();
+        return head;
     }
 
     private void Engage(SceneObject target, Vector3 eye, float dt)
