@@ -230,9 +230,7 @@ public sealed class GameApp
         if (mode == BotMode.Novice) { Nightfall.Game.HuntBot.AttachNovice(runtime); return; }
         var idle = mode == BotMode.Idle;
         Nightfall.Game.HuntBot.Attach(runtime, idle);
-        Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
-        Nightfall.Game.MissionBot.Attach(runtime, idle);
-        Nightfall.Game.PrisonBot.Attach(runtime, idle);
+        Nightfall.Bots.BotPlayer.Attach(runtime, idle ? Nightfall.Bots.BotKind.Idle : Nightfall.Bots.BotKind.Player);
     }
 
     private void OpenLogFile(GameLog log, string? dataDir)

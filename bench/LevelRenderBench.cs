@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -41,7 +42,7 @@ public static class LevelRenderBench
         {
             host.Open();
             runtime.Scenes.LoadImmediately(scene);
-            if (missions) MissionBot.Attach(runtime, idle: false);
+            if (missions) BotPlayer.Attach(runtime, BotKind.Player);
             else HuntBot.Attach(runtime, idle: false);
             void Reload(GameRuntime r)
             {

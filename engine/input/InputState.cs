@@ -30,6 +30,10 @@ public sealed class InputState
     /// <summary>The backend feeding this state each frame (keyboard, mouse, gamepad), if any.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>A second feed sampled right after the backend: a bot's hands. It writes the same named buttons,
+    /// axes and pointer the devices write, so where both write a name, the feed's value stands for the frame.</summary>
+    public IInputBackend? Feed { get; set; }
+
     /// <summary>The player's bindings, where the host lets them be changed; null headless.</summary>
     public IControlBindings? Bindings { get; set; }
 
@@ -46,6 +50,7 @@ public sealed class InputState
     {
         _frame = frame;
         Backend?.Sample(this);
+        Feed?.Sample(this);
         foreach (var b in _buttons.Values)
         {
             var held = b.Raw || b.PressLatched;

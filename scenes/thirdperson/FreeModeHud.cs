@@ -88,6 +88,9 @@ public static class FreeModeHudBuilder
         hud.Fly = Round(foot, "Fly", "FLY", UiPlace.BottomRight(-230, -180, 90, 90), UiTheme.Violet);
         hud.Attack = Round(foot, "Attack", "ATTACK", UiPlace.BottomRight(-40, -50, 160, 160), UiTheme.Blood);
         hud.EnterVehicle = Round(foot, "EnterVehicle", "CAR", UiPlace.BottomRight(-60, -240, 100, 100), UiTheme.Toxic);
+        // Lit while the named button is held, whichever device (or bot) holds it.
+        hud.Run.ShowsButton = "Run"; hud.Jump.ShowsButton = "Jump"; hud.Fly.ShowsButton = "Fly";
+        hud.Attack.ShowsButton = "Attack"; hud.EnterVehicle.ShowsButton = "Vehicle";
         hud.VehiclePickUp = hud.EnterVehicle.SceneObject;
         hud.VehiclePickUp.SetActive(false);
         hud.PlayerControls = new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject };
@@ -97,6 +100,7 @@ public static class FreeModeHudBuilder
         var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1);
         var drive = Stick(car, "DriveStick");
         hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
+        hud.LeaveVehicle.ShowsButton = "Vehicle";
         car.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { drive });
         car.SetActive(false);
     }
