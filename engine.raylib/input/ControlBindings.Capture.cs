@@ -22,6 +22,43 @@ public sealed partial class ControlBindings
 
     public (string Action, BindingDevice Device)? Capturing => _capture;
 
+    /// <summary>Raised when a capture took its answer from the devices, as text <see cref="Replay"/> takes:
+    /// "cancel" (Esc), "window:KEY" (a window key was pressed), "take:KIND:CODE" (the control bound).</summary>
+    /// <remarks>The devices are read outside the game's named inputs, so a recording notes these and its replay gives them back.</remarks>
+    public event Action<string>? Answered;
+
+    /// <summary>Does again what a recorded <see cref="Answered"/> said; false for text it does not know or a capture not waiting.</summary>
+    public bool Replay(string answer)
+    {
+        if (answer == "cancel")
+        {
+            _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape);
+            CancelCapture();
+            return true;
+        }
+        var parts = answer.Split(':');
+        if (_capture is not { } c) return false;
+        if (parts is ["window", var key] && int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var k))
+        {
+            WindowKeyPressed((KeyboardKey)k, c.Device);
+            return true;
+        }
+        if (parts is ["take", var kind, var code]
+            && Enum.TryParse<ControlKind>(kind, out var ck) && Enum.IsDefined(ck)
+            && int.TryParse(code, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            Take(c.Action, c.Device, new Control(ck, n));
+            return true;
+        }
+        return false;
+    }
+
+    private void WindowKeyPressed(KeyboardKey k, BindingDevice device)
+    {
+        Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}";
+        Changed?.Invoke();
+    }
+
     public void BeginCapture(string action, BindingDevice device)
     {
         if (!CanRebind(action, device)) return;
@@ -69,8 +106,12 @@ public sealed partial class ControlBindings
         }
         var got = Pressed(raw, pad, c.Device, mouseTapped, out var cancel);
         RememberAxes(raw, pad);
-        if (cancel) { _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape); CancelCapture(); return true; }
-        if (got is { } control) Take(c.Action, c.Device, control);
+        if (cancel) { Answered?.Invoke("cancel"); _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape); CancelCapture(); return true; }
+        if (got is { } control)
+        {
+            Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"take:{control.Kind}:{control.Code}"));
+            Take(c.Action, c.Device, control);
+        }
         return true;
     }
 
@@ -82,7 +123,12 @@ public sealed partial class ControlBindings
         {
             if (k == KeyboardKey.Escape) { cancel = true; return null; }
             if (device != BindingDevice.KeyboardMouse || found != null) continue;
-            if (k is KeyboardKey.F11 or KeyboardKey.F3) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
+            if (k is KeyboardKey.F11 or KeyboardKey.F3)
+            {
+                Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window:{(int)k}"));
+                WindowKeyPressed(k, device);
+                continue;
+            }
             found = new Control(ControlKind.Key, (int)k);
         }
         if (found != null) return found;
