@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Reflection;
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Scenes;
@@ -154,7 +155,7 @@ public sealed partial class GameApp
         var runner = new HeadlessRunner(runtime) { Digest = new RunDigest() };
         if (!StartRecording(runtime, o, start, window: false)) return Failed;
         runtime.Scenes.LoadImmediately(start);
-        AttachBots(runtime, o.Bot);
+        AttachBots(runtime, o.Bot, o.Seed);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -204,7 +205,7 @@ public sealed partial class GameApp
                 if (host.Bindings != null) host.Bindings.Answered += a => recorder.NoteHostEvent(HostEvents.BindingPrefix + a);
             }
             runtime.Scenes.LoadImmediately(start);
-            AttachBots(runtime, o.Bot);
+            AttachBots(runtime, o.Bot, o.Seed);
             Started?.Invoke(runtime);
             host.Run();
             LogDigest(runtime, digest, o.Seed);
@@ -241,14 +242,13 @@ public sealed partial class GameApp
         return false;
     }
 
-    // Each bot plays only the scenes it knows: hunts, free mode, the mission nights, the prison.
-    private static void AttachBots(GameRuntime runtime, BotMode mode)
+    // One bot owns the input: the player attached picks, scene by scene, the bot that knows it (a hunt, free mode,
+    // a mission night, the prison) and plays it through the same input state the devices feed.
+    private static void AttachBots(GameRuntime runtime, BotMode mode, int seed)
     {
         if (mode == BotMode.None) return;
-        if (mode == BotMode.Novice) { Nightfall.Game.HuntBot.AttachNovice(runtime); return; }
-        var idle = mode == BotMode.Idle;
-        Nightfall.Game.HuntBot.Attach(runtime, idle);
-        Nightfall.Bots.BotPlayer.Attach(runtime, idle ? Nightfall.Bots.BotKind.Idle : Nightfall.Bots.BotKind.Player);
+        var kind = mode switch { BotMode.Idle => BotKind.Idle, BotMode.Novice => BotKind.Novice, _ => BotKind.Player };
+        BotPlayer.Attach(runtime, kind, seed);
     }
 
     private void OpenLogFile(GameLog log, string? dataDir)

@@ -43,7 +43,7 @@ public static class LevelRenderBench
             host.Open();
             runtime.Scenes.LoadImmediately(scene);
             if (missions) BotPlayer.Attach(runtime, BotKind.Player);
-            else HuntBot.Attach(runtime, idle: false);
+            else BotPlayer.Attach(runtime, BotKind.Player);
             void Reload(GameRuntime r)
             {
                 r.Store.SetInt("Level", level);

@@ -33,14 +33,19 @@ public abstract class Bot
     protected GameRuntime Runtime { get; private set; } = null!;
     protected Scene Scene { get; private set; } = null!;
 
+    /// <summary>The bot's own dice: the game's seeded source is left to the game, so what the game draws does not
+    /// depend on whether a bot or a person plays it (a replay of the bot's input is then the same run).</summary>
+    protected Random Dice { get; private set; } = new(1);
+
     /// <summary>Seconds a player takes to read a dialog before pressing its button.</summary>
     public float DialogPause { get; set; } = 0.5f;
 
     /// <summary>Whether this bot knows how to play the scene (from its name and the controls on its HUD).</summary>
     public abstract bool Fits(Scene scene, BotView view);
 
-    internal void Bind(GameRuntime runtime, BotHands hands, BotView view, Scene scene)
+    internal void Bind(GameRuntime runtime, BotHands hands, BotView view, Scene scene, Random dice)
     {
+        Dice = dice;
         Runtime = runtime;
         Hands = hands;
         View = view;

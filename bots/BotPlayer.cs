@@ -14,6 +14,7 @@ public sealed class BotPlayer : Behaviour
     private BotView _view = null!;
     private Bot[] _bots = Array.Empty<Bot>();
     private Scene? _bound;
+    private Random _dice = new(1);
 
     public BotHands Hands => _hands;
 
@@ -21,7 +22,10 @@ public sealed class BotPlayer : Behaviour
     public Bot? Playing { get; private set; }
 
     /// <summary>Attaches a bot of this kind to the runtime; the hands take the input feed.</summary>
-    public static BotPlayer Attach(GameRuntime runtime, BotKind kind, params Bot[] bots)
+    public static BotPlayer Attach(GameRuntime runtime, BotKind kind, params Bot[] bots) => Attach(runtime, kind, 1, bots);
+
+    /// <summary>As <see cref="Attach(GameRuntime, BotKind, Bot[])"/>, with the bot's own dice seeded.</summary>
+    public static BotPlayer Attach(GameRuntime runtime, BotKind kind, int seed, params Bot[] bots)
     {
         var hands = new BotHands();
         var o = runtime.Persistent.CreateObject("BotPlayer");
@@ -30,6 +34,7 @@ public sealed class BotPlayer : Behaviour
             p._hands = hands;
             p._view = new BotView(runtime);
             p._bots = bots.Length > 0 ? bots : Bots.For(kind);
+            p._dice = new Random(seed);
         });
         runtime.Input.Feed = hands;
         return player;
@@ -67,7 +72,7 @@ public sealed class BotPlayer : Behaviour
         {
             if (!b.Fits(scene, _view)) continue;
             Playing = b;
-            b.Bind(Runtime, _hands, _view, scene);
+            b.Bind(Runtime, _hands, _view, scene, _dice);
             return;
         }
     }

@@ -5,6 +5,7 @@ public static class Bots
 {
     public static Bot[] For(BotKind kind) => new Bot[]
     {
+        new HuntBot(kind),
         new FreeModeBot(kind),
         new MissionBot(kind),
         new PrisonBot(kind),
