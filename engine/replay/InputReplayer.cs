@@ -9,6 +9,9 @@ public sealed class InputReplayer : IFrameStream
 {
     private readonly FrameDecoder _frames;
     private readonly List<InputState.ButtonState> _buttons = new();
+    private readonly HashSet<InputState.ButtonState> _recordedButtons = new();
+    private readonly HashSet<string> _recordedAxes = new(StringComparer.Ordinal);
+    private readonly List<string> _strayAxes = new();
     private int _clockRead;
     private long _lastClock;
 
@@ -55,7 +58,16 @@ public sealed class InputReplayer : IFrameStream
     {
         Raise(ReplayFormat.HostSamplingEvent);
         var names = _frames.ButtonNames;
-        while (_buttons.Count < names.Count) _buttons.Add(input.Button(names[_buttons.Count]));
+        while (_buttons.Count < names.Count)
+        {
+            var b = input.Button(names[_buttons.Count]);
+            _buttons.Add(b);
+            _recordedButtons.Add(b);
+        }
+        // A name the recorded run had not written by now reads as never pressed, whoever wrote it here.
+        if (input.RawButtons.Count > _buttons.Count)
+            foreach (var b in input.RawButtons.Values)
+                if (!_recordedButtons.Contains(b)) { b.Raw = false; b.PressLatched = false; }
         var states = _frames.ButtonStates;
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -65,6 +77,13 @@ public sealed class InputReplayer : IFrameStream
         var axes = _frames.AxisNames;
         var values = _frames.AxisValues;
         var raw = input.RawAxes;
+        for (var i = _recordedAxes.Count; i < axes.Count; i++) _recordedAxes.Add(axes[i]);
+        if (raw.Count > _recordedAxes.Count)
+        {
+            _strayAxes.Clear();
+            foreach (var name in raw.Keys) if (!_recordedAxes.Contains(name)) _strayAxes.Add(name);
+            foreach (var name in _strayAxes) raw[name] = 0f;
+        }
         for (var i = 0; i < axes.Count; i++) raw[axes[i]] = values[i];
         var p = input.Pointer;
         p.Position = _frames.Pointer;
