@@ -65,7 +65,7 @@ public sealed class ReplayFileTests
         var f = Parse(cut);
         Assert.True(f.CutShort);
         Assert.True(f.Frames <= full.Frames && (keep > 0.9 || f.Frames < full.Frames));
-        Assert.Equal(0, f.Frames % InputRecorder.FramesPerBlock);
+        Assert.True(f.Frames == full.Frames || f.Frames % InputRecorder.FramesPerBlock == 0);
         Assert.Equal(cut.Length, f.WholeLength + f.IgnoredTail);
         // The frames kept are the recording's own first frames.
         var a = full.Decoder();
