@@ -27,8 +27,7 @@ public sealed partial class GameApp
         _err = stderr ?? Console.Error;
     }
 
-    public static string Version =>
-        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+    public static string Version => GameVersion.Current;
 
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
