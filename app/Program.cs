@@ -4,23 +4,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var app = new GameApp();
-        // PROBE-TEMP
-        if (Environment.GetEnvironmentVariable("NH_PROBE") == "1")
+        var crashes = new CrashReport(Console.Error);
+        // Any other thread: report, then end the game the same way (the process would abort otherwise).
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            var last = -1;
-            app.BeforeFrame = rt =>
-            {
-                var t = (int)(rt.Time.UnscaledTime * 2);
-                if (t == last) return;
-                last = t;
-                var p = rt.ActiveScene?.FindComponent<Nightfall.Game.Raycaster_Player>();
-                if (p == null) return;
-                var a = p.GetComponent<Nightfall.Engine.Animator>();
-                var b = p.GetComponent<Nightfall.Engine.Rigidbody>();
-                rt.Log.Info($"probe t={rt.Time.Time:F1} pos={p.Transform.Position:F2} vel={b?.Velocity:F2} grounded={a?.IsGrounded()} speed={a?.GetFloat(Nightfall.Engine.Animator.StringToHash("Speed")):F2} ctl={p.GetComponent<Nightfall.Game.PlayerControl>()?.Enabled} h={rt.Input.GetAxis("Horizontal1"):F2} v={rt.Input.GetAxis("Vertical1"):F2} attack={p.AttackState} ts={rt.Time.TimeScale} focus={rt.Screen.HasFocus} capt={rt.Screen.CursorCaptured} want={rt.Screen.CursorCaptureWanted} eng={rt.MouseLook.Engaged}");
-            };
-        }
-        return app.Run(args);
+            if (e.ExceptionObject is Exception ex) crashes.Report(ex, CrashReport.ThreadName(Thread.CurrentThread));
+            Environment.Exit(GameApp.Failed);
+        };
+        return Run(new GameApp { Crashes = crashes }, args, crashes);
+    }
+
+    /// <summary>The game on this thread; an exception that escapes it is reported before the stack unwinds (window, sound and lock are let go on the way out) and ends with status 1.</summary>
+    public static int Run(GameApp app, string[] args, CrashReport crashes)
+    {
+        try { return app.Run(args); }
+        catch (Exception e) when (crashes.Report(e, CrashReport.ThreadName(Thread.CurrentThread))) { return GameApp.Failed; }
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class ControlBindings
         {
             if (k == KeyboardKey.Escape) { cancel = true; return null; }
             if (device != BindingDevice.KeyboardMouse || found != null) continue;
-            if (k is KeyboardKey.F11 or KeyboardKey.F3)
+            if (k is KeyboardKey.F11 or KeyboardKey.F3 or KeyboardKey.F12)
             {
                 Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window:{(int)k}"));
                 WindowKeyPressed(k, device);

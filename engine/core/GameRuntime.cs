@@ -117,6 +117,7 @@ public sealed partial class GameRuntime : IDisposable
         Persistent.RunSequences();
         active?.RunLateUpdate();
         Persistent.RunLateUpdate();
+        _music?.Update(Time.UnscaledDeltaTime);
         Audio?.Update(Time.UnscaledDeltaTime);
 
         render?.Invoke();
@@ -206,5 +207,6 @@ public sealed partial class GameRuntime : IDisposable
         Store.Flush();
         Scenes.Active?.Unload();
         Persistent.Unload();
+        _music?.Dispose();
     }
 }
