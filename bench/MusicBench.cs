@@ -74,7 +74,7 @@ public static class MusicBench
         var device = new NullAudioBackend { PullStreams = true };
         runner.Runtime.Audio = silent;
         runner.Load(SceneNames.GamePlay);
-        HuntBot.Attach(runner.Runtime, idle: false);
+        Nightfall.Bots.BotPlayer.Attach(runner.Runtime, Nightfall.Bots.BotKind.Player);
         runner.Advance(2f);
 
         var before = Paced(runner, seconds);

@@ -55,7 +55,7 @@ public sealed class SettingsFile
     public GameOptions Options => Current.Options;
 
     /// <summary>The settings in play as one JSON document, as a replay carries them.</summary>
-    public string Snapshot() => System.Text.Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(Current, Json));
+    public string Snapshot() => System.Text.Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(Current, SettingsJson.Default.GameSettings));
 
     /// <summary>Settings in memory only, read from a <see cref="Snapshot"/>: a replay plays with the recorded ones
     /// and writes nothing to the player's folder.</summary>
