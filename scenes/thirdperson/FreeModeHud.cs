@@ -22,12 +22,13 @@ public sealed class FreeModeHud
 /// second, the on-foot and the car controls on their own canvases, and the mission's dialogs.</summary>
 public static class FreeModeHudBuilder
 {
-    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots)
+    /// <param name="canFly">The character flies (the winged creature): only then is there a FLY button, and a word on it in the how-to.</param>
+    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots, bool canFly = false)
     {
         var hud = new FreeModeHud();
         BuildMain(scene, parent, hud, radarDots);
-        BuildControls(scene, parent, hud);
-        BuildDialogs(scene, parent, hud);
+        BuildControls(scene, parent, hud, canFly);
+        BuildDialogs(scene, parent, hud, canFly);
         return hud;
     }
 
@@ -75,7 +76,7 @@ public static class FreeModeHudBuilder
         general.SetActive(false);
     }
 
-    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
+    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
     {
         var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
@@ -93,7 +94,11 @@ public static class FreeModeHudBuilder
         hud.Attack.ShowsButton = "Attack"; hud.EnterVehicle.ShowsButton = "Vehicle";
         hud.VehiclePickUp = hud.EnterVehicle.SceneObject;
         hud.VehiclePickUp.SetActive(false);
-        hud.PlayerControls = new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject };
+        // A character that cannot fly gets no FLY button: nothing shows it, so nothing offers the flight.
+        hud.Fly.SceneObject.SetActive(canFly);
+        hud.PlayerControls = canFly
+            ? new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject }
+            : new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Attack.SceneObject };
         // The car button stays out: it shows while a car is in reach, on any device.
         foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
 
@@ -130,7 +135,7 @@ public static class FreeModeHudBuilder
         return b;
     }
 
-    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud)
+    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
     {
         var canvas = hud.Dialogs = Canvas(scene, parent, "Dialogs", 20);
 
@@ -139,7 +144,7 @@ public static class FreeModeHudBuilder
         UiKit.Text(tbox, "Heading", "HOW TO FIGHT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
         UiKit.Text(tbox, "Body",
             "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
-            "RUN runs while held (Ctrl), Shift sprints. JUMP (Space), FLY (F).\n" +
+            "RUN runs while held (Ctrl), Shift sprints. " + (canFly ? "JUMP (Space), FLY (F).\n" : "JUMP (Space).\n") +
             "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
             "CAR gets into a car in reach, LEAVE gets out (G).",
             UiPlace.Top(0, 90, 700, 240), UiTheme.BodySize, UiTheme.Mist);
