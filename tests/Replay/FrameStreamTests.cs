@@ -7,7 +7,8 @@ namespace Nightfall.Tests.Replay;
 /// a scene built in the background switches in at, however long the build takes the second time.</summary>
 public sealed class FrameStreamTests
 {
-    private static (string Seen, long Switched, string File) Record(TempFolder dir, int frames, Action<StreamRig>? setUp = null, Action<StreamRig, int>? perFrame = null)
+    /// <param name="perFrame">Before each frame; the recording ends when it returns false.</param>
+    private static (string Seen, long Switched, string File) Record(TempFolder dir, int frames, Action<StreamRig>? setUp = null, Func<StreamRig, int, bool>? perFrame = null)
     {
         using var rig = new StreamRig();
         setUp?.Invoke(rig);
@@ -18,7 +19,7 @@ public sealed class FrameStreamTests
         rig.Runtime.Input.Backend = new StreamRig.RandomDevices(17);
         if (perFrame == null) rig.PlayRandomly(frames, 3);
         else
-            for (var i = 0; i < frames; i++) { perFrame(rig, i); rig.Runner.Frame(1f / 60f); }
+            for (var i = 0; perFrame(rig, i); i++) rig.Runner.Frame(1f / 60f);
         recorder.Finish(new ReplayEnd { Frames = recorder.Frames });
         return (rig.Seen.ToString(), rig.SwitchedAtFrame, path);
     }
@@ -76,11 +77,15 @@ public sealed class FrameStreamTests
     {
         using var dir = new TempFolder();
         const int loadAt = 5, openAt = 30;
-        var recorded = Record(dir, 80, rig => { rig.LoadAtFrame = loadAt; rig.Gate.Reset(); }, (rig, i) =>
+        var switchedAt = -1;
+        var recorded = Record(dir, 0, rig => { rig.LoadAtFrame = loadAt; rig.Gate.Reset(); }, (rig, i) =>
         {
             if (i == openAt) rig.Gate.Set();
-            // The build runs on another thread: give it a moment to finish now and then, as a busy frame would.
-            if (i > openAt && i % 3 == 0) SpinWait.SpinUntil(() => rig.SwitchedAtFrame >= 0 || rig.Runtime.Scenes.Active?.Name == "Next", 5);
+            // The build runs on another thread: now and then a frame takes a moment, as a busy one would.
+            if (i > openAt && i % 3 == 0) SpinWait.SpinUntil(() => false, 2);
+            if (rig.SwitchedAtFrame >= 0 && switchedAt < 0) switchedAt = i;
+            // Some frames after the switch, however long the build took on this machine.
+            return switchedAt < 0 || i < switchedAt + 20;
         });
         Assert.True(recorded.Switched > openAt, $"the recording switched at {recorded.Switched}");
 
