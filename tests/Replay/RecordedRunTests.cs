@@ -3,7 +3,7 @@ using Nightfall.Engine;
 
 namespace Nightfall.Tests.Replay;
 
-/// <summary>Recorded runs are tests: each replay in tests/replays (played by hand in the window) is played headless
+/// <summary>Recorded runs are tests: each replay in tests/replays (played in the window, by hand but for one bot run) is played headless
 /// and must end as it was recorded, same scene, outcome, kills and digest. A change to the game that alters play
 /// fails them; they are recorded again on purpose (the README's "Replays" says how).</summary>
 public sealed class RecordedRunTests
@@ -31,6 +31,9 @@ public sealed class RecordedRunTests
     [InlineData("free-mode-loss.nhr", "LevelEnd", "GameOver", "none")]
     [InlineData("free-mode-gate-lost-as-person-then-winged.nhr", "LevelEnd", "GameOver", "none")]
     [InlineData("mission-night-1-won-after-two-losses.nhr", "LevelEnd", "complete", "soldier 1")]
+    [InlineData("prison-caught-twice.nhr", "LevelEnd", "GameOver", "none")]
+    // Not by hand: the prison bot's escape, recorded with --bot --record in the window.
+    [InlineData("prison-escape-by-the-bot-in-the-window.nhr", "LevelEnd", "Completed", "none")]
     public void A_run_played_by_hand_replays_to_its_recorded_end(string name, string scene, string outcome, string kills)
     {
         var r = Play(Path.Combine(ReplayFolder, name));
