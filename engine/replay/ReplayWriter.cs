@@ -62,6 +62,20 @@ internal sealed class ReplayWriter : IDisposable
     private void Write(ReadOnlySpan<byte> bytes)
     {
         if (Failure != null) return;
+        // The C library's pwrite allocates nothing, so a block a second costs the frame loop nothing.
+        if (Posix.Available)
+        {
+            var fd = (int)_file.DangerousGetHandle();
+            while (bytes.Length > 0)
+            {
+                var n = Posix.PwriteAll(fd, bytes, _offset);
+                if (n < 0 && Posix.LastError == Posix.EINTR) continue;
+                if (n <= 0) { Failure = n < 0 ? Posix.Describe(Posix.LastError) : "the disk took nothing"; return; }
+                _offset += n;
+                bytes = bytes[(int)n..];
+            }
+            return;
+        }
         try
         {
             RandomAccess.Write(_file, bytes, _offset);
