@@ -68,6 +68,54 @@ public sealed class FrameStreamTests
         Assert.True(more.Replay.Unmatched > 0);
     }
 
+    private sealed class NotingDevices(InputRecorder recorder, StreamRig rig) : IInputBackend
+    {
+        public void Sample(InputState state)
+        {
+            var f = rig.Runtime.Time.FrameCount;
+            if (f % 4 != 0) return;
+            var text = $"s:{f}";
+            rig.Seen.Append($"host {text} in frame {rig.Runtime.Time.FrameCount}\n");
+            recorder.NoteHostEvent(text);
+        }
+    }
+
+    // What the host does between frames comes back before the frame; what it does while the devices are read, at
+    // that point of the frame (where the controls page takes its answers).
+    [Fact]
+    public void What_the_host_did_comes_back_at_the_point_of_the_frame_it_was_done()
+    {
+        using var dir = new TempFolder();
+        string recorded;
+        var path = dir.File("host.nhr");
+        using (var rig = new StreamRig())
+        {
+            using var recorder = new InputRecorder(path, StreamRig.Header());
+            rig.Runtime.Stream = recorder;
+            rig.Runtime.Input.Backend = new NotingDevices(recorder, rig);
+            for (var i = 0; i < 40; i++)
+            {
+                if (i % 3 == 0)
+                {
+                    rig.Seen.Append($"host b:{i} in frame {rig.Runtime.Time.FrameCount}\n");
+                    recorder.NoteHostEvent($"b:{i}");
+                }
+                rig.Runner.Frame();
+            }
+            recorder.Finish(new ReplayEnd { Frames = recorder.Frames });
+            recorded = rig.Seen.ToString();
+        }
+        using (var rig = new StreamRig())
+        {
+            var replay = new InputReplayer(ReplayFile.Read(path, StreamRig.Version));
+            replay.HostEvent += text => rig.Seen.Append($"host {text} in frame {rig.Runtime.Time.FrameCount}\n");
+            rig.Replay(replay);
+            Assert.Contains("host s:8 in frame 8\n", recorded);
+            Assert.Contains("host b:9 in frame 9\n", recorded);
+            Assert.Equal(recorded, rig.Seen.ToString());
+        }
+    }
+
     // When the build of the next scene finishes depends on the machine; the replay switches at the recorded frame
     // whether its own build is ready long before (it waits) or not yet (it waits for the build).
     [Theory]
