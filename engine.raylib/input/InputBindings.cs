@@ -18,10 +18,10 @@ public static class InputBindings
         new("Jump", "jump", InputSource.Key(KeyboardKey.Space), InputSource.Pad(GamepadButton.RightFaceRight)),
         new("Fly", "fly (third-person characters that can)", InputSource.Key(KeyboardKey.F), InputSource.Pad(GamepadButton.RightFaceLeft)),
         new("Sprint", "sprint while held", InputSource.Key(KeyboardKey.LeftShift), InputSource.Pad(GamepadButton.LeftThumb)),
-        new("Left", "step left", InputSource.Key(KeyboardKey.Left)),
-        new("Right", "step right", InputSource.Key(KeyboardKey.Right)),
-        new("Forward", "step forward", InputSource.Key(KeyboardKey.Up)),
-        new("Back", "step back", InputSource.Key(KeyboardKey.Down)),
+        new("Left", "step left; in menus, the focus left", InputSource.Key(KeyboardKey.Left), InputSource.Pad(GamepadButton.LeftFaceLeft)),
+        new("Right", "step right; in menus, the focus right", InputSource.Key(KeyboardKey.Right), InputSource.Pad(GamepadButton.LeftFaceRight)),
+        new("Forward", "step forward; in menus, the focus up", InputSource.Key(KeyboardKey.Up), InputSource.Pad(GamepadButton.LeftFaceUp)),
+        new("Back", "step back; in menus, the focus down", InputSource.Key(KeyboardKey.Down), InputSource.Pad(GamepadButton.LeftFaceDown)),
         new("Fire1", "fire", InputSource.MouseCaptured(MouseButton.Left), InputSource.Trigger(GamepadAxis.RightTrigger)),
         new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Trigger(GamepadAxis.LeftTrigger)),
         new("Use", "pick up, open", InputSource.Key(KeyboardKey.E), InputSource.Pad(GamepadButton.RightFaceDown)),
@@ -38,7 +38,9 @@ public static class InputBindings
         new("Attack", "melee attack (third person)", InputSource.MouseCaptured(MouseButton.Left), InputSource.Pad(GamepadButton.RightTrigger1)),
         new("Run", "run while held (third person)", InputSource.Key(KeyboardKey.LeftControl), InputSource.Pad(GamepadButton.LeftTrigger1)),
         new("Vehicle", "get into the car in reach, or out of it", InputSource.Key(KeyboardKey.G), InputSource.Pad(GamepadButton.MiddleLeft)),
-        new("Submit", "confirm a dialog", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter)),
+        new("Submit", "confirm a dialog; press the focused button", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter),
+            InputSource.Key(KeyboardKey.Space), InputSource.Pad(GamepadButton.RightFaceDown)),
+        new("Cancel", "back out of a menu or dialog, as Esc does", InputSource.Pad(GamepadButton.RightFaceRight)),
         new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
     };
 
@@ -64,6 +66,29 @@ public static class InputBindings
         ("F3", "debug overlay: frames per second and the rays components cast"),
     };
 
+    /// <summary>Keys that move the focus in menus and dialogs; the game reads them as <see cref="UIFocus.NextButton"/>
+    /// and <see cref="UIFocus.PreviousButton"/>, and they are not rebound.</summary>
+    public static readonly (string Keys, string Does)[] FocusKeys =
+    {
+        ("Tab", "the focus to the next control of a menu or dialog"),
+        ("Shift+Tab", "the focus to the previous control"),
+    };
+
+    // Read only while a menu or dialog is up, when play reads none of its own actions, so these may share a
+    // control with play (Space jumps in play and presses the focused button in a menu; the pad's B jumps and backs).
+    private static readonly HashSet<string> MenuOnly = new(StringComparer.Ordinal) { "Submit", "Cancel" };
+    // The move axes also walk the focus, but a press of Submit wins over a step in the same frame, so they may share.
+    private static readonly HashSet<string> ReadInMenus = new(StringComparer.Ordinal)
+    {
+        "Submit", "Cancel", "Pause", "Left", "Right", "Forward", "Back",
+    };
+
+    // The d-pad is read twice by design: as the step buttons and as the d-pad axes.
+    private static readonly (string Button, string Axis)[] DpadReadings =
+    {
+        ("Left", "Xbox Dpad X"), ("Right", "Xbox Dpad X"), ("Forward", "Xbox Dpad Y"), ("Back", "Xbox Dpad Y"),
+    };
+
     // Actions that only one kind of play reads: a first-person gun and a third-person fist may share a control
     // (the left mouse button fires or strikes), because no scene reads both.
     private static readonly HashSet<string> FirstPersonOnly = new(StringComparer.Ordinal)
@@ -74,8 +99,14 @@ public static class InputBindings
     private static readonly HashSet<string> ThirdPersonOnly = new(StringComparer.Ordinal) { "Attack", "Run", "Vehicle" };
 
     /// <summary>Whether two actions can be read in the same scene, so one control on both is a conflict.</summary>
-    public static bool ReadTogether(string a, string b) =>
-        !(FirstPersonOnly.Contains(a) && ThirdPersonOnly.Contains(b) || ThirdPersonOnly.Contains(a) && FirstPersonOnly.Contains(b));
+    public static bool ReadTogether(string a, string b)
+    {
+        if (FirstPersonOnly.Contains(a) && ThirdPersonOnly.Contains(b) || ThirdPersonOnly.Contains(a) && FirstPersonOnly.Contains(b)) return false;
+        if (MenuOnly.Contains(a) && !ReadInMenus.Contains(b) || MenuOnly.Contains(b) && !ReadInMenus.Contains(a)) return false;
+        foreach (var (button, axis) in DpadReadings)
+            if (a == button && b == axis || a == axis && b == button) return false;
+        return true;
+    }
 
     /// <summary>Mouse movement to look units, per pixel.</summary>
     public const float MouseLookScale = 0.1f;

@@ -74,6 +74,12 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
             }
             state.SetButton(b.Name, held);
         }
+        // Tab walks the focus of menus and dialogs, Shift+Tab walks it back.
+        var tab = !quiet && KeyHeld((int)KeyboardKey.Tab);
+        var shift = _raw.KeyDown(KeyboardKey.LeftShift) || _raw.KeyDown(KeyboardKey.RightShift);
+        state.SetButton(UIFocus.NextButton, tab && !shift);
+        state.SetButton(UIFocus.PreviousButton, tab && shift);
+        if (tab && KeyWentDown((int)KeyboardKey.Tab)) used = InputDevice.Keyboard;
         var mouse = captured ? _raw.MouseDelta : Vector2.Zero;
         foreach (var a in Bindings.Axes)
         {

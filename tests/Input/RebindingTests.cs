@@ -165,7 +165,7 @@ public sealed class RebindingTests : IDisposable
         // A key inside an axis pair is swapped in its place.
         { "Jump", BindingDevice.KeyboardMouse, (int)KeyboardKey.W, "Vertical", "S / Space" },
         // An action with nothing on the gamepad before leaves the other without it.
-        { "Left", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
+        { "Weapon1", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
         { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
     };
 
