@@ -111,6 +111,6 @@ public static class InputBindings
     /// <summary>Mouse movement to look units, per pixel.</summary>
     public const float MouseLookScale = 0.1f;
 
-    /// <summary>Stick travel ignored around the centre, against drift.</summary>
-    public const float StickDeadZone = 0.12f;
+    /// <summary>Stick travel ignored around the centre, against drift, until the options say otherwise.</summary>
+    public const float StickDeadZone = GameOptions.DefaultStickDeadZone;
 }

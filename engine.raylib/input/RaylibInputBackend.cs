@@ -39,6 +39,9 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
 
     public ControlBindings Bindings { get; }
 
+    /// <summary>Stick travel ignored around the centre (the options' dead zone); the rest is stretched to the full range.</summary>
+    public float StickDeadZone { get; set; } = InputBindings.StickDeadZone;
+
     /// <summary>The gamepad being read, or -1.</summary>
     public int Gamepad { get; private set; } = -1;
 
@@ -206,8 +209,9 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     {
         if (Gamepad < 0) return 0;
         var v = _raw.PadAxis(Gamepad, (GamepadAxis)f.Negative);
-        if (MathF.Abs(v) < InputBindings.StickDeadZone) return 0;
-        v = MathF.Sign(v) * (MathF.Abs(v) - InputBindings.StickDeadZone) / (1 - InputBindings.StickDeadZone);
+        var dead = Math.Clamp(StickDeadZone, 0f, 0.95f);
+        if (MathF.Abs(v) < dead || v == 0) return 0;
+        v = MathF.Sign(v) * (MathF.Abs(v) - dead) / (1 - dead);
         return f.Invert ? -v : v;
     }
 

@@ -12,8 +12,8 @@ public sealed class UICanvas : Behaviour
     /// on-screen controls of play, which the keys and the pad work directly.</summary>
     public bool Navigable { get; set; } = true;
 
-    /// <summary>Window pixels per canvas unit: its scaler's, else 1.</summary>
-    public float ScaleFactor(ScreenInfo screen) => SceneObject.GetComponent<CanvasScaler>()?.ScaleFactor(screen) ?? 1f;
+    /// <summary>Window pixels per canvas unit: its scaler's (else 1) times the player's UI scale.</summary>
+    public float ScaleFactor(ScreenInfo screen) => (SceneObject.GetComponent<CanvasScaler>()?.ScaleFactor(screen) ?? 1f) * screen.UiScale;
 
     public RectF GetCanvasRect(ScreenInfo screen)
     {
