@@ -48,6 +48,7 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     // Mouse buttons whose press began while the cursor was already captured: only those fire. The click
     // that takes the mouse, or a press held on from an on-screen control, is still down when capture starts.
     private int _armedWhileCaptured;
+    private bool? _tabBackwards;
     private bool _wasCaptured;
 
     public void Sample(InputState state)
@@ -77,11 +78,13 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
             }
             state.SetButton(b.Name, held);
         }
-        // Tab walks the focus of menus and dialogs, Shift+Tab walks it back.
+        // Tab walks the focus of menus and dialogs, Shift+Tab walks it back. Which one is decided as Tab goes
+        // down: letting go of Shift first must not turn a Shift+Tab into a Tab.
         var tab = !quiet && KeyHeld((int)KeyboardKey.Tab);
-        var shift = _raw.KeyDown(KeyboardKey.LeftShift) || _raw.KeyDown(KeyboardKey.RightShift);
-        state.SetButton(UIFocus.NextButton, tab && !shift);
-        state.SetButton(UIFocus.PreviousButton, tab && shift);
+        if (!tab) _tabBackwards = null;
+        else _tabBackwards ??= _raw.KeyDown(KeyboardKey.LeftShift) || _raw.KeyDown(KeyboardKey.RightShift);
+        state.SetButton(UIFocus.NextButton, _tabBackwards == false);
+        state.SetButton(UIFocus.PreviousButton, _tabBackwards == true);
         if (tab && KeyWentDown((int)KeyboardKey.Tab)) used = InputDevice.Keyboard;
         var mouse = captured ? _raw.MouseDelta : Vector2.Zero;
         foreach (var a in Bindings.Axes)

@@ -119,9 +119,13 @@ public sealed class UIFocus
 
     private void Move(UISelectable? to)
     {
+        if (to == Current) return;
         if (Current != null) Current.IsFocused = false;
         Current = to;
-        if (to != null) to.IsFocused = true;
+        if (to == null) return;
+        to.IsFocused = true;
+        // What a driver of the window (a test with keys only) waits for.
+        _runtime.Log.Info($"focus: {to.Name}");
     }
 
     // The focused widget can no longer be reached: remember it if it is only covered, then find the next.
@@ -243,7 +247,8 @@ public sealed class UIFocus
             var across = horizontal ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
             var score = across > 0 ? OutOfLine + along + 2 * across : along;
             var offset = MathF.Abs(horizontal ? b.Center.Y - a.Center.Y : b.Center.X - a.Center.X);
-            if (score < bestScore || score == bestScore && offset < bestOffset)
+            // Within half a pixel is a tie, so a scaled layout decides as the laid-out one does: first in the layout.
+            if (score < bestScore - Tie || MathF.Abs(score - bestScore) <= Tie && offset < bestOffset - Tie)
             {
                 best = c;
                 bestScore = score;
@@ -253,7 +258,7 @@ public sealed class UIFocus
         return best;
     }
 
-    private const float OutOfLine = 1e6f;
+    private const float OutOfLine = 1e6f, Tie = 0.5f;
 
     // Distance between two spans on one axis; 0 when they overlap.
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));

@@ -46,6 +46,25 @@ public sealed class MenuDeviceTests
         Assert.Equal(InputDevice.Keyboard, rig.Input.LastDevice);
     }
 
+    [Fact]
+    public void Letting_go_of_shift_before_tab_does_not_turn_shift_tab_into_tab()
+    {
+        using var rig = new Rig();
+        rig.Raw.Key(KeyboardKey.LeftShift, true);
+        rig.Raw.Key(KeyboardKey.Tab, true);
+        rig.Frame();
+        Assert.True(rig.Input.GetButtonDown("FocusPrevious"));
+        rig.Raw.Key(KeyboardKey.LeftShift, false);
+        rig.Frame();
+        Assert.False(rig.Input.GetButton("FocusNext"));
+        Assert.True(rig.Input.GetButton("FocusPrevious"));
+        rig.Raw.Key(KeyboardKey.Tab, false);
+        rig.Frame();
+        rig.Raw.Key(KeyboardKey.Tab, true);
+        rig.Frame();
+        Assert.True(rig.Input.GetButtonDown("FocusNext"));
+    }
+
     [Theory]
     // pad button | the menu's button it holds | play's button it also holds
     [InlineData(GamepadButton.RightFaceDown, "Submit", "Use")]
