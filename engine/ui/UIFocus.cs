@@ -124,8 +124,8 @@ public sealed class UIFocus
         Current = to;
         if (to == null) return;
         to.IsFocused = true;
-        // What a driver of the window (a test with keys only) waits for.
-        _runtime.Log.Info($"focus: {to.Name}");
+        // What a driver of the window with keys or a pad waits for; a pointer or no device at all logs nothing.
+        if (_runtime.Input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad) _runtime.Log.Info($"focus: {to.Name}");
     }
 
     // The focused widget can no longer be reached: remember it if it is only covered, then find the next.

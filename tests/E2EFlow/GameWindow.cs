@@ -36,9 +36,14 @@ internal sealed class GameWindow
                     .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                     .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
                 var window = new GameWindow(display, id, Int(geometry, "WIDTH"), Int(geometry, "HEIGHT"));
-                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us.
-                DesktopTools.Run(DesktopTools.Xdotool, display, ToolTimeout, "windowfocus", id);
-                return window;
+                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us; a
+                // window not yet shown refuses it, and is asked again.
+                try
+                {
+                    DesktopTools.Run(DesktopTools.Xdotool, display, ToolTimeout, "windowfocus", id);
+                    return window;
+                }
+                catch (InvalidOperationException) when (clock.Elapsed < timeout) { }
             }
             if (gameEnded()) throw new InvalidOperationException($"the game ended before its window '{title}' appeared");
             if (clock.Elapsed > timeout) throw new TimeoutException($"no window '{title}' within {timeout.TotalSeconds:0} s");

@@ -34,7 +34,7 @@ public sealed class KeyboardOnlyWindowTests
         int exit;
         using (var game = GameProcess.Start(screen.Display, run.Path, "--bot"))
         {
-            var at = game.WaitForLine(l => l == "focus: DeclineButton", 0, FirstScene, "the consent question's focus");
+            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, FirstScene, "the consent question");
             var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => game.HasExited);
 
             // A key a loaded machine missed is pressed again, as a player would.
