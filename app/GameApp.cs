@@ -9,7 +9,8 @@ namespace Nightfall.App;
 /// <summary>Starts the game from parsed options: builds the runtime, then runs it headless or in the window.</summary>
 /// <remarks>
 /// Exit codes: 0 a clean end, 1 the game could not run (no display, a screenshot that could not be
-/// written), 2 a bad command line. The store is flushed on every way out.
+/// written, another copy on the data folder, a progress or settings file out of reach), 2 a bad command
+/// line. The store is flushed on every way out.
 /// </remarks>
 public sealed class GameApp
 {
@@ -29,6 +30,9 @@ public sealed class GameApp
 
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
+
+    /// <summary>Where a crash is reported; the game's log is attached to it while the game runs.</summary>
+    public CrashReport? Crashes { get; init; }
 
     /// <summary>Called before every frame, headless or windowed.</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
@@ -95,8 +99,19 @@ public sealed class GameApp
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
+        Crashes?.Attach(log);
+        using var detach = new Detach(() => Crashes?.Detach(log));
+        if (folderLock.Problem is { } unlocked)
+        {
+            var line = $"the data folder '{dataDir}' could not be locked: {unlocked}; playing on without the lock, so a second copy on it would not be stopped";
+            log.Warn(line);
+            Tell($"nightfall-hunt: {line}");
+        }
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
+        // A file that is there but out of reach is left alone: playing on would lose this run's progress or
+        // settings without a word, so the game does not start (the store's one line has said why).
+        if (runtime.Store.Unavailable != null || runtime.Settings.Unavailable != null) return Failed;
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
         return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
@@ -121,6 +136,11 @@ public sealed class GameApp
             catch (PlatformNotSupportedException) { }
         }
         return new SignalRegistrations(registrations);
+    }
+
+    private sealed class Detach(Action detach) : IDisposable
+    {
+        public void Dispose() => detach();
     }
 
     private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
@@ -167,6 +187,8 @@ public sealed class GameApp
             VSync = o.ScreenshotPath != null ? false : o.VSync,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAfter = o.ScreenshotAfter,
+            ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null,
+            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
         };
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);
@@ -228,12 +250,14 @@ public sealed class GameApp
         Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 
-    private static void OpenLogFile(GameLog log, string? dataDir)
+    private void OpenLogFile(GameLog log, string? dataDir)
     {
         // A run with its own data folder (tests, a second profile) keeps its log there too.
-        var dir = dataDir ?? DataPaths.StateDirectory();
-        try { log.OpenFile(Path.Combine(dir, "nightfall-hunt.log")); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        var path = Path.Combine(dataDir ?? DataPaths.StateDirectory(), "nightfall-hunt.log");
+        try { log.OpenFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell($"nightfall-hunt: no log file this run: {(e is IOException ? e.Message : $"'{path}' could not be opened ({DurableFile.Reason(e)})")}");
+        }
     }
 }

@@ -64,6 +64,7 @@ public static class InputBindings
         ("F11", "toggle full screen"),
         ("Alt+Enter", "toggle full screen"),
         ("F3", "debug overlay: frames per second and the rays components cast"),
+        ("F12", "save a screenshot: numbered, in `screenshots/` of the data folder, its path in the log"),
     };
 
     /// <summary>Keys that move the focus in menus and dialogs; the game reads them as <see cref="UIFocus.NextButton"/>
