@@ -118,7 +118,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves where the window was, if that changed.</summary>
     public void SavePlace()
     {
-        if (_place is not { Changed: true }) return;
+        if (_place == null) return;
+        if (_open && _mode == DisplayMode.Window)
+        {
+            var at = RL.GetWindowPosition();
+            _place.Track(new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight()), ((int)at.X, (int)at.Y));
+        }
+        if (!_place.Changed) return;
         if (_runtime.Settings.Save()) _place.Saved();
     }
 
@@ -141,10 +147,20 @@ public sealed class WindowHost : IDisposable
         s.Height = Math.Max(1, RL.GetScreenHeight());
         s.HasFocus = RL.IsWindowFocused();
         s.FullScreen = IsFullscreen;
+        // The display and the window's place ask the X server each time: a few times a second is plenty.
+        if (_placeTick++ % PlaceEveryFrames != 0) return;
         var monitor = RL.GetCurrentMonitor();
         s.DisplayWidth = RL.GetMonitorWidth(monitor);
         s.DisplayHeight = RL.GetMonitorHeight(monitor);
+        if (_mode == DisplayMode.Window && _place != null)
+        {
+            var at = RL.GetWindowPosition();
+            _place.Track(new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight()), ((int)at.X, (int)at.Y));
+        }
     }
+
+    private const int PlaceEveryFrames = 10;
+    private long _placeTick;
 
     // Opens where the window last was (the command line's --size still wins), on a display that is there.
     private void PlaceWindow()
@@ -163,7 +179,7 @@ public sealed class WindowHost : IDisposable
         _place.Opened(open.Size);
     }
 
-    // A window size the options asked for, and the player's own moves and resizes, remembered.
+    // A window size the options asked for.
     private void FollowWindow()
     {
         var s = _runtime.Screen;
@@ -176,9 +192,6 @@ public sealed class WindowHost : IDisposable
                 _place?.Chosen(want);
             }
         }
-        if (_mode != DisplayMode.Window || _place == null) return;
-        var at = RL.GetWindowPosition();
-        _place.Track(new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight()), ((int)at.X, (int)at.Y));
     }
 
     // Window, borderless full screen over the desktop, or the screen taken over at a chosen size.

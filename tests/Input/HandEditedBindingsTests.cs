@@ -48,8 +48,9 @@ public sealed class HandEditedBindingsTests : IDisposable
         { """{ "Jump": ["key:G", "key:G", "pad:RightFaceRight"] }""", ["Jump=G"] },
         // Esc handed to another action stays on Pause.
         { """{ "Jump": ["key:Escape"] }""", ["Pause=Esc", "Jump=—"] },
-        // Pause rebound by hand without Esc keeps Esc; the later Jump takes P and hands Pause its Space.
-        { """{ "Pause": ["key:P"], "Jump": ["key:P"] }""", ["Jump=P", "Pause=Esc", "Pause=Space"] },
+        // Pause rebound by hand without Esc keeps Esc; the later Jump takes P. The Space it gave up is also the
+        // menus' Submit, which Pause is read with, so it goes to nobody else.
+        { """{ "Pause": ["key:P"], "Jump": ["key:P"] }""", ["Jump=P", "Pause=Esc", "Submit=Enter, keypad Enter, Space"] },
         // Every action on one key: one of them has it, none conflicts, and Esc still pauses.
         { """{ "Jump": "key:K", "Use": "key:K", "Fire1": "key:K", "Zoom": "key:K", "Pause": "key:K", "Vehicle": "key:K" }""", ["Vehicle=K", "Pause=Esc", "Use=—"] },
     };
