@@ -174,7 +174,11 @@ public sealed class WindowHost : IDisposable
         }
         var open = WindowPlace.Plan(saved, new Resolution(_options.Width, _options.Height), _options.SizeGiven, displays);
         if (open.Size.Width != RL.GetScreenWidth() || open.Size.Height != RL.GetScreenHeight()) RL.SetWindowSize(open.Size.Width, open.Size.Height);
-        if (open.Position is { } p) RL.SetWindowPosition(p.X, p.Y);
+        if (open.Position is { } p)
+        {
+            RL.SetWindowPosition(p.X, p.Y);
+            _runtime.Log.Info(FormattableString.Invariant($"window: {open.Size} at {p.X},{p.Y}, {(p.X == saved.X && p.Y == saved.Y ? "where it was left" : "centred: where it was left is on no display now")}"));
+        }
         _place = new WindowPlace(saved);
         _place.Opened(open.Size);
     }

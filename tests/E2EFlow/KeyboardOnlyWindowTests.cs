@@ -31,8 +31,9 @@ public sealed class KeyboardOnlyWindowTests
         Assert.True(settings.Save());
 
         using var screen = VirtualScreen.Start(1600, 900, TimeSpan.FromSeconds(10));
-        int exit;
-        using (var game = GameProcess.Start(screen.Display, run.Path, "--bot"))
+        int exit, firstRunLines;
+        // The night runs in real time; a lighter 3D view keeps the machine free for the suites beside this one.
+        using (var game = GameProcess.Start(screen.Display, run.Path, "--bot", "--render-scale", "0.5", "--fps-cap", "30"))
         {
             var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, FirstScene, "the consent question");
             var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => game.HasExited);
@@ -80,6 +81,7 @@ public sealed class KeyboardOnlyWindowTests
             try { window.Key("Return"); }
             catch (InvalidOperationException) { }
             exit = game.WaitForExit(Outcome, "QUIT");
+            firstRunLines = game.LogLines.Count;
             Assert.Contains("quit: progress saved", game.LogLines);
             Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
         }
@@ -90,13 +92,21 @@ public sealed class KeyboardOnlyWindowTests
         using (var doc = JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(configDir, SettingsFile.FileName))))
         {
             var w = doc.RootElement.GetProperty("window");
-            Assert.Equal((210, 140, 1100, 620), (w.GetProperty("x").GetInt32(), w.GetProperty("y").GetInt32(), w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32()));
+            var saved = (w.GetProperty("x").GetInt32(), w.GetProperty("y").GetInt32(), w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32());
+            Assert.True(saved == (210, 140, 1100, 620), $"settings.json keeps the window at {saved}");
         }
 
         // The next start, with no --size, opens where the window was left.
+        // The log goes on in the same file: this run's lines are those after its own first line.
         using var again = GameProcess.Start(screen.Display, run.Path);
-        again.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the menu again");
+        var began = again.WaitForLine(l => l.Contains("starting in 'Boot'", StringComparison.Ordinal), firstRunLines, FirstScene, "the second start");
+        var placed = again.WaitForLine(l => l.StartsWith("window: ", StringComparison.Ordinal), began, FirstScene, "the window placed");
+        Assert.Equal("window: 1100x620 at 210,140, where it was left", again.LogLines[placed]);
+        again.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", placed, FirstScene, "the menu again");
         var reopened = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => again.HasExited);
+        // The X server may still be placing it when the first frame is up.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (reopened.Geometry() != (210, 140, 1100, 620) && clock.Elapsed < Outcome) Thread.Sleep(100);
         Assert.Equal((210, 140, 1100, 620), reopened.Geometry());
     }
 }
