@@ -22,8 +22,8 @@ public static class InputBindings
         new("Right", "step right; in menus, the focus right", InputSource.Key(KeyboardKey.Right), InputSource.Pad(GamepadButton.LeftFaceRight)),
         new("Forward", "step forward; in menus, the focus up", InputSource.Key(KeyboardKey.Up), InputSource.Pad(GamepadButton.LeftFaceUp)),
         new("Back", "step back; in menus, the focus down", InputSource.Key(KeyboardKey.Down), InputSource.Pad(GamepadButton.LeftFaceDown)),
-        new("Fire1", "fire", InputSource.MouseCaptured(MouseButton.Left), InputSource.Trigger(GamepadAxis.RightTrigger)),
-        new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Trigger(GamepadAxis.LeftTrigger)),
+        new("Fire1", "fire", InputSource.MouseCaptured(MouseButton.Left), InputSource.Key(KeyboardKey.O), InputSource.Trigger(GamepadAxis.RightTrigger)),
+        new("Zoom", "aim down the sights", InputSource.Mouse(MouseButton.Right), InputSource.Key(KeyboardKey.U), InputSource.Trigger(GamepadAxis.LeftTrigger)),
         new("Use", "pick up, open", InputSource.Key(KeyboardKey.E), InputSource.Pad(GamepadButton.RightFaceDown)),
         new("NextWeapon", "next weapon", InputSource.Key(KeyboardKey.Q), InputSource.WheelDown(), InputSource.Pad(GamepadButton.RightFaceUp)),
         new("PreviousWeapon", "previous weapon", InputSource.WheelUp(), InputSource.Pad(GamepadButton.LeftTrigger1)),
@@ -35,12 +35,12 @@ public static class InputBindings
         new("Weapon6", "weapon in slot 6", InputSource.Key(KeyboardKey.Six)),
         new("Weapon7", "weapon in slot 7", InputSource.Key(KeyboardKey.Seven)),
         new("Weapon8", "weapon in slot 8", InputSource.Key(KeyboardKey.Eight)),
-        new("Attack", "melee attack (third person)", InputSource.MouseCaptured(MouseButton.Left), InputSource.Pad(GamepadButton.RightTrigger1)),
+        new("Attack", "melee attack (third person)", InputSource.MouseCaptured(MouseButton.Left), InputSource.Key(KeyboardKey.O), InputSource.Pad(GamepadButton.RightTrigger1)),
         new("Run", "run while held (third person)", InputSource.Key(KeyboardKey.LeftControl), InputSource.Pad(GamepadButton.LeftTrigger1)),
         new("Vehicle", "get into the car in reach, or out of it", InputSource.Key(KeyboardKey.G), InputSource.Pad(GamepadButton.MiddleLeft)),
         new("Submit", "confirm a dialog; press the focused button", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter),
             InputSource.Key(KeyboardKey.Space), InputSource.Pad(GamepadButton.RightFaceDown)),
-        new("Cancel", "back out of a menu or dialog, as Esc does", InputSource.Pad(GamepadButton.RightFaceRight)),
+        new("Cancel", "back out of a menu or dialog", InputSource.Pad(GamepadButton.RightFaceRight)),
         new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
     };
 
@@ -52,8 +52,9 @@ public static class InputBindings
         new("Vertical1", "move back / forward (third person)", AxisFeed.Keys(KeyboardKey.S, KeyboardKey.W), AxisFeed.Stick(GamepadAxis.LeftY, invert: true)),
         new("H1", "look left / right", AxisFeed.MouseX()),
         new("V1", "look down / up", AxisFeed.MouseY()),
-        new("Joystick Look X", "look left / right", AxisFeed.Stick(GamepadAxis.RightX)),
-        new("Joystick Look Y", "look down / up", AxisFeed.Stick(GamepadAxis.RightY, invert: true)),
+        // J L and K I turn the view for a player without a mouse, as the right stick does.
+        new("Joystick Look X", "turn left / right (keys, stick)", AxisFeed.Keys(KeyboardKey.J, KeyboardKey.L), AxisFeed.Stick(GamepadAxis.RightX)),
+        new("Joystick Look Y", "turn down / up (keys, stick)", AxisFeed.Keys(KeyboardKey.K, KeyboardKey.I), AxisFeed.Stick(GamepadAxis.RightY, invert: true)),
         new("Xbox Dpad X", "d-pad left / right", AxisFeed.Pad(GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight)),
         new("Xbox Dpad Y", "d-pad down / up", AxisFeed.Pad(GamepadButton.LeftFaceDown, GamepadButton.LeftFaceUp)),
     };

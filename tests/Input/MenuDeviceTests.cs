@@ -84,6 +84,24 @@ public sealed class MenuDeviceTests
     }
 
     [Theory]
+    // key | what it holds: a button, or an axis at +1 or -1
+    [InlineData(KeyboardKey.L, "Joystick Look X", 1f)]
+    [InlineData(KeyboardKey.J, "Joystick Look X", -1f)]
+    [InlineData(KeyboardKey.I, "Joystick Look Y", 1f)]
+    [InlineData(KeyboardKey.O, "Fire1", 0f)]
+    [InlineData(KeyboardKey.O, "Attack", 0f)]
+    [InlineData(KeyboardKey.U, "Zoom", 0f)]
+    public void Without_a_mouse_the_keys_turn_the_view_fire_and_strike(KeyboardKey key, string input, float axis)
+    {
+        using var rig = new Rig();
+        rig.Raw.Key(key, true);
+        rig.Frame();
+        if (axis == 0f) Assert.True(rig.Input.GetButton(input));
+        else Assert.Equal(axis, rig.Input.GetAxis(input));
+        Assert.False(rig.Bindings.HasConflict(input, BindingDevice.KeyboardMouse));
+    }
+
+    [Theory]
     // dead zone | stick at | axis reads
     [InlineData(0.12f, 0.10f, 0f)]
     [InlineData(0.12f, 0.56f, 0.5f)]
