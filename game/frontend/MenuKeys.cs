@@ -26,10 +26,10 @@ public sealed class MenuKeys : Behaviour
     protected override void OnUpdate()
     {
         if (Busy is { ActiveInHierarchy: true } || !BackPressed(Input)) return;
-        // An ad card over the screen takes the key first; it closes the card as its close button would.
-        if (Runtime.Persistent.FindComponent<AdCard>() is { Open: true } card)
+        // An ad card over the screen takes the key first: it closes the card (and only it), even before its buttons answer.
+        if (AdCard.OpenIn(Runtime) is { } card)
         {
-            card.CloseButton.Click();
+            card.Close();
             return;
         }
         foreach (var p in Panels)

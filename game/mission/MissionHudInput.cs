@@ -22,6 +22,15 @@ public sealed class MissionHudInput : Behaviour
     {
         if (hud == null) return;
         var playing = hud.IsPlaying;
+        // A sponsored card over the level takes the keys: Esc or B closes the card and nothing else; Enter, Space and
+        // A press its focused button (CLOSE at first), never the dialog under it.
+        if (AdCard.OpenIn(Runtime) is { } card)
+        {
+            if (MenuKeys.BackPressed(Input)) { card.Close(); Input.TakePresses(); }
+            Screen.CursorCaptureWanted = false;
+            GateDesktop(false);
+            return;
+        }
         var cancel = !playing && Input.GetButtonDown("Cancel");
         if (Input.GetButtonDown("Pause") || cancel)
         {

@@ -39,6 +39,12 @@ public sealed class FreeModeSetup : Behaviour
     // Enter, Space and A press the focused button, PLAY at first (see UIFocus).
     protected override void OnUpdate()
     {
+        // A sponsored card over the dialog has the keys: Esc or B closes the card, not free mode.
+        if (AdCard.OpenIn(Runtime) is { } card)
+        {
+            if (IsOpen && MenuKeys.BackPressed(Input)) card.Close();
+            return;
+        }
         if (IsOpen && MenuKeys.BackPressed(Input)) Home_Btn();
     }
 
