@@ -164,8 +164,14 @@ public sealed class MenuKeysTests
         game.Runner.Frame();
         Assert.NotNull(presenter.Showing);
 
-        // The card holds the focus, on its CLOSE: the arrows stay on it and Enter closes it, not the screen's SELECT.
-        Assert.Equal("CloseButton", game.Runtime.UI.Focus.Current?.Name);
+        // Before its buttons answer, the card takes the keys and nothing under it gets them.
+        game.Runner.TapButton("Right");
+        game.Runner.TapButton("Submit");
+        Assert.NotNull(presenter.Showing);
+        Assert.Equal(0, game.Component<glovesSelectionScript>().CurrentMaleIndex);
+        Assert.False(game.Component<glovesSelectionScript>().Loading_image!.ActiveSelf);
+        // Then it holds the focus, on its CLOSE: the arrows stay on it and Enter closes it, not the screen's SELECT.
+        Assert.True(game.Runner.RunUntil(() => game.Runtime.UI.Focus.Current?.Name == "CloseButton", AdCard.ArmSeconds + 1f));
         game.Runner.TapButton("Right");
         Assert.Equal(0, game.Component<glovesSelectionScript>().CurrentMaleIndex);
         game.Runner.TapButton("Submit");
