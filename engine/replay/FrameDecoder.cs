@@ -119,7 +119,7 @@ internal sealed class FrameDecoder
                 Events.Add(kind switch
                 {
                     ReplayFormat.SwitchEvent => (kind, 0, null),
-                    ReplayFormat.ClockEvent => (kind, _source.Int64(), null),
+                    ReplayFormat.ClockEvent or ReplayFormat.DisplayEvent => (kind, _source.Int64(), null),
                     ReplayFormat.HostBeforeEvent or ReplayFormat.HostSamplingEvent => (kind, 0, _source.Text()),
                     _ => throw new ReplayDamagedException($"frame {Frame + 1} holds an event of unknown sort {kind}"),
                 });

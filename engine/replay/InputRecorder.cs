@@ -37,6 +37,7 @@ public sealed class InputRecorder : IFrameStream, IDisposable
     private Vector2 _pointer, _lastPointer = new(float.NaN);
     private byte _pointerBits, _lastPointerBits = 0xFF;
     private InputDevice _device, _lastDevice = (InputDevice)255;
+    private long _lastDisplay = -1;
 
     private enum Phase { Between, Sampling, During }
     private Phase _phase;
@@ -86,6 +87,13 @@ public sealed class InputRecorder : IFrameStream, IDisposable
         _w = s.Width;
         _h = s.Height;
         _screenBits = (s.HasFocus ? ReplayFormat.ScreenFocus : 0) | (s.CursorCaptured ? ReplayFormat.ScreenCaptured : 0) | (s.FullScreen ? ReplayFormat.ScreenFull : 0);
+        // The display's size bounds the options' window sizes; it changes only when the window moves to another.
+        var display = ((long)Math.Max(0, s.DisplayWidth) << 32) | (uint)Math.Max(0, s.DisplayHeight);
+        if (display != _lastDisplay)
+        {
+            _lastDisplay = display;
+            _events.Add((ReplayFormat.DisplayEvent, display, null));
+        }
         return realDelta;
     }
 
@@ -262,7 +270,7 @@ public sealed class InputRecorder : IFrameStream, IDisposable
             foreach (var (kind, value, text) in _events)
             {
                 o.Byte(kind);
-                if (kind == ReplayFormat.ClockEvent) o.Int64(value);
+                if (kind is ReplayFormat.ClockEvent or ReplayFormat.DisplayEvent) o.Int64(value);
                 else if (text != null) o.Text(text);
             }
             _events.Clear();

@@ -14,6 +14,7 @@ public sealed class InputReplayer : IFrameStream
     private readonly List<string> _strayAxes = new();
     private int _clockRead;
     private long _lastClock;
+    private long _display;
 
     public InputReplayer(ReplayFile file)
     {
@@ -50,6 +51,9 @@ public sealed class InputReplayer : IFrameStream
         s.HasFocus = _frames.Focus;
         s.CursorCaptured = _frames.Captured;
         s.FullScreen = _frames.FullScreen;
+        foreach (var e in _frames.Events)
+            if (e.Kind == ReplayFormat.DisplayEvent) _display = e.Value;
+        (s.DisplayWidth, s.DisplayHeight) = ((int)(_display >> 32), (int)(uint)_display);
         Raise(ReplayFormat.HostBeforeEvent);
         return _frames.Delta;
     }

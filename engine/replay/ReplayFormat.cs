@@ -48,5 +48,5 @@ public static class ReplayFormat
     internal const byte ButtonName = 0, AxisName = 1;
 
     // Events within a frame.
-    internal const byte SwitchEvent = 1, ClockEvent = 2, HostBeforeEvent = 3, HostSamplingEvent = 4;
+    internal const byte SwitchEvent = 1, ClockEvent = 2, HostBeforeEvent = 3, HostSamplingEvent = 4, DisplayEvent = 5;
 }

@@ -51,7 +51,8 @@ public sealed class FrameStreamTests
         // The random devices really pressed, tapped and moved (a probe that saw nothing would match too).
         Assert.Contains("Jump:111", recorded.Seen);
         Assert.Contains("Fire1:110", recorded.Seen);
-        Assert.Contains("scr=1280x720 0", recorded.Seen);
+        Assert.Matches(@"scr=\d+x\d+ 0\d\d on", recorded.Seen); // focus was lost on the way
+        Assert.DoesNotContain(" on 0x0\n", recorded.Seen[^200..]); // the display changed on the way
     }
 
     [Fact]

@@ -75,7 +75,7 @@ internal sealed class StreamRig : IDisposable
             rig.Seen.Append(CultureInfo.InvariantCulture,
                 $"ptr={p.Position.X},{p.Position.Y} {(p.Held ? 1 : 0)}{(p.Pressed ? 1 : 0)}{(p.Released ? 1 : 0)} dev={i.LastDevice} ");
             var s = Runtime.Screen;
-            rig.Seen.Append(CultureInfo.InvariantCulture, $"scr={s.Width}x{s.Height} {(s.HasFocus ? 1 : 0)}{(s.CursorCaptured ? 1 : 0)}{(s.FullScreen ? 1 : 0)}");
+            rig.Seen.Append(CultureInfo.InvariantCulture, $"scr={s.Width}x{s.Height} {(s.HasFocus ? 1 : 0)}{(s.CursorCaptured ? 1 : 0)}{(s.FullScreen ? 1 : 0)} on {s.DisplayWidth}x{s.DisplayHeight}");
             if (rig.ClockEvery > 0 && f % rig.ClockEvery == 0)
                 rig.Seen.Append(CultureInfo.InvariantCulture, $" clock={Runtime.Ads.Clock.UtcNow.UtcTicks}");
             rig.Seen.Append('\n');
@@ -122,6 +122,7 @@ internal sealed class StreamRig : IDisposable
             if (r.Next(20) == 0) s.HasFocus = !s.HasFocus;
             if (r.Next(30) == 0) (s.Width, s.Height) = (640 + r.Next(1280), 360 + r.Next(720));
             if (r.Next(25) == 0) s.CursorCaptured = !s.CursorCaptured;
+            if (r.Next(60) == 0) (s.DisplayWidth, s.DisplayHeight) = (1920 + r.Next(2000), 1080 + r.Next(1000));
             var dt = r.Next(10) == 0 ? 0.5f : 0.004f + (float)r.NextDouble() * 0.03f;
             Runner.Frame(dt);
         }
@@ -137,7 +138,7 @@ internal sealed class StreamRig : IDisposable
         var s = Runtime.Screen;
         while (!replay.Finished)
         {
-            (s.Width, s.Height, s.HasFocus) = (333, 222, !s.HasFocus);
+            (s.Width, s.Height, s.HasFocus, s.DisplayWidth) = (333, 222, !s.HasFocus, 77);
             Runner.Frame(1f / 7f);
         }
     }
