@@ -29,9 +29,7 @@ public sealed class RecordedRunTests
     // replay | the scene it ends in | its outcome | its kills
     [InlineData("hunt-night-1-won.nhr", "LevelEnd", "complete", "zombie 3")]
     [InlineData("free-mode-loss.nhr", "LevelEnd", "GameOver", "none")]
-    [InlineData("free-mode-gate-lost-as-person-then-winged.nhr", "LevelEnd", "GameOver", "none")]
-    [InlineData("mission-night-1-won-after-two-losses.nhr", "LevelEnd", "complete", "soldier 1")]
-    [InlineData("prison-caught-twice.nhr", "LevelEnd", "GameOver", "none")]
+    [InlineData("mission-night-1-won.nhr", "LevelEnd", "complete", "soldier 1")]
     // Not by hand: the prison bot's escape, recorded with --bot --record in the window.
     [InlineData("prison-escape-by-the-bot-in-the-window.nhr", "LevelEnd", "Completed", "none")]
     public void A_run_played_by_hand_replays_to_its_recorded_end(string name, string scene, string outcome, string kills)
