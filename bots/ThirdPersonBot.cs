@@ -175,14 +175,14 @@ public abstract class ThirdPersonBot : Bot
         return true;
     }
 
-    // The radar turns with the character: up is where it faces.
+    // The radar turns with the view: up on it is ahead on the screen.
     private void ReadRadar()
     {
         _radar.Clear();
         while (_dotsRead.Count < _dots.Count) _dotsRead.Add(new RadarDot());
         foreach (var d in _dotsRead) d.Shown = false;
         if (Me == null || InCar || _radarPanel is not { ActiveInHierarchy: true }) return;
-        var f = Me.Forward;
+        var f = View.Forward;
         f.Y = 0;
         if (f.LengthSquared() < 1e-6f) return;
         f = Vector3.Normalize(f);

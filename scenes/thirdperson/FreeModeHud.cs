@@ -35,13 +35,17 @@ public static class FreeModeHudBuilder
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
 
+    /// <summary>The same for a character without wings: no word of flying.</summary>
+    public const string WalkerTutorialTemplate =
+        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
+        "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
+        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
+
     /// <summary>The opening dialog's reminder, shown every time.</summary>
     public const string ReminderTemplate =
         "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike: {Attack|left mouse button}\n" +
         "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical|S / W}  ·  Steer: {Horizontal|A / D}";
-
-    /// <summary>The same for a character without wings: no word of flight.</summary>
-    public static readonly string TutorialTemplateWithoutFlight = TutorialTemplate.Replace(", FLY {Fly|F}.", ".", StringComparison.Ordinal);
 
     /// <param name="canFly">The character flies (the winged creature): only then is there a FLY button, and a word on it in the how-to.</param>
     public static FreeModeHud Build(Scene scene, Transform parent, int radarDots, bool canFly = false)
@@ -53,18 +57,16 @@ public static class FreeModeHudBuilder
         return hud;
     }
 
-    private static SceneObject Canvas(Scene scene, Transform parent, string name, int order, bool navigable = true)
+    private static SceneObject Canvas(Scene scene, Transform parent, string name, int order)
     {
         var c = UiKit.Canvas(scene, name, order);
         c.Transform.SetParent(parent, false);
-        c.GetComponent<UICanvas>()!.Navigable = navigable;
         return c;
     }
 
     private static void BuildMain(Scene scene, Transform parent, FreeModeHud hud, int radarDots)
     {
-        // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
-        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2, navigable: false);
+        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2);
         var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
         hud.HealthSlider = UiKit.Slider(bar, "Healthslider", 0, 1, 1, null, UiPlace.Left(52, 0, 264, 18));
@@ -109,7 +111,7 @@ public static class FreeModeHudBuilder
 
     private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
     {
-        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1, navigable: false);
+        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
         pad.AddComponent<UIImage>(i => i.Color = new Color(1, 1, 1, 0f));
         pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
@@ -133,7 +135,7 @@ public static class FreeModeHudBuilder
         // The car button stays out: it shows while a car is in reach, on any device.
         foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
 
-        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1, navigable: false);
+        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1);
         var drive = Stick(car, "DriveStick");
         hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
         hud.LeaveVehicle.ShowsButton = "Vehicle";
@@ -174,7 +176,7 @@ public static class FreeModeHudBuilder
         var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 760, 440));
         UiKit.Text(tbox, "Heading", "HOW TO FIGHT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
         var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 84, 720, 250), UiTheme.BodySize, UiTheme.Mist);
-        hud.TutorialHowTo = body.SceneObject.AddComponent<ControlPromptText>(p => p.Template = canFly ? TutorialTemplate : TutorialTemplateWithoutFlight);
+        hud.TutorialHowTo = body.SceneObject.AddComponent<ControlPromptText>(p => p.Template = canFly ? TutorialTemplate : WalkerTutorialTemplate);
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
         tutorial.SetActive(false);
 

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -17,7 +18,7 @@ public sealed class RouteStepTests
         run.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
         run.Store.SetInt(ProgressKeys.TutorialShown, 1);
         run.Load(PrisonScene.Name);
-        Nightfall.Bots.BotPlayer.Attach(run.Runtime, Nightfall.Bots.BotKind.Player);
+        BotPlayer.Attach(run.Runtime, BotKind.Player);
         var seen = new List<string>();
         run.RunUntil(() =>
         {

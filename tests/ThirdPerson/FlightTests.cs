@@ -89,7 +89,10 @@ public sealed class FlightTests
         using var _ = scene;
         FreeModeHud hud = null!;
         scene.Load("Hud", s => hud = FreeModeHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, canFly));
+        hud.Toturial_shark.SetActive(true);
+        scene.Frame();
         var body = hud.Toturial_shark.Find("Box/Body")!.GetComponent<UIText>()!.Text;
+        Assert.Contains("JUMP", body, StringComparison.Ordinal);
         Assert.Equal(canFly, body.Contains("FLY", StringComparison.Ordinal));
         Assert.Equal(canFly, hud.PlayerControls.Contains(hud.Fly.SceneObject));
     }
