@@ -16,6 +16,7 @@ public static class Program
         ["thirdperson"] = ThirdPersonBench.Run,
         ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
+        ["fuzz"] = FuzzBench.Run,
     };
 
     public static int Main(string[] args)

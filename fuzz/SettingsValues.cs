@@ -1,0 +1,43 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Nightfall.Engine;
+using Nightfall.Engine.Raylib;
+
+namespace Nightfall.Fuzz;
+
+/// <summary>The settings a load gave and the bindings in force from them, as one text for comparing two loads.</summary>
+internal static class SettingsValues
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Strings are compared as they are, lone surrogates and all.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string Of(SettingsFile settings) => JsonSerializer.Serialize(settings.Current, Json);
+
+    public static string Of(ControlBindings bindings)
+    {
+        var lines = new List<string>();
+        foreach (var b in bindings.Buttons) lines.Add(b.Name + " = " + string.Join(" ", b.Sources.Select(BindingTokens.Format)));
+        foreach (var a in bindings.Axes) lines.Add(a.Name + " = " + string.Join(" ", a.Feeds.Select(BindingTokens.Format)));
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>The first line where two texts differ, for the report.</summary>
+    public static string FirstDifference(string before, string after)
+    {
+        var a = before.Split('\n');
+        var b = after.Split('\n');
+        for (var i = 0; i < Math.Max(a.Length, b.Length); i++)
+        {
+            var x = i < a.Length ? a[i] : "(nothing)";
+            var y = i < b.Length ? b[i] : "(nothing)";
+            if (x != y) return $"{LogCheck.Shown(x.Trim())} came back as {LogCheck.Shown(y.Trim())}";
+        }
+        return "";
+    }
+}
