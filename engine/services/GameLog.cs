@@ -102,6 +102,8 @@ public sealed class GameLog : IDisposable
 
     private void Write(string text)
     {
+        // A line is one line, whatever a file or a flag put in the words it quotes.
+        text = OneLineText.Of(text);
         lock (_gate)
         {
             if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 4);
