@@ -9,7 +9,8 @@ namespace Nightfall.App;
 /// <summary>Starts the game from parsed options: builds the runtime, then runs it headless or in the window.</summary>
 /// <remarks>
 /// Exit codes: 0 a clean end, 1 the game could not run (no display, a screenshot that could not be
-/// written), 2 a bad command line. The store is flushed on every way out.
+/// written, another copy on the data folder, a progress or settings file out of reach), 2 a bad command
+/// line. The store is flushed on every way out.
 /// </remarks>
 public sealed class GameApp
 {
@@ -95,8 +96,17 @@ public sealed class GameApp
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
+        if (folderLock.Problem is { } unlocked)
+        {
+            var line = $"the data folder '{dataDir}' could not be locked: {unlocked}; playing on without the lock, so a second copy on it would not be stopped";
+            log.Warn(line);
+            Tell($"nightfall-hunt: {line}");
+        }
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
+        // A file that is there but out of reach is left alone: playing on would lose this run's progress or
+        // settings without a word, so the game does not start (the store's one line has said why).
+        if (runtime.Store.Unavailable != null || runtime.Settings.Unavailable != null) return Failed;
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
         return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
@@ -225,12 +235,14 @@ public sealed class GameApp
         Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 
-    private static void OpenLogFile(GameLog log, string? dataDir)
+    private void OpenLogFile(GameLog log, string? dataDir)
     {
         // A run with its own data folder (tests, a second profile) keeps its log there too.
-        var dir = dataDir ?? DataPaths.StateDirectory();
-        try { log.OpenFile(Path.Combine(dir, "nightfall-hunt.log")); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        var path = Path.Combine(dataDir ?? DataPaths.StateDirectory(), "nightfall-hunt.log");
+        try { log.OpenFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell($"nightfall-hunt: no log file this run: {(e is IOException ? e.Message : $"'{path}' could not be opened ({DurableFile.Reason(e)})")}");
+        }
     }
 }

@@ -47,9 +47,42 @@ internal sealed class SettingsReader(JsonSerializerOptions json)
                 }
                 prop.SetValue(target, list);
             }
+            else if (type == typeof(Dictionary<string, List<string>>)) ReadTokenLists(prop, target, value, path);
             else if (TryValue(value, type, out var read)) prop.SetValue(target, read);
+            else if (JsonText.IsUndecodableString(value)) Bad.Add($"{path} holds {JsonText.Undecodable}");
             else Bad.Add($"{path} is {Shown(value)}, not {Expected(type)}");
         }
+    }
+
+    // Per name, a list of texts; a single text reads as a list of one, as a hand would write one binding.
+    // A name whose value cannot be read is left out (it keeps its default) and listed.
+    private void ReadTokenLists(PropertyInfo prop, object target, JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Object) { Bad.Add($"{path} is {Shown(value)}, not a group of settings"); return; }
+        var read = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var p in value.EnumerateObject())
+        {
+            if (!JsonText.TryName(p, out var name)) { Bad.Add($"{path} has a name, '{name}', that is {JsonText.NotText}"); continue; }
+            if (TryTokens(p.Value, $"{path}.{name}", out var list)) read[name] = list;
+        }
+        prop.SetValue(target, read);
+    }
+
+    private bool TryTokens(JsonElement value, string path, out List<string> list)
+    {
+        list = [];
+        if (value.ValueKind != JsonValueKind.Array) return TryToken(value, path, list);
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+            if (!TryToken(item, $"{path}[{i++}]", list)) return false;
+        return true;
+    }
+
+    private bool TryToken(JsonElement value, string path, List<string> list)
+    {
+        if (JsonText.TryString(value, out var token)) { list.Add(token); return true; }
+        Bad.Add(JsonText.IsUndecodableString(value) ? $"{path} holds {JsonText.Undecodable}" : $"{path} is {Shown(value)}, not a control in quotes");
+        return false;
     }
 
     private bool TryValue(JsonElement value, Type type, out object? read)
@@ -83,9 +116,5 @@ internal sealed class SettingsReader(JsonSerializerOptions json)
         return "a value of the right kind";
     }
 
-    internal static string Shown(JsonElement e)
-    {
-        var raw = e.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..37] + "...";
-    }
+    internal static string Shown(JsonElement e) => JsonText.Shown(e);
 }
