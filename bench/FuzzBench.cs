@@ -44,8 +44,16 @@ public static class FuzzBench
 
         var root = RepositoryRoot();
         var work = Path.Combine(root, "out", "fuzz");
-        Console.WriteLine($"fuzz: instrumenting a copy of the build in {Path.Combine(work, "bin")}");
-        var program = FuzzBuild.Prepare(Path.Combine(work, "bin"));
+        // A copy of its own per run, so two runs on different targets may share the work folder.
+        var bin = Path.Combine(work, $"bin-{Environment.ProcessId}");
+        Console.WriteLine($"fuzz: instrumenting a copy of the build in {bin}");
+        var program = FuzzBuild.Prepare(bin);
+        try { return Fuzz(targets, seconds, jobs, root, work, program); }
+        finally { Directory.Delete(bin, recursive: true); }
+    }
+
+    private static int Fuzz(List<string> targets, double seconds, int jobs, string root, string work, string program)
+    {
 
         var sessions = targets.Select(t =>
         {

@@ -52,8 +52,8 @@ public sealed class SettingsFileTarget(FuzzScratch scratch) : IFuzzTarget
             BrokenContract.Check(errors.Count == 0, "a settings file that loaded logged errors", () => LogCheck.Shown(errors));
             BrokenContract.Check(File.ReadAllBytes(path).AsSpan().SequenceEqual(original), "loading the settings file changed it", () => path);
         }
-        var values = SettingsValues.Of(settings);
-        var controls = SettingsValues.Of(bindings);
+        var values = SettingsSnapshot.Of(settings);
+        var controls = SettingsSnapshot.Of(bindings);
 
         BrokenContract.Check(settings.Save(), "saving what was loaded failed", () => LogCheck.Shown(log.Lines));
 
@@ -63,9 +63,9 @@ public sealed class SettingsFileTarget(FuzzScratch scratch) : IFuzzTarget
         var fresh = LogCheck.Errors(again).Concat(LogCheck.Warnings(again).Where(w => !log.Lines.Contains(w))).ToList();
         BrokenContract.Check(reloaded.MovedAsidePath == null && fresh.Count == 0,
             "what the game saved did not load cleanly", () => LogCheck.Shown(again.Lines));
-        var difference = SettingsValues.FirstDifference(values, SettingsValues.Of(reloaded));
+        var difference = SettingsSnapshot.FirstDifference(values, SettingsSnapshot.Of(reloaded));
         BrokenContract.Check(difference.Length == 0, "saved and loaded again, a value changed", () => difference);
-        difference = SettingsValues.FirstDifference(controls, SettingsValues.Of(rebound));
+        difference = SettingsSnapshot.FirstDifference(controls, SettingsSnapshot.Of(rebound));
         BrokenContract.Check(difference.Length == 0, "saved and loaded again, the controls changed", () => difference);
     }
 

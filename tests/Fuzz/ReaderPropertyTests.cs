@@ -10,10 +10,10 @@ public sealed class ReaderPropertyTests
 {
     public static TheoryData<string, int> Readers() => new()
     {
-        { ProgressFileTarget.TargetName, 4000 },
-        { SettingsFileTarget.TargetName, 3000 },
-        { CommandLineTarget.TargetName, 30000 },
-        { BindingTokenTarget.TargetName, 30000 },
+        { ProgressFileTarget.TargetName, 4_000 },
+        { SettingsFileTarget.TargetName, 3_000 },
+        { CommandLineTarget.TargetName, 200_000 },
+        { BindingTokenTarget.TargetName, 300_000 },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -6,7 +7,7 @@ using Nightfall.Engine.Raylib;
 namespace Nightfall.Fuzz;
 
 /// <summary>The settings a load gave and the bindings in force from them, as one text for comparing two loads.</summary>
-internal static class SettingsValues
+internal static class SettingsSnapshot
 {
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -17,7 +18,15 @@ internal static class SettingsValues
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Of(SettingsFile settings) => JsonSerializer.Serialize(settings.Current, Json);
+    /// <remarks>Groups are written with their names in order: the order of the player's bindings is not a value.</remarks>
+    public static string Of(SettingsFile settings) => Sorted(JsonSerializer.SerializeToNode(settings.Current, Json))?.ToJsonString(Json) ?? "null";
+
+    private static JsonNode? Sorted(JsonNode? node) => node switch
+    {
+        JsonObject o => new JsonObject(o.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, Sorted(p.Value)))),
+        JsonArray a => new JsonArray(a.Select(Sorted).ToArray()),
+        _ => node?.DeepClone(),
+    };
 
     public static string Of(ControlBindings bindings)
     {
