@@ -69,7 +69,9 @@ public sealed class CommandLineTarget : IFuzzTarget
         if (o.DataDirectory != null) f.Add("--data-dir=" + o.DataDirectory);
         if (o.ConfigDirectory != null) f.Add("--config-dir=" + o.ConfigDirectory);
         if (o.Scene != null) f.Add("--scene=" + o.Scene);
-        if (o.ScreenshotPath != null) { f.Add("--screenshot=" + o.ScreenshotPath); f.Add("--after=" + Number(o.ScreenshotAfter)); }
+        if (o.ScreenshotPath != null) f.Add("--screenshot=" + o.ScreenshotPath);
+        // Help and version take the line as it is, so "--after" may stand without a screenshot there.
+        if (o.ScreenshotPath != null || !o.ScreenshotAfter.Equals(new AppOptions().ScreenshotAfter)) f.Add("--after=" + Number(o.ScreenshotAfter));
         if (o.Headless) f.Add("--headless");
         if (o.RunFor != 0) f.Add("--run-for=" + Number(o.RunFor));
         if (o.Width != null || o.Height != null) f.Add(FormattableString.Invariant($"--size={o.Width}x{o.Height}"));
