@@ -10,51 +10,95 @@ public sealed partial class ControlBindings
     private static readonly InputSource PauseKey = InputSource.Key(KeyboardKey.Escape);
     private static readonly BindingDevice[] Devices = { BindingDevice.KeyboardMouse, BindingDevice.Gamepad };
 
-    // Applies the saved bindings in the file's order, each as if it had been made on the page.
+    // Applies the saved bindings. A file the page wrote holds no conflict and is taken as it is; one that puts a
+    // control on two actions is applied again, in its own order, each action as if it had been rebound on the page.
     private void Load()
     {
         if (_settings == null) return;
+        var saved = Parse(_settings.Options.Bindings);
         var notes = new List<string>();
-        foreach (var (action, tokens) in _settings.Options.Bindings)
+        Apply(saved, notes, resolve: false);
+        if (AnyConflict())
         {
-            if (_buttonsByName.TryGetValue(action, out var b))
-            {
-                var list = new List<InputSource>();
-                if (tokens == null || !tokens.All(t => { var ok = BindingTokens.TryParse(t, out InputSource s); if (ok) list.Add(s); return ok; }))
-                {
-                    _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
-                    continue;
-                }
-                var before = ControlsByDevice(action);
-                b.Sources.Clear();
-                b.Sources.AddRange(list.Distinct());
-                if (b.Sources.Count < list.Count) notes.Add($"{action} named a control twice; it is kept once.");
-                if (action != PauseAction && b.Sources.Remove(PauseKey)) notes.Add($"Esc always pauses, so {action} does not get it.");
-                Resolve(action, before, notes);
-            }
-            else if (_axesByName.TryGetValue(action, out var a) && a.FollowsRow == null)
-            {
-                var list = new List<AxisFeed>();
-                if (tokens == null || !tokens.All(t => { var ok = BindingTokens.TryParse(t, out AxisFeed f); if (ok) list.Add(f); return ok; }))
-                {
-                    _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
-                    continue;
-                }
-                var before = ControlsByDevice(action);
-                a.Feeds.Clear();
-                a.Feeds.AddRange(list.Distinct());
-                if (a.Feeds.Count < list.Count) notes.Add($"{action} named a control twice; it is kept once.");
-                if (a.Feeds.RemoveAll(f => ControlsOf(f).Contains(Of(PauseKey))) > 0) notes.Add($"Esc always pauses, so {action} does not get it.");
-                Resolve(action, before, notes);
-            }
-            else _log.Warn($"settings: options.bindings names no action '{action}'; ignored");
+            notes.Clear();
+            ResetRows();
+            Apply(saved, notes, resolve: true);
         }
         KeepPauseKey(notes);
         SyncFollowers();
         if (notes.Count == 0) return;
-        _log.Warn($"settings: options.bindings puts one control on two actions, resolved as the controls page does: {string.Join(" ", notes)}");
+        _log.Warn($"settings: options.bindings gives a control twice or takes Esc from Pause; resolved as the controls page does: {string.Join(" ", notes)}");
         // What is in force is what the next save writes.
         WriteOptions();
+    }
+
+    // The readable entries in the file's order; each unreadable one keeps its defaults, with one line.
+    private List<(string Action, List<InputSource>? Sources, List<AxisFeed>? Feeds)> Parse(Dictionary<string, List<string>> saved)
+    {
+        var read = new List<(string, List<InputSource>?, List<AxisFeed>?)>();
+        foreach (var (action, tokens) in saved)
+        {
+            if (_buttonsByName.ContainsKey(action))
+            {
+                var list = new List<InputSource>();
+                if (tokens != null && tokens.All(t => { var ok = BindingTokens.TryParse(t, out InputSource s); if (ok) list.Add(s); return ok; }))
+                    read.Add((action, list, null));
+                else _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
+            }
+            else if (_axesByName.TryGetValue(action, out var a) && a.FollowsRow == null)
+            {
+                var list = new List<AxisFeed>();
+                if (tokens != null && tokens.All(t => { var ok = BindingTokens.TryParse(t, out AxisFeed f); if (ok) list.Add(f); return ok; }))
+                    read.Add((action, null, list));
+                else _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
+            }
+            else _log.Warn($"settings: options.bindings names no action '{action}'; ignored");
+        }
+        return read;
+    }
+
+    // Resolving, each entry takes its controls from the others as the page would, and says so.
+    private void Apply(List<(string Action, List<InputSource>? Sources, List<AxisFeed>? Feeds)> saved, List<string> notes, bool resolve)
+    {
+        foreach (var (action, sources, feeds) in saved)
+        {
+            var before = ControlsByDevice(action);
+            var twice = false;
+            var escDropped = false;
+            if (sources != null)
+            {
+                var b = _buttonsByName[action];
+                b.Sources.Clear();
+                b.Sources.AddRange(sources.Distinct());
+                twice = b.Sources.Count < sources.Count;
+                escDropped = action != PauseAction && b.Sources.Remove(PauseKey);
+            }
+            else
+            {
+                var a = _axesByName[action];
+                a.Feeds.Clear();
+                a.Feeds.AddRange(feeds!.Distinct());
+                twice = a.Feeds.Count < feeds!.Count;
+                escDropped = a.Feeds.RemoveAll(f => ControlsOf(f).Contains(Of(PauseKey))) > 0;
+            }
+            if (twice) notes.Add($"{action} named a control twice; it is kept once.");
+            if (escDropped) notes.Add($"Esc always pauses, so {action} does not get it.");
+            if (resolve) Resolve(action, before, notes);
+        }
+    }
+
+    private bool AnyConflict()
+    {
+        foreach (var a in _actions)
+            foreach (var d in Devices)
+                if (HasConflict(a, d)) return true;
+        return false;
+    }
+
+    private void ResetRows()
+    {
+        foreach (var b in Buttons) { b.Sources.Clear(); b.Sources.AddRange(b.Defaults); }
+        foreach (var a in Axes) { a.Feeds.Clear(); a.Feeds.AddRange(a.Defaults); }
     }
 
     private Dictionary<BindingDevice, List<Control>> ControlsByDevice(string action) =>

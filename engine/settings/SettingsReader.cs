@@ -23,7 +23,7 @@ internal sealed class SettingsReader(JsonSerializerOptions json)
             if (!prop.CanRead || !prop.CanWrite || prop.GetIndexParameters().Length > 0) continue;
             var name = json.PropertyNamingPolicy?.ConvertName(prop.Name) ?? prop.Name;
             var path = at + name;
-            if (!group.TryGetProperty(name, out var value)) { Missing.Add(path); continue; }
+            if (!JsonText.TryProperty(group, name, out var value)) { Missing.Add(path); continue; }
             var type = prop.PropertyType;
             if (IsGroup(type))
             {

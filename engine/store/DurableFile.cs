@@ -45,8 +45,7 @@ public static class DurableFile
             {
                 // From here on the temp file is this save's own: every way out below removes it.
                 created = true;
-                try { RandomAccess.Write(handle, bytes, 0); }
-                catch (IOException e) { throw new IOException($"could not write '{tmp}' ({Reason(e)})", e); }
+                WriteAll(handle, bytes, tmp);
                 SyncData(handle, tmp);
             }
             beforeRename?.Invoke();
@@ -212,6 +211,29 @@ public static class DurableFile
         var fd = Posix.Open(tmp, Posix.O_WRONLY | Posix.O_CREAT | Posix.O_EXCL | Posix.O_NOFOLLOW | Posix.O_CLOEXEC, 0b110_110_110);
         if (fd < 0) throw new IOException($"could not create '{tmp}' ({Posix.Describe(Posix.LastError)})", Posix.LastError);
         return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    // Every byte at its place, short writes resumed; the C library's own call where there is one, so no seek is needed.
+    private static void WriteAll(SafeFileHandle handle, ReadOnlySpan<byte> bytes, string tmp)
+    {
+        if (!Posix.Available)
+        {
+            try { RandomAccess.Write(handle, bytes, 0); }
+            catch (Exception e) when (e is IOException or NotSupportedException) { throw new IOException($"could not write '{tmp}' ({Reason(e)})", e); }
+            return;
+        }
+        var fd = (int)handle.DangerousGetHandle();
+        for (var done = 0; done < bytes.Length;)
+        {
+            var n = Posix.Pwrite(fd, bytes, done, bytes.Length - done);
+            if (n < 0 && Posix.LastError == Posix.EINTR) continue;
+            if (n <= 0)
+            {
+                var errno = n < 0 ? Posix.LastError : Posix.EIO;
+                throw new IOException($"could not write '{tmp}' ({Posix.Describe(errno)})", errno);
+            }
+            done += (int)n;
+        }
     }
 
     private static void SyncData(SafeFileHandle handle, string tmp)

@@ -41,6 +41,18 @@ internal static class JsonText
         }
     }
 
+    /// <summary>The property of that name (the last, when a hand wrote it twice); names that cannot be decoded match nothing.</summary>
+    /// <remarks>The parser's own lookup decodes every escaped name it passes, and throws on one it cannot.</remarks>
+    public static bool TryProperty(JsonElement group, string name, out JsonElement value)
+    {
+        value = default;
+        var found = false;
+        if (group.ValueKind != JsonValueKind.Object) return false;
+        foreach (var p in group.EnumerateObject())
+            if (TryName(p, out var n) && n == name) { value = p.Value; found = true; }
+        return found;
+    }
+
     /// <summary>The value as written in the file, cut to 40 characters, for a log line; never throws.</summary>
     public static string Shown(JsonElement e)
     {

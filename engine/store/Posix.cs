@@ -33,6 +33,13 @@ internal static class Posix
 
     [DllImport("libc", EntryPoint = "write", SetLastError = true)] public static extern nint Write(int fd, byte[] buffer, nint count);
 
+    [DllImport("libc", EntryPoint = "pwrite64", SetLastError = true)]
+    private static extern nint PwriteAt(int fd, ref byte buffer, nint count, long offset);
+
+    /// <summary>pwrite(2) of <paramref name="count"/> bytes from <paramref name="start"/> at that file offset; -1 with <see cref="LastError"/> on failure.</summary>
+    public static nint Pwrite(int fd, ReadOnlySpan<byte> bytes, int start, int count) =>
+        PwriteAt(fd, ref System.Runtime.InteropServices.MemoryMarshal.GetReference(bytes[start..]), count, start);
+
     [DllImport("libc", EntryPoint = "read", SetLastError = true)]
     private static extern nint ReadAt(int fd, ref byte buffer, nint count);
 

@@ -213,12 +213,12 @@ public sealed class ProgressStore
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt)
+            if (root.ValueKind != JsonValueKind.Object || !JsonText.TryProperty(root, "format", out var fmt)
                 || !JsonText.TryString(fmt, out var tag) || tag != FormatTag)
             { reason = "it is not a progress file"; return false; }
-            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != 1)
+            if (!JsonText.TryProperty(root, "version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != 1)
             { reason = "it has an unknown version"; return false; }
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            if (!JsonText.TryProperty(root, "entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
             { reason = "it has no entries"; return false; }
             foreach (var p in entries.EnumerateObject())
             {
@@ -235,31 +235,32 @@ public sealed class ProgressStore
         entry = default;
         why = "";
         if (value.ValueKind != JsonValueKind.Object) { why = "is not a typed value"; return false; }
-        if (value.TryGetProperty("int", out var i))
+        if (JsonText.TryProperty(value, "int", out var i))
         {
             if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n)) { entry = new Entry(Kind.Int, n, 0, null); return true; }
             why = $"holds {Shown(i)}, not a whole number from {int.MinValue} to {int.MaxValue}";
             return false;
         }
-        if (value.TryGetProperty("float", out var f))
+        if (JsonText.TryProperty(value, "float", out var f))
         {
             if (f.ValueKind == JsonValueKind.Number && float.TryParse(f.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x))
             { entry = new Entry(Kind.Float, 0, x, null); return true; }
             // Only the three words the game itself writes stand for values a number cannot hold.
             if (JsonText.TryString(f, out var word) && word is "NaN" or "Infinity" or "-Infinity")
             { entry = new Entry(Kind.Float, 0, float.Parse(word, CultureInfo.InvariantCulture), null); return true; }
-            why = $"holds {Shown(f)}, not a number a float can hold";
+            why = JsonText.IsUndecodableString(f) ? $"holds {Shown(f)}, which is {JsonText.NotText}" : $"holds {Shown(f)}, not a number a float can hold";
             return false;
         }
-        if (value.TryGetProperty("string", out var s))
+        if (JsonText.TryProperty(value, "string", out var s))
         {
             if (JsonText.TryString(s, out var text)) { entry = new Entry(Kind.String, 0, 0, text); return true; }
             why = JsonText.IsUndecodableString(s) ? $"holds {Shown(s)}, which is {JsonText.NotText}" : $"holds {Shown(s)}, not a string";
             return false;
         }
         string? first = null;
-        foreach (var p in value.EnumerateObject()) { JsonText.TryName(p, out first); break; }
-        why = first == null ? "has no value" : $"has the unknown type '{first}'";
+        var decodable = true;
+        foreach (var p in value.EnumerateObject()) { decodable = JsonText.TryName(p, out first); break; }
+        why = first == null ? "has no value" : decodable ? $"has the unknown type '{first}'" : $"has a type name, '{first}', that is {JsonText.NotText}";
         return false;
     }
 
