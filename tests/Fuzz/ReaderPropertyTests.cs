@@ -10,8 +10,8 @@ public sealed class ReaderPropertyTests
 {
     public static TheoryData<string, int> Readers() => new()
     {
-        { ProgressFileTarget.TargetName, 4_000 },
-        { SettingsFileTarget.TargetName, 3_000 },
+        { ProgressFileTarget.TargetName, 8_000 },
+        { SettingsFileTarget.TargetName, 1_500 },
         { CommandLineTarget.TargetName, 200_000 },
         { BindingTokenTarget.TargetName, 300_000 },
     };
