@@ -54,7 +54,6 @@ public static class FuzzBench
 
     private static int Fuzz(List<string> targets, double seconds, int jobs, string root, string work, string program)
     {
-
         var sessions = targets.Select(t =>
         {
             var dir = Path.Combine(work, t);
