@@ -87,6 +87,9 @@ public sealed class UnreadableFileTests
             holder.Kill(entireProcessTree: true);
             holder.WaitForExit();
         }
+        // The lock goes with the last process holding the file open: the killed sleep too.
+        var freed = DateTime.UtcNow.AddSeconds(60);
+        while (FaultRun.Tool("flock", "-n", dirs.Progress, "true").Code != 0 && DateTime.UtcNow < freed) Thread.Sleep(20);
         Assert.Equal(before, dirs.Snapshot());
         // Once the lock is let go the next start plays on the same progress.
         var again = FaultRun.Run([], null, "--headless", "--scene", "LevelEnd", "--run-for", "1", "--data-dir", dirs.Data, "--config-dir", dirs.Config);
