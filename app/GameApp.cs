@@ -31,6 +31,9 @@ public sealed class GameApp
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
 
+    /// <summary>Where a crash is reported; the game's log is attached to it while the game runs.</summary>
+    public CrashReport? Crashes { get; init; }
+
     /// <summary>Called before every frame, headless or windowed.</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
 
@@ -96,6 +99,8 @@ public sealed class GameApp
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
+        Crashes?.Attach(log);
+        using var detach = new Detach(() => Crashes?.Detach(log));
         if (folderLock.Problem is { } unlocked)
         {
             var line = $"the data folder '{dataDir}' could not be locked: {unlocked}; playing on without the lock, so a second copy on it would not be stopped";
@@ -131,6 +136,11 @@ public sealed class GameApp
             catch (PlatformNotSupportedException) { }
         }
         return new SignalRegistrations(registrations);
+    }
+
+    private sealed class Detach(Action detach) : IDisposable
+    {
+        public void Dispose() => detach();
     }
 
     private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
@@ -174,6 +184,8 @@ public sealed class GameApp
             VSync = o.ScreenshotPath != null ? false : o.VSync,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAfter = o.ScreenshotAfter,
+            ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null,
+            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
         };
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);

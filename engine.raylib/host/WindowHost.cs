@@ -7,7 +7,7 @@ namespace Nightfall.Engine.Raylib;
 /// <summary>The game window: opens it, runs the frame loop, draws, and feeds devices to the runtime.</summary>
 /// <remarks>
 /// Esc never closes the window (the game pauses on it); the close button ends the loop, and the
-/// caller flushes the store. F11 and Alt+Enter toggle full screen, F3 the debug overlay.
+/// caller flushes the store. F11 and Alt+Enter toggle full screen, F3 the debug overlay, F12 saves a screenshot.
 /// The runtime belongs to the caller: dispose it before this host, so scenes can still stop their sounds.
 /// </remarks>
 public sealed class WindowHost : IDisposable
@@ -31,12 +31,14 @@ public sealed class WindowHost : IDisposable
     private GameOptions? _followed;
     private DisplayPlan _applied;
     private ScreenSaverGuard? _awake;
+    private readonly ScreenshotKey _screenshotKey;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
         _runtime = runtime;
         _options = options;
         _draw = Draw;
+        _screenshotKey = new ScreenshotKey(options.ScreenshotFolder is { } f ? new ScreenshotFolder(f) : null, runtime.Log);
     }
 
     /// <summary>What the window is set to now (full screen, vsync, cap, render scale).</summary>
@@ -70,9 +72,10 @@ public sealed class WindowHost : IDisposable
         if (plan.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        ScreenshotKey.OpenWithoutBuiltInCapture(() => RL.InitWindow(_options.Width, _options.Height, _options.Title));
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         _open = true;
+        WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(plan.TargetFps);
@@ -158,6 +161,7 @@ public sealed class WindowHost : IDisposable
             }
         }
         if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
+        _screenshotKey.Poll();
     }
 
     // Borderless full screen at the desktop's resolution: quick to switch and kind to other windows.
@@ -203,7 +207,11 @@ public sealed class WindowHost : IDisposable
         }
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             TakeScreenshot(_options.ScreenshotPath);
+        _screenshotKey.CaptureIfWanted();
+        // Raylib's own F12 picture fails inside the frame's end (see ScreenshotKey): its three warnings are not the player's news.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.EndDrawing();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Once per scene, when its first frame is on the screen: what a driver of the window can wait for.
         if (_runtime.ActiveScene is { } active && active != _shown)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Nightfall.Engine;
 
 /// <summary>The game's log: short plain lines to the console, to a file and to a capture a test can read.</summary>
@@ -6,6 +8,8 @@ namespace Nightfall.Engine;
 /// <para>The file is opened for appending (each line goes to the end, even with another writer) and kept
 /// bounded: once it reaches <see cref="RotateAt"/> bytes it becomes "&lt;name&gt;.1" and a new file starts; where
 /// that name cannot be taken, the file starts afresh in place, said once.</para>
+/// <para>In the file each line starts with the local time it was written (<see cref="StampOf"/>) and a
+/// space; the game's own text follows unchanged. Lines in memory and to the console carry no time.</para>
 /// </remarks>
 public sealed class GameLog : IDisposable
 {
@@ -25,6 +29,12 @@ public sealed class GameLog : IDisposable
     public int Capacity { get; set; } = 20_000;
 
     public bool WriteToConsole { get; set; }
+
+    /// <summary>The time a line is stamped with; the wall clock unless a test sets its own.</summary>
+    public Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.Now;
+
+    /// <summary>What stands before a line in the file: "2026-12-25T21:04:05.123+01:00 ".</summary>
+    public static string StampOf(DateTimeOffset time) => time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz ", CultureInfo.InvariantCulture);
 
     /// <summary>Raised for every line, after it is recorded.</summary>
     public event Action<string>? LineWritten;
@@ -116,6 +126,7 @@ public sealed class GameLog : IDisposable
     private void WriteToFile(string text)
     {
         if (_fd < 0 && _file == null) return;
+        text = StampOf(Clock()) + text;
         var bytes = System.Text.Encoding.UTF8.GetBytes(text + "\n");
         if (_fd >= 0)
         {

@@ -19,14 +19,7 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower) },
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    private static readonly JsonSerializerOptions Json = SettingsJson.Default.Options;
 
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
@@ -143,7 +136,7 @@ public sealed class SettingsFile
     }
 
     private JsonObject Serialized() =>
-        JsonNode.Parse(JsonSerializer.SerializeToUtf8Bytes(Current, Json))!.AsObject();
+        JsonNode.Parse(JsonSerializer.SerializeToUtf8Bytes(Current, SettingsJson.Default.GameSettings))!.AsObject();
 
     private static bool ParseObject(byte[] bytes, out JsonObject document, out string reason)
     {

@@ -65,7 +65,7 @@ public sealed class HostileFileRunTests
         var r = Start(dirs, scene, "300", "--bot");
 
         Assert.Equal(0, r.ExitCode);
-        var log = File.ReadAllLines(Path.Combine(dirs.Data, "nightfall-hunt.log"));
+        var log = LogFileLines.Read(Path.Combine(dirs.Data, "nightfall-hunt.log"));
         Assert.Contains(log, l => l.Contains($"stored \"Level\" {level} is no night of the campaign", StringComparison.Ordinal));
         Assert.Contains("Game Completed", log);
         Assert.Contains("scene loaded: LevelEnd", log);
@@ -95,7 +95,7 @@ public sealed class HostileFileRunTests
         Assert.Equal(0, r.ExitCode);
         Assert.Equal("not the game's\n", File.ReadAllText(target));
         Assert.Null(new FileInfo(log).LinkTarget);
-        Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("warning: the log's place", StringComparison.Ordinal));
+        Assert.Contains(LogFileLines.Read(log), l => l.StartsWith("warning: the log's place", StringComparison.Ordinal));
         Assert.Single(Directory.GetFileSystemEntries(dirs.Data, "nightfall-hunt.log.damaged-*"));
     }
 
@@ -112,7 +112,7 @@ public sealed class HostileFileRunTests
         Assert.Equal(0, r.ExitCode);
         var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal($"nightfall-hunt: the data folder '{dirs.Data}' could not be locked: the system would not lock it ({why}); playing on without the lock, so a second copy on it would not be stopped", line);
-        Assert.Contains(File.ReadAllLines(Path.Combine(dirs.Data, "nightfall-hunt.log")), l => l == "warning: " + line["nightfall-hunt: ".Length..]);
+        Assert.Contains(LogFileLines.Read(Path.Combine(dirs.Data, "nightfall-hunt.log")), l => l == "warning: " + line["nightfall-hunt: ".Length..]);
     }
 
     [StraceTheory]
