@@ -67,7 +67,7 @@ public sealed class GameLogFileTests
         log.Warn(text);
 
         Assert.Equal("warning: " + written, Assert.Single(log.Lines));
-        Assert.Equal("warning: " + written, Assert.Single(File.ReadAllLines(path)));
+        Assert.Equal("warning: " + written, Assert.Single(LogFileLines.Read(path)));
     }
 
     [Theory]
