@@ -23,6 +23,7 @@ public sealed class SettingsFileTarget(FuzzScratch scratch) : IFuzzTarget
         "\"options\"", "\"master_volume\"", "\"music_volume\"", "\"effects_volume\"", "\"mouse_sensitivity\"", "\"invert_look\"",
         "\"field_of_view\"", "\"fullscreen\"", "\"v_sync\"", "\"frame_cap\"", "\"render_scale\"", "\"crosshair_size\"",
         "\"touch_controls\"", "\"automatic\"", "\"always\"", "\"never\"", "\"bindings\"",
+        "\"window\"", "\"remembered\"", "\"x\"", "\"y\"", "\"width\"", "\"height\"",
         "\"Jump\"", "\"Pause\"", "\"Fire1\"", "\"Horizontal\"", "\"Vertical1\"", "\"Submit\"",
         "\"key:G\"", "\"key:Escape\"", "\"mouse:Left\"", "\"mouse-captured:Right\"", "\"wheel:up\"", "\"pad:RightFaceUp\"",
         "\"trigger:RightTrigger\"", "\"keys:A,D\"", "\"stick:-LeftY\"", "\"dpad:LeftFaceLeft,LeftFaceRight\"", "\"mouse-x\"",

@@ -90,6 +90,7 @@ internal static class HostileJson
     /// <summary>A settings file: links, promoted titles, ads and options, each value of the right kind or not, and bindings.</summary>
     public static readonly Gen<byte[]> SettingsFile = Object(
         ("developer_page", Words), ("store_page", Words), ("pop_up_page", Words),
+        ("window", Gen.Frequency((4, Object(("remembered", Flag), ("x", Amount), ("y", Amount), ("width", Amount), ("height", Amount))), (1, Value))),
         ("promoted_titles", Gen.Frequency((4, Title.Array[0, 3].Select(t => Join([B("["), .. Comma(t), B("]")]))), (1, Value))),
         ("ads", Gen.Frequency((4, Object(("enabled", Flag), ("video_ready", Flag), ("card_seconds", Amount), ("card_interval_seconds", Amount),
             ("first_card_after_seconds", Amount), ("no_card_while_unfocused", Flag))), (1, Value))),
