@@ -10,8 +10,24 @@ public sealed class FuzzScratch : IDisposable
     public FuzzScratch()
     {
         var root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
-        Root = Path.Combine(root, $"nightfall-fuzz-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        RemoveLeftovers(root);
+        Root = Path.Combine(root, $"{Prefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Root);
+    }
+
+    private const string Prefix = "nightfall-fuzz-";
+
+    // The fuzzer ends its target with a kill, so a folder can outlive its process; one whose process is gone goes.
+    private static void RemoveLeftovers(string root)
+    {
+        if (!Directory.Exists("/proc/self")) return;
+        foreach (var dir in Directory.EnumerateDirectories(root, Prefix + "*"))
+        {
+            var rest = Path.GetFileName(dir)[Prefix.Length..];
+            var dash = rest.IndexOf('-');
+            if (dash <= 0 || !int.TryParse(rest[..dash], out var pid) || Directory.Exists($"/proc/{pid}")) continue;
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     public string Root { get; }
