@@ -56,7 +56,9 @@ public sealed class ReplayFile
         return Parse(path, bytes, gameVersion);
     }
 
-    internal static ReplayFile Parse(string path, byte[] bytes, string gameVersion)
+    /// <summary>Checks a replay already in memory, as <see cref="Read"/> does a file.</summary>
+    /// <exception cref="ReplayRefusedException">the bytes are refused; its message says why, in one line</exception>
+    public static ReplayFile Parse(string path, byte[] bytes, string gameVersion)
     {
         if (bytes.Length < ReplayFormat.PrefixLength || !bytes.AsSpan(0, 8).SequenceEqual(ReplayFormat.Magic))
             throw new ReplayRefusedException("is not a Nightfall Hunt replay");
