@@ -18,10 +18,21 @@ namespace Nightfall.Bench;
 public static class CampaignBench
 {
     private const string Usage = "usage: bench campaign [--novice | --idle] [--modes hunt,missions,freemode,prison] [--seeds 1,2,3] "
-        + "[--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N]";
+        + "[--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N] [--record-lost DIR]";
     private static readonly string[] AllGuns = ["M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper"];
     private static readonly string[] AllModes = [CampaignRun.Hunt, CampaignRun.Missions, CampaignRun.FreeMode, CampaignRun.Prison];
     private static readonly string[] Characters = [FreeModeBot.PersonLabel, FreeModeBot.WingedLabel];
+
+    // A lost run is played once more with a recorder on: the same seed and store give the same loss, to watch in the window.
+    private static string RecordLost(CampaignRun run, float limit, BotKind kind, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var name = string.Concat(run.ToString().Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".nhr";
+        var path = Path.GetFullPath(Path.Combine(dir, name));
+        if (File.Exists(path)) File.Delete(path);
+        CampaignRuns.Play(run, limit, kind, path);
+        return $"watch it: dotnet run --project app -- --replay {path}   (check it: add --headless)";
+    }
 
     public static int Run(string[] args)
     {
@@ -29,6 +40,7 @@ public static class CampaignBench
         string[] guns = AllGuns, modes = AllModes;
         int first = 1, last = 30, jobs = Math.Max(1, Math.Min(4, Environment.ProcessorCount / 2));
         float? limit = null;
+        string? recordLost = null;
         var kind = BotKind.Player;
         try
         {
@@ -49,6 +61,7 @@ public static class CampaignBench
                         break;
                     case "--limit": limit = float.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--jobs": jobs = int.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--record-lost": recordLost = value; break;
                     default: throw new FormatException($"unknown option '{args[i]}'");
                 }
                 i++;
@@ -77,7 +90,10 @@ public static class CampaignBench
             run => results.Add(CampaignRuns.Play(run, limit ?? LimitFor(run.Mode), kind)));
 
         foreach (var r in results.Where(r => !r.Won).OrderBy(r => Array.IndexOf(AllModes, r.Run.Mode)).ThenBy(r => r.Run.Level).ThenBy(r => r.Run.Seed).ThenBy(r => r.Run.Gun + r.Run.Character, StringComparer.Ordinal))
+        {
             Console.WriteLine(FormattableString.Invariant($"# lost {r.Run}: {r.Why} after {r.Seconds:0} s"));
+            if (recordLost != null) Console.WriteLine($"#   {RecordLost(r.Run, limit ?? LimitFor(r.Run.Mode), kind, recordLost)}");
+        }
         var prefix = kind switch { BotKind.Novice => "novice", BotKind.Idle => "idle", _ => "campaign" };
         foreach (var mode in AllModes.Where(modes.Contains))
         {

@@ -29,7 +29,30 @@ public sealed record CampaignResult(CampaignRun Run, bool Won, float Seconds, st
 /// the bot picks the mission and the character with taps.</remarks>
 public static class CampaignRuns
 {
-    public static CampaignResult Play(CampaignRun run, float limit, BotKind kind)
+    /// <param name="recordTo">Where to write a replay of the run (a new file), as the game's --record would.</param>
+    // The header is what the game's own headless --record writes, so the game replays the run as its own.
+    private static InputRecorder StartRecording(HeadlessRunner runner, CampaignRun run, string scene, BotKind kind, string path)
+    {
+        var rt = runner.Runtime;
+        var recorder = new InputRecorder(path, new ReplayHeader
+        {
+            GameVersion = GameVersion.Current,
+            Seed = run.Seed,
+            StartScene = scene,
+            PlayedBy = kind switch { BotKind.Novice => "bot-novice", BotKind.Idle => "bot-idle", _ => "bot" },
+            ScreenWidth = rt.Screen.Width,
+            ScreenHeight = rt.Screen.Height,
+            ScreenFocus = rt.Screen.HasFocus,
+            Store = rt.Store.Entries(),
+            Settings = rt.Settings.Snapshot(),
+        });
+        rt.Stream = recorder;
+        rt.Ads.Clock = recorder.WrapClock(rt.Ads.Clock);
+        runner.Digest = new RunDigest();
+        return recorder;
+    }
+
+    public static CampaignResult Play(CampaignRun run, float limit, BotKind kind, string? recordTo = null)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), Seed = run.Seed });
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
@@ -58,6 +81,7 @@ public static class CampaignRuns
                 scene = SceneNames.Prison;
                 break;
         }
+        using var recorder = recordTo == null ? null : StartRecording(runner, run, scene, kind, recordTo);
         runner.Load(scene);
         BotPlayer.Attach(runner.Runtime, kind, run.Seed, bots);
         var health = 1f;
@@ -68,6 +92,11 @@ public static class CampaignRuns
             if (runner.Time.FrameCount % 30 == 0 && Health(runner) is { } h) health = h;
             return false;
         }, limit);
+        if (recorder != null && runner.Digest is { } digest)
+        {
+            digest.Finish(runner.Runtime, ProgressKeys.LevelEnd);
+            recorder.Finish(ReplayEnd.Of(recorder.Frames, digest));
+        }
         var seconds = runner.Time.Time;
         if (!ended) return new CampaignResult(run, false, seconds, "stalled " + Standing(runner));
         var end = runner.Store.GetString(ProgressKeys.LevelEnd);

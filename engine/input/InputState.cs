@@ -12,8 +12,9 @@ public sealed class InputState
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualAxis> _virtual = new(StringComparer.Ordinal);
     private long _frame;
+    private long _pressesTaken = -1;
 
-    private sealed class ButtonState
+    internal sealed class ButtonState
     {
         public bool Raw;
         public bool Held;
@@ -34,6 +35,10 @@ public sealed class InputState
     /// axes and pointer the devices write, so where both write a name, the feed's value stands for the frame.</summary>
     public IInputBackend? Feed { get; set; }
 
+    /// <summary>Sees every sampling after the backend and the feed, before presses are worked out: a recorder
+    /// notes what they wrote, a replay writes what was recorded in their place.</summary>
+    internal IFrameStream? Stream { get; set; }
+
     /// <summary>The player's bindings, where the host lets them be changed; null headless.</summary>
     public IControlBindings? Bindings { get; set; }
 
@@ -51,6 +56,7 @@ public sealed class InputState
         _frame = frame;
         Backend?.Sample(this);
         Feed?.Sample(this);
+        Stream?.Sampled(this);
         foreach (var b in _buttons.Values)
         {
             var held = b.Raw || b.PressLatched;
@@ -62,8 +68,24 @@ public sealed class InputState
         Pointer.Sample(frame);
     }
 
+    /// <summary>The named buttons in the order they were first written, with the state a sampling works from.</summary>
+    internal Dictionary<string, ButtonState> RawButtons => _buttons;
+
+    internal Dictionary<string, float> RawAxes => _axes;
+
+    /// <summary>The state of a named button, made on first use (a replay writes through it).</summary>
+    internal ButtonState Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new ButtonState();
+        return b;
+    }
+
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && (b.Held || b.DownFrame == _frame);
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.DownFrame == _frame;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.DownFrame == _frame && _pressesTaken != _frame;
+
+    /// <summary>The menus used this frame's presses (Enter on a focused button): for the rest of the frame no button
+    /// reads as pressed, so the same key does not also jump or pick up where a dialog just closed.</summary>
+    public void TakePresses() => _pressesTaken = _frame;
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.UpFrame == _frame;
 
     /// <summary>A virtual axis that is moved wins over the backend's axis of the same name.</summary>
