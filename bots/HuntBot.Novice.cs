@@ -23,8 +23,10 @@ public sealed partial class HuntBot
     private float _noticing, _letGo, _hitStartle, _takingIn, _lookingBehind, _lastHealth = -1f, _stuckNoticed, _stuckLimit, _wayRound, _hiddenNear;
     private Vector2 _drift;
     private int _blowsFromBehind;
+    private float _sinceStruck = float.MaxValue;
     private bool _firing, _wasMarked, _startled;
-    private Vector3 _markedPlace, _shownPart;
+    private Vector3 _markedPlace, _shownPart, _seenPart;
+    private SceneObject? _seenOf;
     private bool _hasMarkedPlace;
 
     /// <summary>Seconds from something happening (a creature coming into view, a blow from nowhere) to the hand
@@ -39,9 +41,14 @@ public sealed partial class HuntBot
     public float SlowestLetGo { get; set; } = 0.3f;
 
     /// <summary>How far the crosshair wanders round where the eye holds it, degrees (one spread): a new player's hand
-    /// on a mouse drifts about a degree, over half a second, enough to miss a far creature and not a near one.</summary>
-    public float Drift { get; set; } = 0.9f;
+    /// on a mouse, still finding the sensitivity, drifts about three degrees over half a second: enough to miss a far
+    /// creature and not a near one.</summary>
+    public float Drift { get; set; } = 3f;
     public float DriftSeconds { get; set; } = 0.5f;
+
+    /// <summary>Seconds the eye and hand run behind what the picture shows: the loop from seeing the crosshair off a
+    /// moving creature to the hand correcting takes a fifth to a third of a second, so the aim trails one that crosses.</summary>
+    public float EyeHandLag { get; set; } = 0.25f;
 
     /// <summary>Metres the night lets a person make out a creature: past that it is a dark shape among the wrecks
     /// and trees, and the HUD's arrow is what shows the way.</summary>
@@ -49,6 +56,9 @@ public sealed partial class HuntBot
 
     /// <summary>A creature further than this is walked towards; nearer, the person stands and shoots.</summary>
     public float WalkUpTo { get; set; } = 18f;
+
+    /// <summary>Seconds after a blow in which a person backs away from a creature in reach rather than stand and shoot.</summary>
+    public float StruckBacksOff { get; set; } = 1.5f;
 
     /// <summary>Blows from somewhere else, while fighting the creature in front, before a person turns round: the
     /// first is put down to the one in front, the second is not.</summary>
@@ -67,6 +77,7 @@ public sealed partial class HuntBot
         var health = View.ShownBar(HealthBar);
         var hit = health >= 0 && _lastHealth >= 0 && health < _lastHealth - 1e-4f;
         _lastHealth = health;
+        _sinceStruck = hit ? 0 : _sinceStruck + dt;
         Wander(dt);
 
         // Blows the creature in front cannot be striking: after a couple the person gives up on it and turns round,
@@ -184,8 +195,11 @@ public sealed partial class HuntBot
     {
         Doing = "shoot";
         var middle = BodyMiddle(target);
-        // Its middle, or what of it shows when that is hidden.
-        var body = _shownPart;
+        // Its middle, or what of it shows when that is hidden, as the eye and hand follow it: a moment behind.
+        if (_seenOf != target) { _seenOf = target; _seenPart = _shownPart; }
+        else if (EyeHandLag > 0) _seenPart += (_shownPart - _seenPart) * (1 - MathF.Exp(-dt / EyeHandLag));
+        else _seenPart = _shownPart;
+        var body = _seenPart;
         var to = body - eye;
         var flat = BotView.Flat(to);
         var distance = to.Length();
@@ -198,7 +212,7 @@ public sealed partial class HuntBot
         var across = MathF.Atan2(MathF.Max(0.2f, MathF.Max(size.X, size.Z)), MathF.Max(0.1f, distance)) * 180f / MathF.PI;
         var upDown = MathF.Atan2(MathF.Max(0.3f, size.Y), MathF.Max(0.1f, distance)) * 180f / MathF.PI;
         // Only the top of it over a wall: the crosshair must be on what shows.
-        if (body != middle) upDown *= 0.4f;
+        if (_shownPart != middle) upDown *= 0.4f;
         _markedPlace = target.Transform.Position with { Y = 0 };
         _hasMarkedPlace = true;
         var melee = _lastAmmo.Length == 0;
@@ -208,7 +222,13 @@ public sealed partial class HuntBot
 
         if (melee) Walk(0, flat > 1.2f ? 1f : 0f, dt);
         else if (flat > WalkUpTo) WalkOn(dt);
-        else { ForgetStuck(); Walk(0, flat < BackOffRange ? -1f : 0f, dt); }
+        else
+        {
+            // A step back from one at arm's length; from one in reach while it bites, a person backs off further.
+            ForgetStuck();
+            var back = _sinceStruck < StruckBacksOff ? MathF.Max(BackOffRange, FeelDistance) : BackOffRange;
+            Walk(0, flat < back ? -1f : 0f, dt);
+        }
     }
 
     // The finger on the button: down while wanted, and a moment longer once it no longer is.

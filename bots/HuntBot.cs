@@ -43,6 +43,8 @@ public sealed partial class HuntBot : Bot
         if (kind != BotKind.Novice) return;
         AimsAtHeads = false;
         AimsDownSights = false;
+        // A person steps back only from one at arm's length (or while it bites), and stands to shoot the rest.
+        BackOffRange = 1.5f;
     }
 
     public bool Novice => Kind == BotKind.Novice;
