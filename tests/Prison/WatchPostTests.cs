@@ -184,7 +184,8 @@ public sealed class WatchPostTests
         Assert.True(f.Runner.RunUntil(() => w.Ai.isFinal, 0.5f), "the press was lost");
     }
 
-    [ExecutionOrder(30)]
+    // Where the aim helper presses: after the ray.
+    [ExecutionOrder(FrameOrder.AfterTheRay)]
     private sealed class PressWhenAimed : Behaviour
     {
         public Action? Act;
