@@ -206,6 +206,7 @@ public sealed class WatchPostTests
         Assert.True(f.Log.Contains("attacked"));
         w.Ai.AttackByPlayer();
         Assert.Equal(1, f.Manager.totalKiled);
+        Assert.Equal(1, f.Runner.Runtime.Kills.Of("guard"));
         Assert.Equal(1, f.Log.Count("updateddd1"));
         Assert.Equal(1, f.Log.Count("attacked"));
 
