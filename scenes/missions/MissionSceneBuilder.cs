@@ -23,8 +23,8 @@ public static class MissionSceneBuilder
         var level = runtime.Store.GetInt(ProgressKeys.Level);
         var plan = place.MissionNightFor(level);
         var course = plan.Course;
-        // A night outside the campaign keeps the scene as laid out: the first night's chain in the first root.
-        var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
+        // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
+        var slot = plan.Number - place.FirstNight + 1;
 
         var props = new HuntProps(scene);
         place.Light(scene, props);
