@@ -4,7 +4,8 @@ using Nightfall.Scenes;
 namespace Nightfall.Tests.Mission;
 
 /// <summary>The rule every mission night was drawn by before the nights were written down, kept to prove the written
-/// nights are the same ones (a night changed on purpose leaves the rule's table).</summary>
+/// nights are the same ones, so play did not change with them. A night rewritten on purpose is taken out of the
+/// nights the comparing test goes through.</summary>
 internal static class FirstLayout
 {
     public static MissionNight Night(int night)
