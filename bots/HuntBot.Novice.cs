@@ -23,7 +23,6 @@ public sealed partial class HuntBot
     private float _noticing, _letGo, _hitStartle, _takingIn, _lookingBehind, _lastHealth = -1f, _stuckNoticed, _stuckLimit, _wayRound, _hiddenNear;
     private Vector2 _drift;
     private int _blowsFromBehind;
-    private float _sinceStruck = float.MaxValue;
     private bool _firing, _wasMarked, _startled;
     private Vector3 _markedPlace, _shownPart, _seenPart;
     private SceneObject? _seenOf;
@@ -57,9 +56,6 @@ public sealed partial class HuntBot
     /// <summary>A creature further than this is walked towards; nearer, the person stands and shoots.</summary>
     public float WalkUpTo { get; set; } = 18f;
 
-    /// <summary>Seconds after a blow in which a person backs away from a creature in reach rather than stand and shoot.</summary>
-    public float StruckBacksOff { get; set; } = 1.5f;
-
     /// <summary>Blows from somewhere else, while fighting the creature in front, before a person turns round: the
     /// first is put down to the one in front, the second is not.</summary>
     public int BlowsBeforeTurning { get; set; } = 2;
@@ -77,7 +73,6 @@ public sealed partial class HuntBot
         var health = View.ShownBar(HealthBar);
         var hit = health >= 0 && _lastHealth >= 0 && health < _lastHealth - 1e-4f;
         _lastHealth = health;
-        _sinceStruck = hit ? 0 : _sinceStruck + dt;
         Wander(dt);
 
         // Blows the creature in front cannot be striking: after a couple the person gives up on it and turns round,
@@ -163,10 +158,10 @@ public sealed partial class HuntBot
             if (c == _target) d *= 0.5f;
             if (d >= bestDistance) continue;
             // Right in front of the hunter the picture is all creature (under the eye, over its top), whatever a ray
-            // from the eye meets first.
+            // from the eye meets first; still, what shows over a wreck between them is what the eye goes to.
             var flat = c.Transform.Position - eye;
             var close = BotView.Flat(flat) < FeelDistance && MathF.Abs(BotView.DeltaAngle(View.Yaw, BotView.YawOf(flat))) < HalfWidthOfView();
-            if (!close && !ShowsPart(c, eye, out mark)) continue;
+            if (!ShowsPart(c, eye, out mark) && !close) continue;
             best = c;
             bestDistance = d;
             _shownPart = mark;
@@ -222,13 +217,7 @@ public sealed partial class HuntBot
 
         if (melee) Walk(0, flat > 1.2f ? 1f : 0f, dt);
         else if (flat > WalkUpTo) WalkOn(dt);
-        else
-        {
-            // A step back from one at arm's length; from one in reach while it bites, a person backs off further.
-            ForgetStuck();
-            var back = _sinceStruck < StruckBacksOff ? MathF.Max(BackOffRange, FeelDistance) : BackOffRange;
-            Walk(0, flat < back ? -1f : 0f, dt);
-        }
+        else { ForgetStuck(); Walk(0, flat < BackOffRange ? -1f : 0f, dt); }
     }
 
     // The finger on the button: down while wanted, and a moment longer once it no longer is.

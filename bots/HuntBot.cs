@@ -43,8 +43,9 @@ public sealed partial class HuntBot : Bot
         if (kind != BotKind.Novice) return;
         AimsAtHeads = false;
         AimsDownSights = false;
-        // A person steps back only from one at arm's length (or while it bites), and stands to shoot the rest.
-        BackOffRange = 1.5f;
+        // On a first try a person stands and shoots, even at one in their face: walking backwards while aiming
+        // comes later.
+        BackOffRange = 0;
     }
 
     public bool Novice => Kind == BotKind.Novice;

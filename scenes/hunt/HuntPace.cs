@@ -10,14 +10,19 @@ public sealed record HuntPace(float Speed, float Damage, float FirstArrival, flo
 {
     public const int Nights = 30;
 
-    // The nights whose pack outweighs its neighbours', and how much softer their creatures bite.
+    // The nights whose pack outweighs its neighbours', and how much softer their creatures bite: set so that a new
+    // player's share of runs won and health left fall by small steps from night to night.
     private static readonly (int Night, float Bite)[] Softer =
     {
-        (19, 0.5f),   // four werewolves and four orcs, the camp's two fiercest kinds, together
-        (20, 0.75f),  // the camp's last night: fourteen of four kinds
-        (28, 0.5f),   // five werewolves and five demons with the ghouls: the heaviest pack of the graveyard
-        (29, 0.65f),  // sixteen, half of them orcs and vampires
-        (30, 0.35f),  // the last night: every kind at once, thirty-four of them
+        (10, 0.55f),  // the city's last night: thirteen of five kinds, the first big pack
+        (15, 0.5f),   // three demons with fast ghouls, in the camp's tight lanes
+        (19, 0.4f),   // four werewolves and four orcs, the camp's two fiercest kinds, together
+        (20, 0.55f),  // the camp's last night: fourteen of four kinds
+        (25, 0.45f),  // five ghouls and four werewolves, the two fastest kinds
+        (27, 0.55f),  // fourteen: five vampires, five orcs and the kobolds
+        (28, 0.4f),   // five werewolves and five demons with the ghouls: the heaviest pack of the graveyard
+        (29, 0.5f),   // sixteen: six zombies, five vampires, five orcs
+        (30, 0.2f),   // the last night: every kind at once, thirty-four of them
     };
 
     /// <summary>The night's pace on the curve alone, before its pack's weight.</summary>

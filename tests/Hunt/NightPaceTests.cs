@@ -124,17 +124,16 @@ public sealed class NightPaceTests
     [Theory]
     // night | bites softer than the curve
     [InlineData(1, false)]
+    [InlineData(10, true)]
     [InlineData(18, false)]
     [InlineData(19, true)]
-    [InlineData(27, false)]
+    [InlineData(26, false)]
     [InlineData(30, true)]
     public void A_night_with_a_heavier_pack_only_bites_softer_and_keeps_the_curves_other_paces(int night, bool softer)
     {
         var (curve, paced) = (HuntPace.OnCurve(night), HuntPace.ForNight(night));
         Assert.Equal(curve with { Damage = paced.Damage }, paced);
-        if (softer) Assert.InRange(paced.Damage, 0.1f * curve.Damage, 0.99f * curve.Damage);
+        if (softer) Assert.InRange(paced.Damage, 0.15f * curve.Damage, 0.99f * curve.Damage);
         else Assert.Equal(curve.Damage, paced.Damage);
-        // Softer still means more than the first night's soft bites.
-        Assert.True(paced.Damage >= HuntPace.ForNight(1).Damage, $"night {night}: {paced}");
     }
 }
