@@ -21,7 +21,9 @@ public static class MissionSceneBuilder
     {
         var runtime = scene.Runtime;
         var course = MissionCourse.For(place.Name);
-        var plans = MissionPlans.For(course, MissionPlans.BandOf(course));
+        var band = MissionPlans.BandOf(course);
+        var plans = MissionPlans.For(course, band);
+        var pace = MeleePace.ForBand(band);
         var level = runtime.Store.GetInt(ProgressKeys.Level);
         // A night outside the campaign keeps the scene as laid out: slot 1's chain in the first root.
         var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
@@ -87,7 +89,7 @@ public static class MissionSceneBuilder
             Enemy = (parent, kind, at, set) =>
             {
                 var e = ThirdPersonRigs.Enemy(scene, parent.Transform, "soldier", at + Lift, Patrol(scene, parent, patrols), rig, parent,
-                    MissionLooks.For(kind));
+                    MissionLooks.For(kind), pace);
                 e.AddComponent<SetKillReport>(k => k.set = set);
                 enemies.Add(e);
                 return e;
