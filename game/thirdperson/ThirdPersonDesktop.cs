@@ -24,8 +24,6 @@ public sealed class ThirdPersonDesktop : Behaviour
         {
             // A strike kept for after the swing is not carried into the car, nor out of it.
             aim?.Forget();
-            // A strike kept for after the swing is not carried into the car, nor out of it.
-            aim?.Forget();
             if (InVehicle?.Invoke() == true) raycaster.Leave_Vehicle();
             else raycaster.Car_Character();
             return;
