@@ -16,6 +16,8 @@ public static class Program
         ["thirdperson"] = ThirdPersonBench.Run,
         ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
+        ["drawn"] = DrawnBench.Run,
+        ["shots"] = ShotsBench.Run,
     };
 
     public static int Main(string[] args)
