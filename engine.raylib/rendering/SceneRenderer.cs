@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -32,6 +33,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's meshes (instanced groups and single transparent objects).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The longest a single mesh draw call kept the game's thread last frame, in milliseconds.</summary>
+    /// <remarks>Software GL shades in other threads; a draw call that takes long here is one that made the driver wait.</remarks>
+    public double LongestDrawMs { get; private set; }
+
     /// <summary>Active mesh renderers in the loaded scenes before culling, last frame.</summary>
     public int CandidateObjects { get; private set; }
 
@@ -43,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
         _lists.Gather(runtime);
         DrawnObjects = 0;
         DrawCalls = 0;
+        LongestDrawMs = 0;
         CandidateObjects = _lists.Renderers.Count;
         var settings = runtime.ActiveScene?.RenderSettings ?? new RenderSettings();
         if (_lists.Cameras.Count == 0)
@@ -96,17 +102,25 @@ public sealed class SceneRenderer : IDisposable
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
             var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
-            _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color));
+            var order = IsFloor(r) ? distance + DrawBatches.FloorLast : distance;
+            _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color), order);
         }
+        _batches.SortNearestFirst();
+        // Opaque surfaces need no blending: without it the rasterizer never reads back what is behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var b in _batches.Active)
         {
-            SetMaterial(b.Material);
+            SetMaterial(b.Material, b.Shape);
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
+            var t0 = Stopwatch.GetTimestamp();
             RL.DrawMeshInstanced(_meshes[b.Shape, b.Level], _lit.Material, b.Matrices, b.Count);
+            Longest(t0);
             DrawnObjects += b.Count;
             DrawCalls++;
         }
         _batches.Clear();
+        Rlgl.EnableColorBlend();
         if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
         if (_transparent.Count > 0)
         {
@@ -170,13 +184,31 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    private void Longest(long startedAt)
+    {
+        var ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        if (ms > LongestDrawMs) LongestDrawMs = ms;
+    }
+
+    /// <summary>A flat, level slab or plane (the ground, a floor, a road): everything else stands on it and nothing hides behind it.</summary>
+    private static bool IsFloor(MeshRenderer r)
+    {
+        if (r.Mesh.Shape is not (MeshShape.Cube or MeshShape.Plane)) return false;
+        var s = r.Transform.LossyScale;
+        var up = r.Transform.Up;
+        var thin = r.Mesh.Shape == MeshShape.Plane || MathF.Abs(s.Y) * 8 < MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Z));
+        return thin && MathF.Abs(up.Y) > 0.95f;
+    }
+
     private void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
     {
         var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-        SetMaterial(m);
+        SetMaterial(m, r.Mesh.Shape);
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
         _single[0] = Instance(world, m.Color);
+        var t0 = Stopwatch.GetTimestamp();
         RL.DrawMeshInstanced(_meshes[r.Mesh.Shape, 0], _lit.Material, _single, 1);
+        Longest(t0);
         DrawnObjects++;
         DrawCalls++;
     }
@@ -188,7 +220,7 @@ public sealed class SceneRenderer : IDisposable
         return ViewMath.ToRaylib(world);
     }
 
-    private unsafe void SetMaterial(Nightfall.Engine.Material m)
+    private unsafe void SetMaterial(Nightfall.Engine.Material m, MeshShape shape)
     {
         var main = m.MainTexture;
         _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
@@ -199,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
         _lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
-        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null);
+        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
     }
 
     public void Dispose()
