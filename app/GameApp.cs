@@ -69,6 +69,13 @@ public sealed class GameApp
             Tell($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
             return Failed;
         }
+        // The font and the first screen's pictures are made on workers while the folders are checked and the window opens.
+        var window = o.Headless ? null : WindowOptionsFor(o);
+        if (window != null)
+        {
+            window.StartPreparing();
+            GameScenes.Prepare(buildList.NameOf(start));
+        }
 
         // One rule for both folders: one that cannot be used is refused before anything is read or written.
         var dataDir = Path.GetFullPath(o.DataDirectory ?? DataPaths.DataDirectory());
@@ -96,11 +103,40 @@ public sealed class GameApp
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
 
-        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
+        var runtimeOptions = new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed };
+        GameRuntime made;
+        if (window == null) made = new GameRuntime(runtimeOptions);
+        else
+        {
+            // The settings and the progress are read on a worker while the window opens here.
+            var making = Task.Run(() => new GameRuntime(runtimeOptions));
+            try { WindowHost.OpenEarly(window); }
+            catch (InvalidOperationException e)
+            {
+                Tell($"nightfall-hunt: {e.Message}");
+                making.GetAwaiter().GetResult().Dispose();
+                return Failed;
+            }
+            made = making.GetAwaiter().GetResult();
+        }
+        using var runtime = made;
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
-        return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+        return window == null ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o, window);
     }
+
+    private static WindowOptions WindowOptionsFor(AppOptions o) => new()
+    {
+        Width = o.Width ?? 1280,
+        Height = o.Height ?? 720,
+        Fullscreen = o.Fullscreen,
+        RenderScale = o.RenderScale,
+        FpsCap = o.FpsCap,
+        // A screenshot run waits on game time, not on the display.
+        VSync = o.ScreenshotPath != null ? false : o.VSync,
+        ScreenshotPath = o.ScreenshotPath,
+        ScreenshotAfter = o.ScreenshotAfter,
+    };
 
     // Logging out, Ctrl+C in a terminal or a service manager's stop end the game like its close
     // button: the frame loop stops and the progress is saved on the way out.
@@ -151,20 +187,8 @@ public sealed class GameApp
         return Flush(runtime) ? Ok : Failed;
     }
 
-    private int RunWindow(GameRuntime runtime, int start, AppOptions o)
+    private int RunWindow(GameRuntime runtime, int start, AppOptions o, WindowOptions options)
     {
-        var options = new WindowOptions
-        {
-            Width = o.Width ?? 1280,
-            Height = o.Height ?? 720,
-            Fullscreen = o.Fullscreen,
-            RenderScale = o.RenderScale,
-            FpsCap = o.FpsCap,
-            // A screenshot run waits on game time, not on the display.
-            VSync = o.ScreenshotPath != null ? false : o.VSync,
-            ScreenshotPath = o.ScreenshotPath,
-            ScreenshotAfter = o.ScreenshotAfter,
-        };
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);
         // Links go to the player's browser only from the window; headless runs keep the recording opener.

@@ -18,6 +18,7 @@ public static class Program
         ["tpkit"] = TpKitBench.Run,
         ["drawn"] = DrawnBench.Run,
         ["shots"] = ShotsBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

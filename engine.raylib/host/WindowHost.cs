@@ -66,12 +66,17 @@ public sealed class WindowHost : IDisposable
         var options = _runtime.Settings.Options;
         _display = new WindowDisplay(_options, options);
         var plan = _display.Plan;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (plan.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (_openedEarly is { } vsync)
+        {
+            // Opened before the settings were read: follow them now.
+            _openedEarly = null;
+            if (plan.VSync != vsync)
+            {
+                if (plan.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+                else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        else InitWindow(_options, plan.VSync);
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
@@ -82,9 +87,9 @@ public sealed class WindowHost : IDisposable
         options.Changed += FollowOptions;
 
         _textures = new TextureCache();
-        _font = new UIFont(_options.FontPath, _runtime.Log);
-        _scene = new SceneRenderer(_textures);
-        if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
+        _options.StartPreparing();
+        _font = new UIFont(_options.PreparedFont!.Result, _textures, _runtime.Log, _options.FontPath);
+        _scene = new SceneRenderer(_textures, _runtime.Log);
         _ui = new UIRenderer(_font, _textures);
         var bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
         _input = new RaylibInputBackend(_runtime.Screen, bindings);
@@ -96,6 +101,30 @@ public sealed class WindowHost : IDisposable
             if (_audio != null) _runtime.Audio = _audio;
         }
         UpdateScreen();
+    }
+
+    // Set by OpenEarly to the vsync the window was opened with, until Open takes the window over.
+    private static bool? _openedEarly;
+
+    /// <summary>Opens the window before the game's runtime exists, so its settings can be read on another thread
+    /// meanwhile; <see cref="Open"/> then takes the window over and sets it as the settings say.</summary>
+    /// <remarks>Without a vsync override the window opens with vsync, the settings' default.</remarks>
+    public static void OpenEarly(WindowOptions options)
+    {
+        if (RL.IsWindowReady()) return;
+        var vsync = options.VSync ?? true;
+        InitWindow(options, vsync);
+        _openedEarly = vsync;
+    }
+
+    private static void InitWindow(WindowOptions options, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
     }
 
     /// <summary>Runs frames until the window is closed, the game quits or the screenshot is written.</summary>
@@ -255,7 +284,6 @@ public sealed class WindowHost : IDisposable
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _scene?.Dispose();
-        _font?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
     }

@@ -18,12 +18,32 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<(MeshRenderer R, float Distance)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly DrawBatches _batches = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
-    private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _lit = new();
-    private readonly SkyPass _sky = new();
     private readonly RainPass _rain = new();
+    private readonly GameLog? _log;
+    // Made on the first frame that draws a mesh or a sky: a screen of pictures and text (the first screen) needs none.
+    private MeshLibrary? _meshLibrary;
+    private LitShader? _litShader;
+    private SkyPass? _skyPass;
 
-    public SceneRenderer(TextureCache textures) => Textures = textures;
+    public SceneRenderer(TextureCache textures, GameLog? log = null)
+    {
+        Textures = textures;
+        _log = log;
+    }
+
+    private MeshLibrary Meshes => _meshLibrary ??= new MeshLibrary();
+    private SkyPass Sky => _skyPass ??= new SkyPass();
+
+    private LitShader Lit
+    {
+        get
+        {
+            if (_litShader != null) return _litShader;
+            _litShader = new LitShader();
+            if (!_litShader.IsValid) _log?.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
+            return _litShader;
+        }
+    }
 
     public TextureCache Textures { get; }
 
@@ -40,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Active mesh renderers in the loaded scenes before culling, last frame.</summary>
     public int CandidateObjects { get; private set; }
 
-    public bool ShaderReady => _lit.IsValid;
+    public bool ShaderReady => Lit.IsValid;
 
     /// <summary>Draws into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(GameRuntime runtime, int width, int height)
@@ -86,8 +106,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(proj));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.SetCullFace(CullFront);
-        var ambient = settings.AmbientColor;
-        _lit.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), camPos, settings);
 
         var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var frustum = new Vector4(tanY * w / h, tanY, near, far);
@@ -100,12 +118,17 @@ public sealed class SceneRenderer : IDisposable
             var m = r.SharedMaterial ?? Fallback;
             if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
-            var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+            var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
             var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
             var order = IsFloor(r) ? distance + DrawBatches.FloorLast : distance;
             _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color), order);
         }
         _batches.SortNearestFirst();
+        if (_batches.Active.Count > 0 || _transparent.Count > 0)
+        {
+            var ambient = settings.AmbientColor;
+            Lit.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), camPos, settings);
+        }
         // Opaque surfaces need no blending: without it the rasterizer never reads back what is behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -114,14 +137,14 @@ public sealed class SceneRenderer : IDisposable
             SetMaterial(b.Material, b.Shape);
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
             var t0 = Stopwatch.GetTimestamp();
-            RL.DrawMeshInstanced(_meshes[b.Shape, b.Level], _lit.Material, b.Matrices, b.Count);
+            RL.DrawMeshInstanced(Meshes[b.Shape, b.Level], Lit.Material, b.Matrices, b.Count);
             Longest(t0);
             DrawnObjects += b.Count;
             DrawCalls++;
         }
         _batches.Clear();
         Rlgl.EnableColorBlend();
-        if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
+        if (cam.Clear == CameraClear.Sky && settings.Sky != null) Sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farFirst);
@@ -202,12 +225,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
     {
-        var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+        var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
         SetMaterial(m, r.Mesh.Shape);
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
         _single[0] = Instance(world, m.Color);
         var t0 = Stopwatch.GetTimestamp();
-        RL.DrawMeshInstanced(_meshes[r.Mesh.Shape, 0], _lit.Material, _single, 1);
+        RL.DrawMeshInstanced(Meshes[r.Mesh.Shape, 0], Lit.Material, _single, 1);
         Longest(t0);
         DrawnObjects++;
         DrawCalls++;
@@ -223,21 +246,21 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void SetMaterial(Nightfall.Engine.Material m, MeshShape shape)
     {
         var main = m.MainTexture;
-        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
         // The colour itself rides on each instance; only its alpha is shared.
-        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
         var emissionMap = m.GetTexture(Nightfall.Engine.Material.EmissionMap);
         var e = m.EmissionColor;
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
-        _lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
-        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
+        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
+        Lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
     }
 
     public void Dispose()
     {
-        _meshes.Dispose();
-        _lit.Dispose();
-        _sky.Dispose();
+        _meshLibrary?.Dispose();
+        _litShader?.Dispose();
+        _skyPass?.Dispose();
     }
 }

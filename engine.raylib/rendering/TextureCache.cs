@@ -63,7 +63,7 @@ public sealed class TextureCache : IDisposable
     private static unsafe RTexture Upload(Texture2D t)
     {
         var levels = Mipmapped(t) ? MipChain.Levels(t.Width, t.Height) : 1;
-        var pixels = levels > 1 ? MipChain.Build(t) : t.Pixels;
+        var pixels = levels > 1 ? t.MipLevels() : t.Pixels;
         RTexture gpu;
         fixed (byte* p = pixels)
         {

@@ -180,31 +180,21 @@ public sealed class UIRenderer
         var (h, v) = Split(t.Alignment);
         var y = v switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
         var visible = t.VisibleCharacters < 0 ? int.MaxValue : t.VisibleCharacters;
-        if (t.Outline)
-        {
-            var o = MathF.Max(1f, size * 0.06f);
-            var shade = RlColor.From(new Color(0, 0, 0, t.Color.A * 0.85f));
-            for (var k = 0; k < 8; k++)
-            {
-                var (sy, sx) = MathF.SinCos(k * MathF.PI / 4);
-                DrawLines(text, r, y, lineHeight, size, h, visible, new Vector2(sx * o, sy * o), shade);
-            }
-        }
-        DrawLines(text, r, y, lineHeight, size, h, visible, Vector2.Zero, RlColor.From(t.Color));
+        DrawLines(text, r, y, lineHeight, size, h, visible, RlColor.From(t.Color), t.Outline);
     }
 
-    private void DrawLines(string text, Rectangle r, float y, float lineHeight, float size, int h, int visible, Vector2 offset, RColor color)
+    private void DrawLines(string text, Rectangle r, float y, float lineHeight, float size, int h, int visible, RColor color, bool outlined)
     {
         foreach (var line in _lines)
         {
             if (line.Start >= visible) break;
             var x = h switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) / 2, _ => r.X + r.Width - line.Width };
-            var pos = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y));
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             var end = Math.Min(line.Start + line.Length, visible);
             for (var i = line.Start; i < end; i++)
             {
                 var c = text[i];
-                _font.DrawGlyph(c, pos, size, color);
+                _font.DrawGlyph(c, pos, size, color, outlined);
                 pos.X += _font.Advance(c, size);
             }
             y += lineHeight;

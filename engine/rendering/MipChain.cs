@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Nightfall.Engine;
 
 /// <summary>A texture's pixels followed by each smaller level down to 1×1, every level the box average of the one before.</summary>
@@ -39,6 +40,7 @@ public static class MipChain
     }
 
     /// <summary>The whole chain of <paramref name="t"/>, level 0 first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Build(Texture2D t)
     {
         var chain = new byte[Size(t.Width, t.Height)];

@@ -21,6 +21,7 @@ public sealed class SettingsFile
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower) },
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = SettingsJson.Default,
     };
 
     private readonly GameLog _log;
