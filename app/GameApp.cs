@@ -9,7 +9,8 @@ namespace Nightfall.App;
 /// <summary>Starts the game from parsed options: builds the runtime, then runs it headless or in the window.</summary>
 /// <remarks>
 /// Exit codes: 0 a clean end, 1 the game could not run (no display, a screenshot that could not be
-/// written), 2 a bad command line. The store is flushed on every way out.
+/// written, another copy on the data folder, a progress or settings file out of reach), 2 a bad command
+/// line. The store is flushed on every way out.
 /// </remarks>
 public sealed class GameApp
 {
@@ -29,6 +30,9 @@ public sealed class GameApp
 
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
+
+    /// <summary>Where a crash is reported; the game's log is attached to it while the game runs.</summary>
+    public CrashReport? Crashes { get; init; }
 
     /// <summary>Called before every frame, headless or windowed.</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
@@ -102,6 +106,14 @@ public sealed class GameApp
         using var log = new GameLog();
         log.LineWritten += line => { if (line.StartsWith("error:", StringComparison.Ordinal)) Tell(line); };
         OpenLogFile(log, o.DataDirectory);
+        Crashes?.Attach(log);
+        using var detach = new Detach(() => Crashes?.Detach(log));
+        if (folderLock.Problem is { } unlocked)
+        {
+            var line = $"the data folder '{dataDir}' could not be locked: {unlocked}; playing on without the lock, so a second copy on it would not be stopped";
+            log.Warn(line);
+            Tell($"nightfall-hunt: {line}");
+        }
 
         var runtimeOptions = new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed };
         GameRuntime made;
@@ -117,9 +129,17 @@ public sealed class GameApp
                 making.GetAwaiter().GetResult().Dispose();
                 return Failed;
             }
+
             made = making.GetAwaiter().GetResult();
         }
         using var runtime = made;
+        // A file that is there but out of reach is left alone: playing on would lose this run's progress or
+        // settings without a word, so the game does not start (the store's one line has said why).
+        if (runtime.Store.Unavailable != null || runtime.Settings.Unavailable != null)
+        {
+            WindowHost.CloseEarly();
+            return Failed;
+        }
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
         return window == null ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o, window);
@@ -136,6 +156,7 @@ public sealed class GameApp
         VSync = o.ScreenshotPath != null ? false : o.VSync,
         ScreenshotPath = o.ScreenshotPath,
         ScreenshotAfter = o.ScreenshotAfter,
+        Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
     };
 
     // Logging out, Ctrl+C in a terminal or a service manager's stop end the game like its close
@@ -157,6 +178,11 @@ public sealed class GameApp
             catch (PlatformNotSupportedException) { }
         }
         return new SignalRegistrations(registrations);
+    }
+
+    private sealed class Detach(Action detach) : IDisposable
+    {
+        public void Dispose() => detach();
     }
 
     private sealed class SignalRegistrations(List<PosixSignalRegistration> all) : IDisposable
@@ -189,6 +215,7 @@ public sealed class GameApp
 
     private int RunWindow(GameRuntime runtime, int start, AppOptions o, WindowOptions options)
     {
+        options.ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null;
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);
         // Links go to the player's browser only from the window; headless runs keep the recording opener.
@@ -249,12 +276,14 @@ public sealed class GameApp
         Nightfall.Game.PrisonBot.Attach(runtime, idle);
     }
 
-    private static void OpenLogFile(GameLog log, string? dataDir)
+    private void OpenLogFile(GameLog log, string? dataDir)
     {
         // A run with its own data folder (tests, a second profile) keeps its log there too.
-        var dir = dataDir ?? DataPaths.StateDirectory();
-        try { log.OpenFile(Path.Combine(dir, "nightfall-hunt.log")); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        var path = Path.Combine(dataDir ?? DataPaths.StateDirectory(), "nightfall-hunt.log");
+        try { log.OpenFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tell($"nightfall-hunt: no log file this run: {(e is IOException ? e.Message : $"'{path}' could not be opened ({DurableFile.Reason(e)})")}");
+        }
     }
 }

@@ -19,6 +19,8 @@ public static class Program
         ["drawn"] = DrawnBench.Run,
         ["shots"] = ShotsBench.Run,
         ["startup"] = StartupBench.Run,
+        ["music-render"] = MusicRender.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)

@@ -131,7 +131,7 @@ internal sealed class GameProcess : IDisposable
         var text = _partial + Encoding.UTF8.GetString(bytes);
         var parts = text.Split('\n');
         _partial = parts[^1];
-        foreach (var l in parts[..^1]) _lines.Add(l.TrimEnd('\r'));
+        foreach (var l in parts[..^1]) _lines.Add(LogFileLines.Text(l.TrimEnd('\r')));
     }
 
     /// <summary>Waits for a log line from index <paramref name="from"/> on; returns its index. Throws if the game ends or time runs out.</summary>

@@ -5,16 +5,26 @@ namespace Nightfall.Engine.Raylib;
 
 /// <summary>Keeps the display awake while the game asks for it (<see cref="ScreenInfo.NeverSleep"/>).</summary>
 /// <remarks>
-/// Every <see cref="Interval"/> seconds of real time it tells the X server that the user is active
-/// (XResetScreenSaver), which holds off the screen saver and display power-down the way video
-/// players do. Where there is no X display (Wayland-only, other systems) it does nothing.
+/// First it asks the desktop through its standard inhibit call (<see cref="DesktopInhibit"/>), and
+/// releases that as soon as the game no longer asks. Until the desktop holds the request, or where
+/// there is none, every <see cref="Interval"/> seconds of real time it tells the X server that the
+/// user is active (XResetScreenSaver), as video players do. Where there is neither (other systems)
+/// it does nothing.
 /// </remarks>
 public sealed class ScreenSaverGuard : IDisposable
 {
     private readonly Action _reset;
+    private readonly DesktopInhibit? _inhibit;
     private double _sinceReset;
 
-    public ScreenSaverGuard(Action reset) => _reset = reset;
+    public ScreenSaverGuard(Action reset, DesktopInhibit? inhibit = null)
+    {
+        _reset = reset;
+        _inhibit = inhibit;
+    }
+
+    /// <summary>The desktop's answer to the inhibit request, or none where there is no session bus.</summary>
+    public InhibitState? Desktop => _inhibit?.State;
 
     public float Interval { get; set; } = 30f;
 
@@ -24,7 +34,14 @@ public sealed class ScreenSaverGuard : IDisposable
     /// <summary>Once a frame, with the real seconds of that frame.</summary>
     public void Tick(ScreenInfo screen, float unscaledDelta)
     {
-        if (screen.SleepTimeout != ScreenInfo.NeverSleep) { _sinceReset = Interval; return; }
+        if (screen.SleepTimeout != ScreenInfo.NeverSleep)
+        {
+            _inhibit?.Release();
+            _sinceReset = Interval;
+            return;
+        }
+        _inhibit?.Inhibit();
+        if (_inhibit?.State == InhibitState.Held) { _sinceReset = Interval; return; }
         _sinceReset += unscaledDelta;
         if (_sinceReset < Interval) return;
         _sinceReset = 0;
@@ -32,16 +49,21 @@ public sealed class ScreenSaverGuard : IDisposable
         _reset();
     }
 
-    /// <summary>A guard wired to the X server, or one that does nothing where there is none.</summary>
+    /// <summary>A guard wired to the session bus and the X server, either of which may be missing.</summary>
     public static ScreenSaverGuard ForDesktop()
     {
+        var inhibit = DesktopInhibit.ForSession();
         var x = X11Display.TryOpen();
-        return x == null ? new ScreenSaverGuard(static () => { }) : new ScreenSaverGuard(x.ResetScreenSaver) { _display = x };
+        return x == null ? new ScreenSaverGuard(static () => { }, inhibit) : new ScreenSaverGuard(x.ResetScreenSaver, inhibit) { _display = x };
     }
 
     private X11Display? _display;
 
-    public void Dispose() => _display?.Dispose();
+    public void Dispose()
+    {
+        _inhibit?.Dispose();
+        _display?.Dispose();
+    }
 
     private sealed class X11Display : IDisposable
     {

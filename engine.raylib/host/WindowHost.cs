@@ -7,7 +7,7 @@ namespace Nightfall.Engine.Raylib;
 /// <summary>The game window: opens it, runs the frame loop, draws, and feeds devices to the runtime.</summary>
 /// <remarks>
 /// Esc never closes the window (the game pauses on it); the close button ends the loop, and the
-/// caller flushes the store. F11 and Alt+Enter toggle full screen, F3 the debug overlay.
+/// caller flushes the store. F11 and Alt+Enter toggle full screen, F3 the debug overlay, F12 saves a screenshot.
 /// The runtime belongs to the caller: dispose it before this host, so scenes can still stop their sounds.
 /// </remarks>
 public sealed class WindowHost : IDisposable
@@ -31,12 +31,14 @@ public sealed class WindowHost : IDisposable
     private GameOptions? _followed;
     private DisplayPlan _applied;
     private ScreenSaverGuard? _awake;
+    private readonly ScreenshotKey _screenshotKey;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
     {
         _runtime = runtime;
         _options = options;
         _draw = Draw;
+        _screenshotKey = new ScreenshotKey(options.ScreenshotFolder is { } f ? new ScreenshotFolder(f) : null, runtime.Log);
     }
 
     /// <summary>What the window is set to now (full screen, vsync, cap, render scale).</summary>
@@ -78,6 +80,7 @@ public sealed class WindowHost : IDisposable
         }
         else InitWindow(_options, plan.VSync);
         _open = true;
+        WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(plan.TargetFps);
@@ -117,13 +120,21 @@ public sealed class WindowHost : IDisposable
         _openedEarly = vsync;
     }
 
+    /// <summary>Closes a window <see cref="OpenEarly"/> opened when the game will not run after all.</summary>
+    public static void CloseEarly()
+    {
+        if (_openedEarly == null) return;
+        _openedEarly = null;
+        RL.CloseWindow();
+    }
+
     private static void InitWindow(WindowOptions options, bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        ScreenshotKey.OpenWithoutBuiltInCapture(() => RL.InitWindow(options.Width, options.Height, options.Title));
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
     }
 
@@ -187,6 +198,7 @@ public sealed class WindowHost : IDisposable
             }
         }
         if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
+        _screenshotKey.Poll();
     }
 
     // Borderless full screen at the desktop's resolution: quick to switch and kind to other windows.
@@ -232,7 +244,11 @@ public sealed class WindowHost : IDisposable
         }
         if (_options.ScreenshotPath != null && !ScreenshotTaken && FramesPresented >= 2 && _runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             TakeScreenshot(_options.ScreenshotPath);
+        _screenshotKey.CaptureIfWanted();
+        // Raylib's own F12 picture fails inside the frame's end (see ScreenshotKey): its three warnings are not the player's news.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.EndDrawing();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Once per scene, when its first frame is on the screen: what a driver of the window can wait for.
         if (_runtime.ActiveScene is { } active && active != _shown)
         {

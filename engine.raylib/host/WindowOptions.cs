@@ -4,6 +4,12 @@ namespace Nightfall.Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; set; } = "Nightfall Hunt";
+
+    /// <summary>Where F12 saves numbered screenshots; none turns the key off.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    /// <summary>The window's icon in a few sizes (RGBA, square); none leaves the window system's own.</summary>
+    public IReadOnlyList<Texture2D> Icons { get; set; } = Array.Empty<Texture2D>();
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 

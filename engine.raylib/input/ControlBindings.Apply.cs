@@ -10,14 +10,18 @@ public sealed partial class ControlBindings
         if (_buttonsByName.TryGetValue(action, out var b))
         {
             var source = ToSource(pressed)!.Value;
-            var old = b.Sources.Where(s => s.Device == device).ToList();
+            // Esc stays on Pause beside the new control, and is never handed to another action.
+            var keepsEsc = action == PauseAction && device == BindingDevice.KeyboardMouse;
+            var old = b.Sources.Where(s => s.Device == device && !(keepsEsc && s == PauseKey)).ToList();
             // The new control takes the place of the first it replaces, so the file keeps its order.
             var at = b.Sources.FindIndex(s => s.Device == device);
             b.Sources.RemoveAll(s => s.Device == device);
             b.Sources.Insert(at < 0 ? b.Sources.Count : at, source);
+            if (keepsEsc && source != PauseKey) b.Sources.Insert(at < 0 ? b.Sources.Count : at + 1, PauseKey);
             Control? give = null;
             foreach (var o in old) if (Of(o) != pressed) { give = Of(o); break; }
-            Finish(action, pressed, $"{action}: {source.ShortName()}.", new[] { (pressed, give) });
+            var said = keepsEsc ? $"{action}: {source.ShortName()}, and Esc as always." : $"{action}: {source.ShortName()}.";
+            Finish(action, pressed, said, new[] { (pressed, give) });
             return;
         }
         var a = _axesByName[action];

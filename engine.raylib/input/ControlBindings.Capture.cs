@@ -82,7 +82,7 @@ public sealed partial class ControlBindings
         {
             if (k == KeyboardKey.Escape) { cancel = true; return null; }
             if (device != BindingDevice.KeyboardMouse || found != null) continue;
-            if (k is KeyboardKey.F11 or KeyboardKey.F3) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
+            if (k is KeyboardKey.F11 or KeyboardKey.F3 or KeyboardKey.F12) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
             found = new Control(ControlKind.Key, (int)k);
         }
         if (found != null) return found;

@@ -9,7 +9,10 @@ namespace Nightfall.Engine.Raylib;
 /// <para>A control given to one action is taken from any other that had it; that one gets the control the
 /// first gave up, when it has one of the same sort, so nothing is left without a binding by surprise.
 /// Third-person movement ("Horizontal1", "Vertical1") follows first-person movement and has no row of its own.</para>
-/// <para>A saved binding that cannot be read falls back to the table's, with one log line.</para>
+/// <para>A saved binding that cannot be read falls back to the table's, with one log line. Saved bindings that
+/// put one control on two actions (a hand-edited file) are resolved as the page would have, one action after
+/// the other in the file's order, and said in one line. Esc always pauses: it stays on "Pause" whatever else
+/// that action is given.</para>
 /// </remarks>
 public sealed partial class ControlBindings : IControlBindings
 {
@@ -103,37 +106,6 @@ public sealed partial class ControlBindings : IControlBindings
         Store();
     }
 
-    private void Load()
-    {
-        if (_settings == null) return;
-        var saved = _settings.Options.Bindings;
-        foreach (var (action, tokens) in saved)
-        {
-            if (_buttonsByName.TryGetValue(action, out var b))
-            {
-                var list = new List<InputSource>();
-                if (tokens != null && tokens.All(t => { var ok = BindingTokens.TryParse(t, out InputSource s); if (ok) list.Add(s); return ok; }))
-                {
-                    b.Sources.Clear();
-                    b.Sources.AddRange(list);
-                }
-                else _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
-            }
-            else if (_axesByName.TryGetValue(action, out var a) && a.FollowsRow == null)
-            {
-                var list = new List<AxisFeed>();
-                if (tokens != null && tokens.All(t => { var ok = BindingTokens.TryParse(t, out AxisFeed f); if (ok) list.Add(f); return ok; }))
-                {
-                    a.Feeds.Clear();
-                    a.Feeds.AddRange(list);
-                }
-                else _log.Warn($"settings: options.bindings.{action} cannot be read; using its default controls");
-            }
-            else _log.Warn($"settings: options.bindings names no action '{action}'; ignored");
-        }
-        SyncFollowers();
-    }
-
     private void SyncFollowers()
     {
         foreach (var a in Axes)
@@ -147,17 +119,20 @@ public sealed partial class ControlBindings : IControlBindings
     // Writes what differs from the table and saves the file.
     private void Store()
     {
-        SyncFollowers();
-        if (_settings != null)
-        {
-            var saved = _settings.Options.Bindings;
-            saved.Clear();
-            foreach (var b in Buttons)
-                if (!b.Sources.SequenceEqual(b.Defaults)) saved[b.Name] = b.Sources.Select(BindingTokens.Format).ToList();
-            foreach (var a in Axes)
-                if (a.FollowsRow == null && !a.Feeds.SequenceEqual(a.Defaults)) saved[a.Name] = a.Feeds.Select(BindingTokens.Format).ToList();
-            _settings.Save();
-        }
+        WriteOptions();
+        _settings?.Save();
         Changed?.Invoke();
+    }
+
+    private void WriteOptions()
+    {
+        SyncFollowers();
+        if (_settings == null) return;
+        var saved = _settings.Options.Bindings;
+        saved.Clear();
+        foreach (var b in Buttons)
+            if (!b.Sources.SequenceEqual(b.Defaults)) saved[b.Name] = b.Sources.Select(BindingTokens.Format).ToList();
+        foreach (var a in Axes)
+            if (a.FollowsRow == null && !a.Feeds.SequenceEqual(a.Defaults)) saved[a.Name] = a.Feeds.Select(BindingTokens.Format).ToList();
     }
 }

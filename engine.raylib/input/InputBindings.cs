@@ -62,6 +62,7 @@ public static class InputBindings
         ("F11", "toggle full screen"),
         ("Alt+Enter", "toggle full screen"),
         ("F3", "debug overlay: frames per second and the rays components cast"),
+        ("F12", "save a screenshot: numbered, in `screenshots/` of the data folder, its path in the log"),
     };
 
     // Actions that only one kind of play reads: a first-person gun and a third-person fist may share a control

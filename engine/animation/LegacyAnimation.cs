@@ -169,8 +169,9 @@ public sealed class LegacyAnimation : Behaviour
         foreach (var c in SceneObject.Components)
         {
             if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            var m = EventMethods.GetOrAdd((b.GetType(), method), static k =>
-                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            var type = b.GetType();
+            if (!EventMethods.TryGetValue((type, method), out var m))
+                m = EventMethods.GetOrAdd((type, method), type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (m == null) continue;
             handled = true;
             try { m.Invoke(b, null); }

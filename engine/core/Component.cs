@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Nightfall.Engine;
 
 /// <summary>Anything attached to a scene object.</summary>
+/// <remarks>
+/// Every member of every component type is kept in trimmed and native builds: copying a template
+/// reads and writes all fields, and calls by name (delayed calls, animation events) find methods.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     /// <summary>The owner; set when the component is attached and never changed afterwards.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Nightfall.Engine;
@@ -11,6 +12,9 @@ namespace Nightfall.Engine;
 /// outside it (materials, clips, the player) stay shared. Fields marked <see cref="NonSerializedAttribute"/>
 /// (or <c>[field: NonSerialized]</c> on a property) hold run-time state and keep the value the new component's constructor gave them. Engine
 /// bookkeeping (created, started) is never copied: the copy begins its own life.
+/// A list field is filled into the list the copy's constructor made for it, so a component type
+/// that copies a list must make its own in the constructor (a test holds every component to it);
+/// that keeps the cloner free of run-time type creation, which trimmed and native builds lack.
 /// </remarks>
 internal static class ObjectCloner
 {
@@ -55,17 +59,33 @@ internal static class ObjectCloner
     {
         if (src is Behaviour) EnabledField.SetValue(dst, EnabledField.GetValue(src));
         foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, Remap(f.GetValue(src), objects, components));
+        {
+            var value = f.GetValue(src);
+            if (value is IList list && IsList(value.GetType())) CopyList(f, list, dst, objects, components);
+            else f.SetValue(dst, Remap(value, objects, components));
+        }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static void CopyList(FieldInfo f, IList from, Component dst, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
+        if (f.GetValue(dst) is not IList to || ReferenceEquals(to, from) || to.GetType() != from.GetType())
+            throw new InvalidOperationException($"{dst.GetType().Name}.{f.Name} cannot be copied: its constructor must make the component's own list");
+        to.Clear();
+        foreach (var item in from) to.Add(Remap(item, objects, components));
+    }
+
+    /// <summary>The copied fields of a component type: its own and its bases', down to the engine's.</summary>
+    internal static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
-        for (var k = t; k != null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
+        for (var k = type; k != null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsDefined(typeof(NonSerializedAttribute), false)) list.Add(f);
-        return list.ToArray();
-    });
+        return FieldCache.GetOrAdd(type, list.ToArray());
+    }
 
     private static object? Remap(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
@@ -87,12 +107,6 @@ internal static class ObjectCloner
                 var copy = (Array)a.Clone();
                 if (!a.GetType().GetElementType()!.IsValueType)
                     for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), objects, components), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, objects, components));
                 return copy;
             }
             default: return value;

@@ -47,9 +47,7 @@ public sealed class GameSettings
         }
         foreach (var t in PromotedTitles) t.Normalize(repaired);
         Ads ??= new AdSettings();
-        var card = Math.Clamp(Ads.CardSeconds, 1f, 30f);
-        if (card != Ads.CardSeconds) repaired?.Add(FormattableString.Invariant($"ads.card_seconds {Ads.CardSeconds} is out of range, used {card}"));
-        Ads.CardSeconds = card;
+        Ads.Normalize(repaired);
         Options ??= new GameOptions();
         Options.Normalize(repaired);
     }
@@ -102,7 +100,7 @@ public sealed class AdSettings
     public bool VideoReady { get; set; } = true;
 
     /// <summary>How long a card stays up before it closes by itself (real seconds).</summary>
-    public float CardSeconds { get; set; } = 4f;
+    public float CardSeconds { get; set; } = DefaultCardSeconds;
 
     /// <summary>Least real time between two cards; until it has passed no ad is ready.</summary>
     public float CardIntervalSeconds { get; set; } = AdPacing.DefaultCardIntervalSeconds;
@@ -112,4 +110,24 @@ public sealed class AdSettings
 
     /// <summary>No card while the window has lost focus, such as the pause that follows it.</summary>
     public bool NoCardWhileUnfocused { get; set; } = true;
+
+    public const float DefaultCardSeconds = 4f, MinCardSeconds = 1f, MaxCardSeconds = 30f;
+
+    // A negative number of seconds is no choice at all and takes the default; one in the wrong range is brought into it.
+    internal void Normalize(List<string>? repaired)
+    {
+        CardSeconds = NotNegative(repaired, "ads.card_seconds", CardSeconds, DefaultCardSeconds);
+        var card = Math.Clamp(CardSeconds, MinCardSeconds, MaxCardSeconds);
+        if (card != CardSeconds) repaired?.Add(FormattableString.Invariant($"ads.card_seconds {CardSeconds} is out of range ({MinCardSeconds}–{MaxCardSeconds}), used {card}"));
+        CardSeconds = card;
+        CardIntervalSeconds = NotNegative(repaired, "ads.card_interval_seconds", CardIntervalSeconds, AdPacing.DefaultCardIntervalSeconds);
+        FirstCardAfterSeconds = NotNegative(repaired, "ads.first_card_after_seconds", FirstCardAfterSeconds, AdPacing.DefaultFirstCardAfterSeconds);
+    }
+
+    private static float NotNegative(List<string>? repaired, string name, float v, float fallback)
+    {
+        if (v >= 0) return v;
+        repaired?.Add(FormattableString.Invariant($"{name} {v} is negative, used the default {fallback}"));
+        return fallback;
+    }
 }

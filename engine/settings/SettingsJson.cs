@@ -1,17 +1,24 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Nightfall.Engine;
 
-/// <summary>The settings file's types, described at build time: reading and writing them at start-up needs no
-/// reflection (which cost about a tenth of a second before the first frame).</summary>
+/// <summary>How settings.json is written and read, made at build time so trimmed and native builds need no reflection.</summary>
+/// <remarks>
+/// Names are snake_case, choices (enums) are their snake_case names. Every enum of the settings
+/// needs its converter listed here, or it would be written as a number; a test compares this with
+/// the runtime's own reading of the same classes.
+/// </remarks>
+[JsonSourceGenerationOptions(
+    WriteIndented = true,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.SnakeCaseLower,
+    AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    Converters = new[] { typeof(SnakeCaseChoice<TouchControlsMode>) })]
 [JsonSerializable(typeof(GameSettings))]
-[JsonSerializable(typeof(bool))]
-[JsonSerializable(typeof(int))]
-[JsonSerializable(typeof(long))]
-[JsonSerializable(typeof(float))]
-[JsonSerializable(typeof(double))]
-[JsonSerializable(typeof(string))]
-[JsonSerializable(typeof(TouchControlsMode))]
-[JsonSerializable(typeof(List<string>))]
-[JsonSerializable(typeof(Dictionary<string, List<string>>))]
-internal sealed partial class SettingsJson : JsonSerializerContext;
+internal sealed partial class SettingsJson : JsonSerializerContext
+{
+}
+
+/// <summary>An enum written as its snake_case name ("automatic").</summary>
+internal sealed class SnakeCaseChoice<T>() : JsonStringEnumConverter<T>(JsonNamingPolicy.SnakeCaseLower) where T : struct, Enum;

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Nightfall.Engine;
 
 /// <summary>Writing a file so that a crash at any moment leaves the old or the new one, never a torn one.</summary>
@@ -39,12 +41,12 @@ public static class DurableFile
         var created = false;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var handle = CreateTemp(tmp))
             {
+                // From here on the temp file is this save's own: every way out below removes it.
                 created = true;
-                try { fs.Write(bytes); }
-                catch (IOException e) { throw new IOException($"could not write '{tmp}' ({Reason(e)})", e); }
-                SyncData(fs, tmp);
+                WriteAll(handle, bytes, tmp);
+                SyncData(handle, tmp);
             }
             beforeRename?.Invoke();
             try { File.Move(tmp, full, overwrite: true); }
@@ -54,13 +56,9 @@ public static class DurableFile
             }
             created = false;
         }
-        catch (UnauthorizedAccessException e) when (!created)
+        catch (UnauthorizedAccessException e)
         {
-            throw new IOException($"could not create '{tmp}' ({Reason(e)})", e);
-        }
-        catch (IOException e) when (!created && e.InnerException == null)
-        {
-            throw new IOException($"could not create '{tmp}' ({Reason(e)})", e);
+            throw new IOException(created ? $"could not write '{tmp}' ({Reason(e)})" : $"could not create '{tmp}' ({Reason(e)})", e);
         }
         finally
         {
@@ -93,20 +91,83 @@ public static class DurableFile
         return aside;
     }
 
+    /// <summary>How often, and how far apart, a file that cannot be read right now is tried again before giving up.</summary>
+    internal static int ReadAttempts { get; set; } = 25;
+    internal static TimeSpan ReadRetryPause { get; set; } = TimeSpan.FromMilliseconds(100);
+
     /// <summary>
-    /// Reads a store file back: only a regular file (a pipe or a device would hang or never end), at most
-    /// <see cref="ReadCap"/> bytes, a UTF-8 byte-order mark dropped. Null with the reason otherwise.
+    /// Reads a kept file back: only a regular file (a pipe or a device would hang or never end), at most
+    /// <see cref="ReadCap"/> bytes, a UTF-8 byte-order mark dropped. A file that cannot be read right now
+    /// (another program's lock on it, a failed open or read) is tried again for a few seconds first.
     /// </summary>
-    public static byte[]? TryRead(string path, out string reason)
+    public static FileRead Read(string path)
     {
-        reason = "";
-        switch (Posix.Kind(path, out var size))
+        for (var attempt = 1; ; attempt++)
         {
-            case Posix.FileKind.Missing: reason = "it does not exist"; return null;
-            case Posix.FileKind.Directory: reason = "it is a folder, not a file"; return null;
-            case Posix.FileKind.Other: reason = "it is not a regular file (a pipe, a device or a socket)"; return null;
+            var read = ReadOnce(path);
+            if (read.State != FileRead.Outcome.Unavailable || attempt >= ReadAttempts) return read;
+            Thread.Sleep(ReadRetryPause);
         }
-        if (size > ReadCap) { reason = $"it is {size / 1024} KB, larger than any real save ({ReadCap / 1024} KB)"; return null; }
+    }
+
+    private static FileRead ReadOnce(string path)
+    {
+        switch (Posix.Kind(path, out var size, out var error))
+        {
+            case Posix.FileKind.Missing: return Absent(error, "looked at");
+            case Posix.FileKind.Directory: return FileRead.Damaged("it is a folder, not a file");
+            case Posix.FileKind.Other: return FileRead.Damaged("it is not a regular file (a pipe, a device or a socket)");
+        }
+        if (size > ReadCap) return FileRead.Damaged($"it is {size / 1024} KB, larger than any real save ({ReadCap / 1024} KB)");
+        return Posix.Available ? ReadOpen(path, size) : ReadPortable(path, size);
+    }
+
+    // Gone, or out of reach: a missing file starts afresh, a lookup the system refused is only out of reach.
+    private static FileRead Absent(int error, string what) => error switch
+    {
+        0 or Posix.ENOENT or Posix.ENOTDIR => FileRead.Missing,
+        Posix.ELOOP => FileRead.Damaged("it is a link that leads round in a circle"),
+        _ => FileRead.Unavailable($"it could not be {what} ({Posix.Describe(error)})"),
+    };
+
+    private static FileRead ReadOpen(string path, long size)
+    {
+        // Non-blocking, so a pipe put in the file's place after the look above cannot hold the start.
+        var fd = Posix.Open(path, Posix.O_RDONLY | Posix.O_NONBLOCK | Posix.O_CLOEXEC, 0);
+        if (fd < 0) return Absent(Posix.LastError, "opened");
+        try
+        {
+            if (Posix.KindOfOpen(fd, out size) != Posix.FileKind.Regular)
+                return FileRead.Damaged("it is not a regular file (a pipe, a device or a socket)");
+            // Another program (a sync or backup tool) may be writing it: wait for its lock rather than read half a file.
+            if (Posix.Flock(fd, Posix.LOCK_SH | Posix.LOCK_NB) != 0 && Posix.LastError is var lockError && !LocksUnsupported(lockError))
+                return FileRead.Unavailable(lockError == Posix.EAGAIN
+                    ? "another program holds a lock on it"
+                    : $"it could not be locked for reading ({Posix.Describe(lockError)})");
+            var buffer = new byte[Math.Min(ReadCap + 1, Math.Max(size, 4096))];
+            var n = 0;
+            while (n < buffer.Length)
+            {
+                var got = Posix.Read(fd, buffer, n, buffer.Length - n);
+                if (got == 0) break;
+                if (got < 0)
+                {
+                    var e = Posix.LastError;
+                    if (e == Posix.EINTR) continue;
+                    return FileRead.Unavailable($"it could not be read ({Posix.Describe(e)})");
+                }
+                n += (int)got;
+            }
+            return Finish(buffer, n);
+        }
+        finally { Posix.Close(fd); }
+    }
+
+    // Folders where the system keeps no locks (some network shares) are read without one.
+    private static bool LocksUnsupported(int errno) => errno is 37 /* ENOLCK */ or 22 /* EINVAL */ or 38 /* ENOSYS */ or 95 /* EOPNOTSUPP */;
+
+    private static FileRead ReadPortable(string path, long size)
+    {
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
@@ -114,15 +175,20 @@ public static class DurableFile
             var n = 0;
             int got;
             while (n < buffer.Length && (got = fs.Read(buffer, n, buffer.Length - n)) > 0) n += got;
-            if (n > ReadCap) { reason = $"it is larger than any real save ({ReadCap / 1024} KB)"; return null; }
-            var start = n >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
-            return buffer.AsSpan(start, n - start).ToArray();
+            return Finish(buffer, n);
         }
+        catch (FileNotFoundException) { return FileRead.Missing; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = $"it could not be read ({Reason(e)})";
-            return null;
+            return FileRead.Unavailable($"it could not be read ({Reason(e)})");
         }
+    }
+
+    private static FileRead Finish(byte[] buffer, int n)
+    {
+        if (n > ReadCap) return FileRead.Damaged($"it is larger than any real save ({ReadCap / 1024} KB)");
+        var start = n >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return FileRead.Of(buffer.AsSpan(start, n - start).ToArray());
     }
 
     /// <summary>The system's words for a failed file call, without .NET's own phrasing where the error number is known.</summary>
@@ -134,12 +200,47 @@ public static class DurableFile
         return e.Message;
     }
 
-    private static void SyncData(FileStream fs, string tmp)
+    // A new file only (never through a link, never over another's): the C library's open where there is one.
+    private static SafeFileHandle CreateTemp(string tmp)
     {
-        fs.Flush();
-        if (!Posix.Available) { fs.Flush(flushToDisk: true); return; }
+        if (!Posix.Available)
+        {
+            try { return File.OpenHandle(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException e) { throw new IOException($"could not create '{tmp}' ({Reason(e)})", e); }
+        }
+        var fd = Posix.Open(tmp, Posix.O_WRONLY | Posix.O_CREAT | Posix.O_EXCL | Posix.O_NOFOLLOW | Posix.O_CLOEXEC, 0b110_110_110);
+        if (fd < 0) throw new IOException($"could not create '{tmp}' ({Posix.Describe(Posix.LastError)})", Posix.LastError);
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    // Every byte at its place, short writes resumed; the C library's own call where there is one, so no seek is needed.
+    private static void WriteAll(SafeFileHandle handle, ReadOnlySpan<byte> bytes, string tmp)
+    {
+        if (!Posix.Available)
+        {
+            try { RandomAccess.Write(handle, bytes, 0); }
+            catch (Exception e) when (e is IOException or NotSupportedException) { throw new IOException($"could not write '{tmp}' ({Reason(e)})", e); }
+            return;
+        }
+        var fd = (int)handle.DangerousGetHandle();
+        for (var done = 0; done < bytes.Length;)
+        {
+            var n = Posix.Pwrite(fd, bytes, done, bytes.Length - done);
+            if (n < 0 && Posix.LastError == Posix.EINTR) continue;
+            if (n <= 0)
+            {
+                var errno = n < 0 ? Posix.LastError : Posix.EIO;
+                throw new IOException($"could not write '{tmp}' ({Posix.Describe(errno)})", errno);
+            }
+            done += (int)n;
+        }
+    }
+
+    private static void SyncData(SafeFileHandle handle, string tmp)
+    {
+        if (!Posix.Available) { RandomAccess.FlushToDisk(handle); return; }
         // fdatasync writes the bytes and the size, all a reader needs; the folder's own sync follows the rename.
-        var fd = (int)fs.SafeFileHandle.DangerousGetHandle();
+        var fd = (int)handle.DangerousGetHandle();
         if (Posix.Fdatasync(fd) != 0)
         {
             var errno = Posix.LastError;

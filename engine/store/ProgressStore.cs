@@ -9,8 +9,9 @@ namespace Nightfall.Engine;
 /// <para>Writes are visible at once; only <see cref="Flush"/> makes them durable. A flush writes the
 /// whole store to a temporary file in the same folder, syncs it to disk and renames it over the
 /// old file, so a crash at any moment leaves either the old or the new file, never a torn one.</para>
-/// <para>A file that cannot be read is moved aside with a timestamp and the store starts from
-/// defaults; it is never overwritten in place.</para>
+/// <para>A damaged file is moved aside with a timestamp and the store starts from what could be read
+/// of it; it is never overwritten in place. One that is there but out of reach at start (another
+/// program's lock, a disk error) is left exactly as it is, and this store never saves over it.</para>
 /// </remarks>
 public sealed class ProgressStore
 {
@@ -154,16 +155,28 @@ public sealed class ProgressStore
         return ms.ToArray();
     }
 
+    /// <summary>Why the file could not be read at start though it may be whole (another program's lock, a disk
+    /// error); null when it was read or absent. The file is then left as it is and nothing is saved over it.</summary>
+    public string? Unavailable { get; private set; }
+
     private void Load()
     {
         var path = FilePath!;
         DurableFile.DiscardLeftover(path);
-        if (Posix.Kind(path, out _) == Posix.FileKind.Missing && !File.Exists(path)) return;
-        var bytes = DurableFile.TryRead(path, out var reason);
+        var read = DurableFile.Read(path);
+        if (read.State == FileRead.Outcome.Missing) return;
+        if (read.State == FileRead.Outcome.Unavailable)
+        {
+            Unavailable = read.Reason;
+            _writeBlocked = true;
+            _log.Error($"progress file '{path}' cannot be read right now ({read.Reason}); it is left as it is and nothing is saved over it");
+            return;
+        }
         var kept = new List<string>();
-        if (bytes != null && TryParse(bytes, kept, out reason) && kept.Count == 0) return;
+        var reason = read.Reason;
+        if (read.Bytes != null && TryParse(read.Bytes, kept, out reason) && kept.Count == 0) return;
         // Nothing is lost: the original goes aside whole, and only what could be read is played on.
-        var what = bytes != null && reason.Length == 0
+        var what = read.Bytes != null && reason.Length == 0
             ? $"has {kept.Count} entr{(kept.Count == 1 ? "y" : "ies")} the game cannot read ({string.Join("; ", kept)}); loaded the other {_entries.Count}"
             : $"could not be read ({reason})";
         // What was read must reach a fresh file at the next save even if nothing changes in play.
@@ -200,17 +213,18 @@ public sealed class ProgressStore
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt)
-                || fmt.ValueKind != JsonValueKind.String || fmt.GetString() != FormatTag)
+            if (root.ValueKind != JsonValueKind.Object || !JsonText.TryProperty(root, "format", out var fmt)
+                || !JsonText.TryString(fmt, out var tag) || tag != FormatTag)
             { reason = "it is not a progress file"; return false; }
-            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != 1)
+            if (!JsonText.TryProperty(root, "version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v != 1)
             { reason = "it has an unknown version"; return false; }
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            if (!JsonText.TryProperty(root, "entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
             { reason = "it has no entries"; return false; }
             foreach (var p in entries.EnumerateObject())
             {
-                if (TryReadEntry(p.Value, out var entry, out var why)) _entries[p.Name] = entry;
-                else unreadable.Add($"'{p.Name}' {why}");
+                if (!JsonText.TryName(p, out var name)) unreadable.Add($"'{name}' has a name that is {JsonText.NotText}");
+                else if (TryReadEntry(p.Value, out var entry, out var why)) _entries[name] = entry;
+                else unreadable.Add($"'{name}' {why}");
             }
             return true;
         }
@@ -221,36 +235,34 @@ public sealed class ProgressStore
         entry = default;
         why = "";
         if (value.ValueKind != JsonValueKind.Object) { why = "is not a typed value"; return false; }
-        if (value.TryGetProperty("int", out var i))
+        if (JsonText.TryProperty(value, "int", out var i))
         {
             if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n)) { entry = new Entry(Kind.Int, n, 0, null); return true; }
             why = $"holds {Shown(i)}, not a whole number from {int.MinValue} to {int.MaxValue}";
             return false;
         }
-        if (value.TryGetProperty("float", out var f))
+        if (JsonText.TryProperty(value, "float", out var f))
         {
             if (f.ValueKind == JsonValueKind.Number && float.TryParse(f.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x))
             { entry = new Entry(Kind.Float, 0, x, null); return true; }
             // Only the three words the game itself writes stand for values a number cannot hold.
-            if (f.ValueKind == JsonValueKind.String && f.GetString() is "NaN" or "Infinity" or "-Infinity")
-            { entry = new Entry(Kind.Float, 0, float.Parse(f.GetString()!, CultureInfo.InvariantCulture), null); return true; }
-            why = $"holds {Shown(f)}, not a number a float can hold";
+            if (JsonText.TryString(f, out var word) && word is "NaN" or "Infinity" or "-Infinity")
+            { entry = new Entry(Kind.Float, 0, float.Parse(word, CultureInfo.InvariantCulture), null); return true; }
+            why = JsonText.IsUndecodableString(f) ? $"holds {Shown(f)}, which is {JsonText.NotText}" : $"holds {Shown(f)}, not a number a float can hold";
             return false;
         }
-        if (value.TryGetProperty("string", out var s))
+        if (JsonText.TryProperty(value, "string", out var s))
         {
-            if (s.ValueKind == JsonValueKind.String) { entry = new Entry(Kind.String, 0, 0, s.GetString()); return true; }
-            why = $"holds {Shown(s)}, not a string";
+            if (JsonText.TryString(s, out var text)) { entry = new Entry(Kind.String, 0, 0, text); return true; }
+            why = JsonText.IsUndecodableString(s) ? $"holds {Shown(s)}, which is {JsonText.NotText}" : $"holds {Shown(s)}, not a string";
             return false;
         }
-        var first = value.EnumerateObject().Select(p => p.Name).FirstOrDefault();
-        why = first == null ? "has no value" : $"has the unknown type '{first}'";
+        string? first = null;
+        var decodable = true;
+        foreach (var p in value.EnumerateObject()) { decodable = JsonText.TryName(p, out first); break; }
+        why = first == null ? "has no value" : decodable ? $"has the unknown type '{first}'" : $"has a type name, '{first}', that is {JsonText.NotText}";
         return false;
     }
 
-    private static string Shown(JsonElement e)
-    {
-        var raw = e.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..37] + "...";
-    }
+    private static string Shown(JsonElement e) => JsonText.Shown(e);
 }

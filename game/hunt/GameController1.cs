@@ -65,9 +65,21 @@ public sealed partial class GameController1 : Behaviour
     /// <summary>Levels 1–10, 11–20 and 21–30 share the ten entries of whichever scene is loaded.</summary>
     public int SelectLevel(int levelToSelect) => levelToSelect is >= 0 and <= 29 ? levelToSelect % 10 : levelToSelect;
 
+    /// <summary>The table entry a stored level plays: its own, or for a night outside the campaign (1–30) the
+    /// scene's first, as the mission nights lay out their first chain and free mode plays its first mission.</summary>
+    public int EntryFor(int level)
+    {
+        var index = SelectLevel(level - 1);
+        return index >= 0 && index < levelInfo.Length ? index : 0;
+    }
+
     public void initLevel()
     {
-        var index = SelectLevel(Store.GetInt(PrefsConstants.SELECTED_LEVEL, 1) - 1);
+        if (levelInfo.Length == 0) { Log.Warn("the hunt level has no level table; nothing to build"); return; }
+        var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL, 1);
+        var index = EntryFor(level);
+        if (index != SelectLevel(level - 1))
+            Log.Warn(FormattableString.Invariant($"stored \"Level\" {level} is no night of the campaign (1 to 30); playing this place's first night"));
         selectedLevel = index;
         var entry = levelInfo[index];
         selectedLevelInfo = entry;
@@ -164,6 +176,7 @@ public sealed partial class GameController1 : Behaviour
     public void GameCompleted()
     {
         Log.Line("Game Completed");
+        Runtime.Music.Sting(MusicStinger.NightWon);
         if (GameCompletedScreen != null)
         {
             GameCompletedScreen.SetActive(true);

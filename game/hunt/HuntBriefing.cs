@@ -14,8 +14,7 @@ public sealed class HuntBriefing : Behaviour
     {
         if (controller == null || controller.levelInfo.Length == 0) return;
         var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL, 1);
-        var index = controller.SelectLevel(level - 1);
-        if (index < 0 || index >= controller.levelInfo.Length) return;
+        var index = controller.EntryFor(level);
         if (objectiveText != null) objectiveText.Text = controller.levelInfo[index].objectiveTextLines;
         if (headingText != null) headingText.Text = $"{placeName.ToUpperInvariant()}  -  LEVEL {level}";
     }

@@ -14,10 +14,11 @@ public sealed class LevelSceneMark : Behaviour
         Store.Flush();
     }
 
-    /// <summary>The stored scene when the game has one of that name; "GamePlay" otherwise (none stored, or a damaged value).</summary>
+    /// <summary>The stored scene when it is a level scene of the game; "GamePlay" otherwise (none stored, a damaged
+    /// value, or a menu, the level-end screen or the cut-scene, which a retry would only show again).</summary>
     public static string RetryScene(GameRuntime runtime)
     {
         var stored = runtime.Store.GetString(ProgressKeys.LastLevelScene);
-        return stored.Length > 0 && runtime.Scenes.BuildList.IndexOf(stored) >= 0 ? stored : SceneNames.GamePlay;
+        return SceneNames.IsLevelScene(stored) && runtime.Scenes.BuildList.IndexOf(stored) >= 0 ? stored : SceneNames.GamePlay;
     }
 }

@@ -27,6 +27,11 @@ public static class SceneNames
         LevelEnd, LevelComplete, Prison, FreeMode, SceneChooseScreen, CutScene,
     };
 
+    /// <summary>The scenes a level is played in: the only ones a restart or a retry loads.</summary>
+    public static readonly string[] LevelScenes = { GamePlay, GamePlay2, GamePlay3, FreeMode, Prison };
+
+    public static bool IsLevelScene(string name) => Array.IndexOf(LevelScenes, name) >= 0;
+
     /// <summary>The gameplay scene that holds a level: 0–10, 11–20 and 21–30, bounds included.</summary>
     public static string GameplaySceneFor(int level) => level <= 10 ? GamePlay : level <= 20 ? GamePlay2 : GamePlay3;
 

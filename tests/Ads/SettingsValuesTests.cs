@@ -49,6 +49,26 @@ public sealed class SettingsValuesTests
         if (line.StartsWith("error:", StringComparison.Ordinal)) Assert.Equal(content, File.ReadAllText(file.MovedAsidePath!));
     }
 
+    [Theory]
+    // A negative number of seconds takes the default; one in the wrong range is brought into it.
+    [InlineData("card_seconds", -1f, 4f)]
+    [InlineData("card_seconds", -0.5f, 4f)]
+    [InlineData("card_seconds", 0f, 1f)]
+    [InlineData("card_seconds", 0.5f, 1f)]
+    [InlineData("card_seconds", 31f, 30f)]
+    [InlineData("card_interval_seconds", -5f, 180f)]
+    [InlineData("first_card_after_seconds", -1f, 60f)]
+    public void An_ad_setting_in_seconds_out_of_place_takes_the_documented_value_with_one_line(string key, float given, float used)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsFile.FileName), "{\"ads\":{\"" + key + "\":" + given.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}");
+        var log = new GameLog();
+        var ads = new SettingsFile(dir.Path, log).Current.Ads;
+        var read = key switch { "card_seconds" => ads.CardSeconds, "card_interval_seconds" => ads.CardIntervalSeconds, _ => ads.FirstCardAfterSeconds };
+        Assert.Equal(used, read);
+        Assert.Single(log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains("ads." + key, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Good_values_beside_a_bad_one_are_kept()
     {

@@ -20,7 +20,7 @@ public sealed class ReplayTests
         var code = app.Run(["--headless", "--scene", "GamePlay", "--run-for", "45", "--bot", "--seed", seed.ToString(),
             "--data-dir", data.Path, "--config-dir", config.Path]);
         Assert.Equal(0, code);
-        var log = File.ReadAllLines(data.File("nightfall-hunt.log"));
+        var log = LogFileLines.Read(data.File("nightfall-hunt.log"));
         var line = log.Single(l => l.Contains("run digest ", StringComparison.Ordinal));
         // The log's lines may carry a time stamp; the digest itself follows "run digest".
         line = line[line.IndexOf("run digest ", StringComparison.Ordinal)..];

@@ -17,7 +17,7 @@ public sealed class GameLogFileTests
         b.OpenFile(path);
         for (var i = 0; i < 200; i++) { a.Info($"a{i}"); b.Info($"b{i}"); }
 
-        var lines = File.ReadAllLines(path);
+        var lines = LogFileLines.Read(path);
         Assert.Equal("from an earlier run", lines[0]);
         Assert.Equal(401, lines.Length);
         Assert.Equal(Enumerable.Range(0, 200).Select(i => $"a{i}"), lines.Where(l => l.StartsWith('a')));
@@ -36,7 +36,7 @@ public sealed class GameLogFileTests
         Assert.InRange(new FileInfo(path).Length, 1, 4096);
         Assert.InRange(new FileInfo(path + ".1").Length, 4096, 4096 + 100);
         Assert.Equal(["nightfall-hunt.log", "nightfall-hunt.log.1"], Directory.GetFiles(dir.Path).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal));
-        Assert.EndsWith("line 1999", File.ReadAllLines(path)[^1]);
+        Assert.EndsWith("line 1999", LogFileLines.Read(path)[^1]);
     }
 
     [Fact]
@@ -48,7 +48,72 @@ public sealed class GameLogFileTests
         using var log = new GameLog { RotateAt = 4096 };
         log.OpenFile(path);
         log.Info("fresh");
-        Assert.Equal(["fresh"], File.ReadAllLines(path));
+        Assert.Equal(["fresh"], LogFileLines.Read(path));
         Assert.Equal(5001, new FileInfo(path + ".1").Length);
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task Something_other_than_a_file_in_the_log_s_place_is_moved_aside_never_followed_nor_waited_on(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var path = dir.File("nightfall-hunt.log");
+        var target = dir.File("precious.txt");
+        File.WriteAllText(target, "keep me\n");
+        switch (kind)
+        {
+            case "link": File.CreateSymbolicLink(path, target); break;
+            case "fifo": Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExitCode()); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        using var log = new GameLog();
+        // A pipe with no reader would hold a plain open for ever: the open must come back by itself.
+        var open = Task.Run(() => log.OpenFile(path));
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(30))) == open, "opening the log did not come back");
+        await open;
+        log.Info("a line of this run");
+
+        Assert.Equal("keep me\n", File.ReadAllText(target));
+        Assert.True(new FileInfo(path).LinkTarget == null && File.Exists(path), "the log is not a plain file");
+        var lines = LogFileLines.Read(path);
+        Assert.Contains("a line of this run", lines);
+        var said = Assert.Single(lines, l => l.StartsWith("warning: the log's place", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir.Path, "nightfall-hunt.log.damaged-*"));
+        Assert.Contains(aside, said);
+    }
+
+    [Fact]
+    public void A_rotation_that_cannot_take_the_name_says_so_once_and_keeps_the_log_bounded()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("nightfall-hunt.log");
+        Directory.CreateDirectory(Path.Combine(path + ".1", "inside"));
+        using var log = new GameLog { RotateAt = 4096 };
+        log.OpenFile(path);
+        for (var i = 0; i < 2000; i++) log.Error($"the same fault again, line {i:0000}");
+
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        Assert.True(Directory.Exists(Path.Combine(path + ".1", "inside")));
+        Assert.Single(log.Lines, l => l.StartsWith("warning: the log could not be set aside", StringComparison.Ordinal));
+        Assert.EndsWith("line 1999", LogFileLines.Read(path)[^1]);
+    }
+
+    [Fact]
+    public void Each_line_in_the_file_starts_with_its_time_and_keeps_the_games_own_text_after_it()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("nightfall-hunt.log");
+        var now = new DateTimeOffset(2026, 12, 25, 21, 4, 5, 123, TimeSpan.FromHours(1));
+        using var log = new GameLog { Clock = () => now };
+        log.OpenFile(path);
+        log.Line("updateddd3");
+        now = now.AddMilliseconds(1001);
+        log.Error("settings not saved");
+
+        Assert.Equal(["2026-12-25T21:04:05.123+01:00 updateddd3", "2026-12-25T21:04:06.124+01:00 error: settings not saved"], File.ReadAllLines(path));
+        Assert.Equal(["updateddd3", "error: settings not saved"], log.Lines);
     }
 }

@@ -22,6 +22,18 @@ public sealed class InstantiateTests
 
     private sealed class Outsider : Behaviour { }
 
+    // A list the scene builder hands in, not one of its own: copies cannot be given their own list.
+    private sealed class BorrowedList : Behaviour
+    {
+        public List<Transform>? Points;
+    }
+
+    private sealed class SharedList : Behaviour
+    {
+        private static readonly List<int> Everyone = new();
+        public List<int> Points = Everyone;
+    }
+
     [Fact]
     public void A_copy_points_inside_references_at_its_own_parts_and_shares_the_rest()
     {
@@ -75,5 +87,46 @@ public sealed class InstantiateTests
         var copy = runner.Runtime.Instantiate(new SceneObject("Crate"), new Vector3(12, 0, 0), Quaternion.Identity, group!.Transform);
         Assert.Same(group.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(2, 0, 0), copy.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(typeof(BorrowedList))]
+    [InlineData(typeof(SharedList))]
+    public void A_list_field_the_constructor_does_not_make_for_the_copy_is_refused_by_name(Type type)
+    {
+        using var runner = new HeadlessRunner();
+        runner.Load("Fixture", _ => { });
+        var template = new SceneObject("Crate");
+        if (type == typeof(BorrowedList)) template.AddComponent<BorrowedList>().Points = new List<Transform> { template.Transform };
+        else template.AddComponent<SharedList>().Points.Add(1);
+
+        var e = Assert.Throws<InvalidOperationException>(() => runner.Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Contains($"{type.Name}.Points", e.Message);
+    }
+
+    // The copy fills the list its constructor made (no list type is made at run time, which native
+    // builds cannot do), so every component that copies a list must make its own.
+    [Fact]
+    public void Every_component_of_the_game_makes_its_own_lists_in_its_constructor()
+    {
+        var faults = new List<string>();
+        var checkedLists = 0;
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(Nightfall.Game.HuntBot).Assembly, typeof(Nightfall.Scenes.GameScenes).Assembly })
+            foreach (var t in assembly.GetTypes())
+            {
+                if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.ContainsGenericParameters) continue;
+                var lists = ObjectCloner.FieldsOf(t).Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>)).ToList();
+                if (lists.Count == 0) continue;
+                var a = Activator.CreateInstance(t, nonPublic: true);
+                var b = Activator.CreateInstance(t, nonPublic: true);
+                foreach (var f in lists)
+                {
+                    checkedLists++;
+                    var la = f.GetValue(a);
+                    if (la == null || ReferenceEquals(la, f.GetValue(b))) faults.Add($"{t.FullName}.{f.Name}");
+                }
+            }
+        Assert.Empty(faults);
+        Assert.NotEqual(0, checkedLists);
     }
 }

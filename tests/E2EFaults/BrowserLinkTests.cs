@@ -51,7 +51,7 @@ public sealed class BrowserLinkTests
 
                 var expected = new Uri(store).AbsoluteUri;
                 Assert.Equal([expected], File.ReadAllLines(record));
-                var lines = FaultRun.ReadShared(log).Split('\n');
+                var lines = FaultRun.ReadShared(log).Split('\n').Select(LogFileLines.Text).ToArray();
                 Assert.Contains($"link opened: {expected}", lines);
                 Assert.Contains("warning: link refused (only http and https open): file:///etc/passwd", lines);
                 Assert.False(File.Exists(Path.Combine(home, "pwned")), "the address went through a shell");

@@ -33,7 +33,7 @@ public sealed class DiskFaultTests
         Assert.NotEqual(0, r.ExitCode);
         Assert.Contains(PlayerLine, r.StdErr);
         var log = FaultRun.ReadShared(Path.Combine(dirs.Data, "nightfall-hunt.log"));
-        Assert.Contains(log.Split('\n'), l => l.StartsWith($"error: progress not saved to '{dirs.Progress}'", StringComparison.Ordinal)
+        Assert.Contains(log.Split('\n').Select(LogFileLines.Text), l => l.StartsWith($"error: progress not saved to '{dirs.Progress}'", StringComparison.Ordinal)
             && l.Contains(logged, StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(dirs.Data, "*.tmp"));
         Assert.Empty(Directory.GetFiles(dirs.Config, "*.tmp"));

@@ -5,14 +5,16 @@ using Nightfall.Scenes;
 namespace Nightfall.Tests.E2EFlow;
 
 /// <summary>Where a scene's widgets land in a window of a given size, worked out by building the same scenes headless.</summary>
-/// <remarks>A fresh in-memory store, as on a first launch, so the boot scene shows its consent dialog.</remarks>
+/// <remarks>A fresh in-memory store unless one is set up, as on a first launch, so the boot scene shows its consent dialog.</remarks>
 internal sealed class ButtonLayout : IDisposable
 {
     private readonly HeadlessRunner _runner;
 
-    public ButtonLayout(int width, int height)
+    /// <param name="store">Sets the headless store up as the game's own, for screens that show other widgets for other progress.</param>
+    public ButtonLayout(int width, int height, Action<ProgressStore>? store = null)
     {
         _runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), InlineAsyncLoads = true });
+        store?.Invoke(_runner.Runtime.Store);
         _runner.Runtime.Screen.Width = width;
         _runner.Runtime.Screen.Height = height;
     }

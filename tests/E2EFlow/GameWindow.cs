@@ -22,6 +22,9 @@ internal sealed class GameWindow
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The X window id, for other X tools.</summary>
+    public string Id => _id;
+
     public static GameWindow Find(string display, string title, TimeSpan timeout, Func<bool> gameEnded)
     {
         var clock = Stopwatch.StartNew();

@@ -10,19 +10,24 @@ internal static class PngFile
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static void Write(string path, RgbImage image)
+    public static void Write(string path, RgbImage image) => Write(path, image.Width, image.Height, image.Rgb, channels: 3, CompressionLevel.Fastest);
+
+    /// <summary>Four bytes a pixel, row by row from the top.</summary>
+    public static void WriteRgba(string path, int width, int height, byte[] rgba) => Write(path, width, height, rgba, channels: 4, CompressionLevel.SmallestSize);
+
+    private static void Write(string path, int width, int height, byte[] data, int channels, CompressionLevel level)
     {
         using var pixels = new MemoryStream();
-        using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
-            for (var y = 0; y < image.Height; y++)
+        using (var z = new ZLibStream(pixels, level, leaveOpen: true))
+            for (var y = 0; y < height; y++)
             {
                 z.WriteByte(0);
-                z.Write(image.Rgb, y * image.Width * 3, image.Width * 3);
+                z.Write(data, y * width * channels, width * channels);
             }
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
-        header[8] = 8; header[9] = 2;
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; header[9] = (byte)(channels == 4 ? 6 : 2);
         using var file = File.Create(path);
         file.Write(Signature);
         Chunk(file, "IHDR", header);

@@ -33,6 +33,24 @@ public sealed class HuntControllerTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(31)]
+    [InlineData(100)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_the_campaign_plays_the_first_entry_with_its_targets_and_says_so(int level)
+    {
+        using var f = Started(new[] { HuntFixture.Line(zombie, 2) }, spawns: new[] { zombie, zombie }, level: level);
+        Assert.Equal(0, f.Hunt.selectedLevel);
+        Assert.Same(f.Hunt.levelInfo[0], f.Hunt.selectedLevelInfo);
+        for (var i = 0; i < 10; i++) Assert.Equal(i == 0, f.Roots[i].ActiveSelf);
+        Assert.Equal("2", f.TargetText.Text);
+        Assert.Equal(2, f.Hunt.SpawnedCreatures.Count);
+        Assert.Single(f.Runner.Runtime.Log.Lines, l => l.Contains($"stored \"Level\" {level} is no night of the campaign", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(-1, -1)]
     [InlineData(0, 0)]
     [InlineData(29, 9)]

@@ -14,7 +14,7 @@ public sealed class RebindingTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private sealed class Rig : IDisposable
+    internal sealed class Rig : IDisposable
     {
         public readonly HeadlessRunner Runner;
         public readonly FakeRawInput Raw = new() { PadConnected = true };
@@ -200,14 +200,14 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_edited_conflict_is_shown_and_a_bad_binding_falls_back_with_one_log_line()
+    public void A_hand_edited_conflict_is_resolved_and_a_bad_binding_falls_back_with_one_log_line()
     {
         File.WriteAllText(Path.Combine(_dir.Path, SettingsFile.FileName),
             """{ "options": { "bindings": { "Jump": ["key:E"], "Fire1": ["key:Nonsense"], "Zoom": ["key:5"], "NoSuch": ["key:A"] } } }""");
         using var rig = new Rig(_dir.Path);
-        Assert.True(rig.Bindings.HasConflict("Jump", BindingDevice.KeyboardMouse));
-        Assert.True(rig.Bindings.HasConflict("Use", BindingDevice.KeyboardMouse));
-        Assert.False(rig.Bindings.HasConflict("Jump", BindingDevice.Gamepad));
+        Assert.Equal("E", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
+        Assert.Equal("Space", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
+        foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, BindingDevice.KeyboardMouse), a);
         Assert.Equal("left mouse button", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
         Assert.Equal("right mouse button", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
         var lines = rig.Runner.Runtime.Log.Lines;

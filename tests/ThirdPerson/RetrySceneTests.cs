@@ -8,7 +8,7 @@ public sealed class RetrySceneTests
     private static HeadlessRunner Runner()
     {
         var list = new BuildList();
-        foreach (var name in new[] { "GamePlay", "FreeMode", "LevelEnd", "Home" })
+        foreach (var name in new[] { "GamePlay", "FreeMode", "Prison", "LevelEnd", "Home", "CutScene", "Boot" })
             list.Add(name, s => s.CreateObject(name + "Marker"));
         return new HeadlessRunner(new RuntimeOptions { BuildList = list });
     }
@@ -19,6 +19,12 @@ public sealed class RetrySceneTests
     [InlineData("", "GamePlay")]
     [InlineData("Nowhere", "GamePlay")]
     [InlineData("freemode", "GamePlay")]
+    [InlineData("Prison", "Prison")]
+    // Scenes of the game that hold no level: a retry would only show the menu or the level end again.
+    [InlineData("LevelEnd", "GamePlay")]
+    [InlineData("Home", "GamePlay")]
+    [InlineData("CutScene", "GamePlay")]
+    [InlineData("Boot", "GamePlay")]
     public void Retry_and_restart_go_back_to_the_scene_the_level_was_played_in(string stored, string expected)
     {
         foreach (var restart in new[] { false, true })
