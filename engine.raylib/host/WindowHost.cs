@@ -219,8 +219,12 @@ public sealed class WindowHost : IDisposable
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
         var scale = _applied.RenderScale;
+        // The UI is written down first: all its work is done before the 3D view is drawn, and a solid picture
+        // over the whole window (a menu's backdrop) means the 3D view is not drawn at all.
+        _ui!.Prepare(_runtime);
         RL.BeginDrawing();
-        if (scale < 0.999f)
+        if (_ui.HidesScene) scene.Skip();
+        else if (scale < 0.999f)
         {
             var w = Math.Max(1, (int)(fbW * scale));
             var h = Math.Max(1, (int)(fbH * scale));
@@ -228,13 +232,17 @@ public sealed class WindowHost : IDisposable
             RL.BeginTextureMode(_target);
             scene.Render(_runtime, w, h);
             RL.EndTextureMode();
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            // One solid stretch over the whole window: no clear under it, no blending.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else scene.Render(_runtime, fbW, fbH);
 
-        _ui!.Draw(_runtime);
+        _ui.Present();
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
@@ -300,6 +308,7 @@ public sealed class WindowHost : IDisposable
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _scene?.Dispose();
+        _ui?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
     }

@@ -62,6 +62,15 @@ public sealed class SceneRenderer : IDisposable
 
     public bool ShaderReady => Lit.IsValid;
 
+    /// <summary>A frame in which the view is hidden (the UI covers the window): nothing drawn, nothing counted.</summary>
+    public void Skip()
+    {
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        CandidateObjects = 0;
+        LongestDrawMs = 0;
+    }
+
     /// <summary>Draws into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(GameRuntime runtime, int width, int height)
     {

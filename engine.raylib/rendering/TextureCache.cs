@@ -45,6 +45,12 @@ public sealed class TextureCache : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Counts a texture as drawn this frame without drawing it (a picture kept in a cached layer).</summary>
+    public void Touch(Texture2D? texture)
+    {
+        if (texture != null && _entries.TryGetValue(texture, out var e)) e.LastUsed = _frame;
+    }
+
     /// <summary>Once a frame: forgets textures that have not been drawn for a while.</summary>
     public void EndFrame()
     {

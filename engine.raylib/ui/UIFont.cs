@@ -94,6 +94,9 @@ public sealed class UIFont : IGlyphMetrics
         RL.DrawTextCodepoint(font, shown, position, pixelSize, color);
     }
 
+    /// <summary>Counts the font's picture as drawn this frame (its glyphs are in a cached layer).</summary>
+    public void Touch() => _textures.Touch(_atlas?.Picture);
+
     /// <summary>Draws a plain single line at a point (the debug overlay).</summary>
     public void DrawString(string text, Vector2 position, float pixelSize, Raylib_cs.Color color)
     {

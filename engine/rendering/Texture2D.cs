@@ -48,6 +48,19 @@ public sealed class Texture2D
 
     private byte[]? _chain;
     private int _chainVersion;
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>Whether every pixel is fully opaque (checked once per version): such a picture needs no blending.</summary>
+    public bool IsOpaque()
+    {
+        if (_opaqueVersion == Version) return _opaque;
+        var opaque = true;
+        for (var i = 3; i < Pixels.Length && opaque; i += 4) opaque = Pixels[i] == 255;
+        _opaque = opaque;
+        _opaqueVersion = Version;
+        return opaque;
+    }
 
     /// <summary>The pixels with every smaller level after them (see <see cref="MipChain"/>); made on first call and
     /// kept until the pixels change. Any thread may make it ahead of the upload, which then only copies.</summary>
