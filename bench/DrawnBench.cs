@@ -67,20 +67,21 @@ public static class DrawnBench
                 var full = new List<double>();
                 var scaled = new List<double>();
                 var empty = new List<double>();
+                var longest = new List<double>();
                 long calls = 0, counted = 0;
                 SetScale(runtime, 1f);
                 s.Start(runtime);
-                Play(runtime, host, s, 1.5, null, ref calls, ref counted);
+                Play(runtime, host, s, 1.5, null, null, ref calls, ref counted);
                 EmptyFrame.Sample(0.3, EmptyFrame.Draw, new List<double>());
                 calls = counted = 0;
                 var slice = seconds / rounds;
                 for (var r = 0; r < rounds; r++)
                 {
-                    Play(runtime, host, s, slice, full, ref calls, ref counted);
+                    Play(runtime, host, s, slice, full, longest, ref calls, ref counted);
                     if (scale is { } f && s.Has3D)
                     {
                         SetScale(runtime, f);
-                        Play(runtime, host, s, slice, scaled, ref calls, ref counted);
+                        Play(runtime, host, s, slice, scaled, null, ref calls, ref counted);
                         SetScale(runtime, 1f);
                     }
                     EmptyFrame.Sample(slice, EmptyFrame.Draw, empty);
@@ -99,6 +100,13 @@ public static class DrawnBench
                     Program.Figure(prefix + "_scale_gain", m / ms, "ratio");
                 }
                 Program.Figure(prefix + "_draw_calls", counted > 0 ? calls / (double)counted : 0, "calls");
+                if (longest.Count > 0)
+                {
+                    // The longest single draw call of each frame: one that makes the driver wait shows here.
+                    longest.Sort();
+                    Program.Figure(prefix + "_longest_draw_ms", EmptyFrame.Median(longest), "ms");
+                    Program.Figure(prefix + "_longest_draw_p99_ms", longest[longest.Count * 99 / 100], "ms");
+                }
             }
             Program.Figure($"drawn_empty_{size}_ms", EmptyFrame.Median(allEmpty), "ms");
         }
@@ -120,7 +128,8 @@ public static class DrawnBench
 
     // Frames of the scene for a while; one that has ended (another scene is up) is started again, and the few
     // frames after a start, which load and upload, are not counted.
-    private static void Play(GameRuntime runtime, WindowHost host, DrawnScene s, double seconds, List<double>? into, ref long calls, ref long counted)
+    private static void Play(GameRuntime runtime, WindowHost host, DrawnScene s, double seconds, List<double>? into, List<double>? longest,
+        ref long calls, ref long counted)
     {
         var total = Stopwatch.StartNew();
         var one = new Stopwatch();
@@ -137,6 +146,7 @@ public static class DrawnBench
             var ms = one.Elapsed.TotalMilliseconds;
             if (settle > 0) { settle--; continue; }
             into?.Add(ms);
+            longest?.Add(host.Scene.LongestDrawMs);
             calls += host.Scene.DrawCalls;
             counted++;
         }
