@@ -149,6 +149,9 @@ public sealed class GameApp
     {
         Width = o.Width ?? 1280,
         Height = o.Height ?? 720,
+        // --size wins for the run; without it the window opens where it last was.
+        SizeGiven = o.Width != null,
+        RememberPlace = true,
         Fullscreen = o.Fullscreen,
         RenderScale = o.RenderScale,
         FpsCap = o.FpsCap,

@@ -19,6 +19,7 @@ public static class Program
         ["drawn"] = DrawnBench.Run,
         ["shots"] = ShotsBench.Run,
         ["startup"] = StartupBench.Run,
+        ["camera"] = CameraBench.Run,
         ["music-render"] = MusicRender.Run,
         ["music"] = MusicBench.Run,
     };

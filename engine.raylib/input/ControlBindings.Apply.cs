@@ -20,7 +20,7 @@ public sealed partial class ControlBindings
             if (keepsEsc && source != PauseKey) b.Sources.Insert(at < 0 ? b.Sources.Count : at + 1, PauseKey);
             Control? give = null;
             foreach (var o in old) if (Of(o) != pressed) { give = Of(o); break; }
-            var said = keepsEsc ? $"{action}: {source.ShortName()}, and Esc as always." : $"{action}: {source.ShortName()}.";
+            var said = keepsEsc ? $"{Named(action)}: {source.ShortName()}, and Esc as always." : $"{Named(action)}: {source.ShortName()}.";
             Finish(action, pressed, said, new[] { (pressed, give) });
             return;
         }
@@ -35,7 +35,7 @@ public sealed partial class ControlBindings
             a.Feeds.Add(feed);
             var id = new Control(ControlKind.Stick, (int)axis);
             Control? give = hadStick && oldStick.Negative != (int)axis ? new Control(ControlKind.Stick, oldStick.Negative) : null;
-            Finish(action, id, $"{action}: {feed.Describe()}.", new[] { (id, give) });
+            Finish(action, id, $"{Named(action)}: {feed.Describe()}.", new[] { (id, give) });
             return;
         }
         if (_first == null)
@@ -63,7 +63,7 @@ public sealed partial class ControlBindings
         var kind = first.Kind;
         Control? giveNeg = hadPair ? new Control(kind, oldPair.Negative) : null;
         Control? givePos = hadPair ? new Control(kind, oldPair.Positive) : null;
-        Finish(action, pressed, $"{action}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
+        Finish(action, pressed, $"{Named(action)}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
     }
 
     // Takes each newly used control from the other actions, handing them what this action gave up.
@@ -77,7 +77,7 @@ public sealed partial class ControlBindings
             {
                 var g = give is { } gv && moves.All(m => m.Taken != gv) ? give : null;
                 if (!Replace(other, taken, g, out var now)) continue;
-                notes.Add($"{Name(taken)} was on {other}, which now has {now}.");
+                notes.Add($"{Name(taken)} was on {Named(other)}, which now has {now}.");
             }
         }
         _capture = null;
@@ -90,6 +90,9 @@ public sealed partial class ControlBindings
     private bool Replace(string action, Control taken, Control? give, out string now)
     {
         now = "";
+        // What was given up goes only where it clashes with nothing (a d-pad direction handed to both its
+        // readings must not land on the pad's B of the menus).
+        if (give is { } offered && HeldByAnother(action, offered)) give = null;
         var changed = false;
         BindingDevice device = default;
         if (_buttonsByName.TryGetValue(action, out var b))
@@ -123,6 +126,14 @@ public sealed partial class ControlBindings
             now = d == "—" ? (device == BindingDevice.Gamepad ? "no gamepad control" : "no keyboard or mouse control") : d;
         }
         return changed;
+    }
+
+    private bool HeldByAnother(string action, Control c)
+    {
+        var device = c.Kind is ControlKind.PadButton or ControlKind.Trigger or ControlKind.Stick ? BindingDevice.Gamepad : BindingDevice.KeyboardMouse;
+        foreach (var other in _actions)
+            if (other != action && InputBindings.ReadTogether(action, other) && ControlsOf(other, device).Contains(c)) return true;
+        return false;
     }
 
     private static AxisFeed? Swap(AxisFeed f, Control taken, Control give)

@@ -32,8 +32,13 @@ internal sealed class UIDrawList
     public void Rounded(Rectangle box, float roundness, RColor color) =>
         Add(new UICommand { Op = UIOp.Rounded, Box = box, Color = color, Value = roundness });
 
-    public void Picture(Texture2D texture, Rectangle source, Rectangle box, RColor color) =>
-        Add(new UICommand { Op = UIOp.Picture, Texture = texture, Version = texture.Version, Source = source, Box = box, Color = color });
+    /// <param name="turn">Degrees the picture is turned about its middle.</param>
+    public void Picture(Texture2D texture, Rectangle source, Rectangle box, RColor color, float turn = 0) =>
+        Add(new UICommand { Op = UIOp.Picture, Texture = texture, Version = texture.Version, Source = source, Box = box, Color = color, Turn = turn });
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide.</summary>
+    public void RoundedLines(Rectangle box, float roundness, float thickness, RColor color) =>
+        Add(new UICommand { Op = UIOp.RoundedLines, Box = box, Color = color, Value = roundness, Turn = thickness });
 
     /// <summary>A round picture (or disc) filled clockwise from the top by <paramref name="fill"/>.</summary>
     public void Round(Texture2D? texture, Rectangle box, RColor color, float fill) =>
@@ -88,6 +93,7 @@ internal sealed class UIDrawList
             {
                 case UIOp.Rect: RL.DrawRectangleRec(c.Box, c.Color); break;
                 case UIOp.Rounded: RL.DrawRectangleRounded(c.Box, c.Value, 8, c.Color); break;
+                case UIOp.RoundedLines: RL.DrawRectangleRoundedLinesEx(c.Box, c.Value, 12, c.Turn, c.Color); break;
                 case UIOp.Picture: DrawPicture(c, textures, opaqueFrom); break;
                 case UIOp.Round: DrawRound(c, textures); break;
                 case UIOp.Glyph: font.DrawGlyph(c.Glyph, new Vector2(c.Box.X, c.Box.Y), c.Value, c.Color, c.Outlined); break;
@@ -104,13 +110,18 @@ internal sealed class UIDrawList
         var texture = c.Texture!;
         var gpu = textures.Get(texture);
         // A large solid picture needs nothing of what is behind it: without blending the rasterizer never reads it.
-        var solid = c.Color.A == 255 && c.Box.Width * c.Box.Height >= opaqueFrom && texture.IsOpaque();
+        var solid = c.Color.A == 255 && c.Turn == 0 && c.Box.Width * c.Box.Height >= opaqueFrom && texture.IsOpaque();
         if (solid)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
-        RL.DrawTexturePro(gpu, c.Source, c.Box, Vector2.Zero, 0, c.Color);
+        if (c.Turn != 0)
+        {
+            var half = new Vector2(c.Box.Width / 2, c.Box.Height / 2);
+            RL.DrawTexturePro(gpu, c.Source, c.Box with { X = c.Box.X + half.X, Y = c.Box.Y + half.Y }, half, c.Turn, c.Color);
+        }
+        else RL.DrawTexturePro(gpu, c.Source, c.Box, Vector2.Zero, 0, c.Color);
         if (solid)
         {
             Rlgl.DrawRenderBatchActive();

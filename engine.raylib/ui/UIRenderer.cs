@@ -30,6 +30,10 @@ public sealed class UIRenderer : IDisposable
     private int[] _age = new int[256];
     private ScreenInfo _screen = new();
     private int _cover = -1, _coverBefore = -1, _keptEnd = -1;
+    private bool _ring;
+
+    /// <summary>The keyboard and gamepad focus: a warm pale ring, apart from the game's red "chosen" marks.</summary>
+    public static readonly Color FocusRing = new(1f, 0.86f, 0.45f);
 
     public UIRenderer(UIFont font, TextureCache textures)
     {
@@ -62,6 +66,8 @@ public sealed class UIRenderer : IDisposable
     {
         _screen = runtime.Screen;
         HoveringButton = false;
+        var focus = runtime.UI.Focus;
+        _ring = focus.RingVisible;
         (_now, _before) = (_before, _now);
         _now.Clear();
         foreach (var canvas in runtime.UI.SortedCanvases())
@@ -69,6 +75,7 @@ public sealed class UIRenderer : IDisposable
             if (!canvas.IsActiveAndEnabled) continue;
             DrawNode(canvas.SceneObject, canvas.ScaleFactor(_screen), true);
         }
+        if (_ring && focus.Current is { } focused && focus.ScreenRect(focused, out var r)) DrawFocusRing(r, focused);
         _coverBefore = _cover;
         _cover = _now.LastCover(_screen.Width, _screen.Height);
         _keptEnd = _cover < 0 ? -1 : _cover + SteadyStretch();
@@ -147,13 +154,27 @@ public sealed class UIRenderer : IDisposable
 
     private static Rectangle ToPixels(RectF r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 
-    private static Color Tint(Color c, UISelectable? s)
+    private Color Tint(Color c, UISelectable? s)
     {
         if (s == null) return c;
         if (!s.Interactable) return new Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.8f);
         if (s.IsPressed) return new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
-        if (s.IsHovered) return Color.Lerp(c, Color.White.WithAlpha(c.A), 0.2f);
+        if (s.IsHovered || (_ring && s.IsFocused)) return Color.Lerp(c, Color.White.WithAlpha(c.A), 0.2f);
         return c;
+    }
+
+    // Two strokes, light on dark, so the ring reads over the pale and the dark parts of the screen alike.
+    private void DrawFocusRing(RectF r, UISelectable focused)
+    {
+        var unit = MathF.Max(1f, MathF.Min(r.Width, r.Height) / 40f);
+        var thick = MathF.Round(Math.Clamp(unit * 1.5f, 2f, 4f));
+        var pad = thick + 2;
+        var outer = new Rectangle(r.X - pad - 1, r.Y - pad - 1, r.Width + 2 * pad + 2, r.Height + 2 * pad + 2);
+        var inner = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var roundness = focused.SceneObject.GetComponent<UIImage>() is { Round: true } ? 1f
+            : Math.Clamp(2 * 14f / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        _now.RoundedLines(outer, roundness, thick + 2, new RColor(10, 6, 16, 200));
+        _now.RoundedLines(inner, roundness, thick, RlColor.From(FocusRing));
     }
 
     private void DrawImage(UIImage img, Rectangle r, UISelectable? selectable, float scale)
@@ -180,6 +201,12 @@ public sealed class UIRenderer : IDisposable
         var dst = img.PreserveAspect && !img.Cover ? Fit(r, img.Texture.Width, img.Texture.Height) : r;
         var src = img.Cover ? Crop(r, img.Texture.Width, img.Texture.Height, img.CoverAnchor, fill)
             : new Rectangle(0, 0, img.Texture.Width * fill, img.Texture.Height);
+        if (img.Angle != 0f && fill >= 1f)
+        {
+            // Turned about its middle.
+            _now.Picture(img.Texture, src, dst, col, img.Angle);
+            return;
+        }
         _now.Picture(img.Texture, src, dst with { Width = dst.Width * fill }, col);
     }
 

@@ -11,8 +11,8 @@ namespace Nightfall.Game;
 /// </remarks>
 public sealed class ControlsPage : Behaviour
 {
-    public const float LabelSize = 15, LongLabelSize = 11;
-    public const int LongLabel = 28;
+    public const float LabelSize = 15, LongLabelSize = 11, CellSize = 14, LongCellSize = 11;
+    public const int LongLabel = 28, LongCell = 20;
 
     /// <summary>One row of widgets, laid out by the scene; rows beyond the actions stay hidden.</summary>
     public sealed class Row
@@ -118,29 +118,13 @@ public sealed class ControlsPage : Behaviour
         var can = b.CanRebind(action, device);
         // The column's heading already says "gamepad".
         text.Text = waiting ? "press…" : device == BindingDevice.Gamepad ? b.Describe(action, device).Replace("gamepad ", "", StringComparison.Ordinal) : b.Describe(action, device);
+        // Three keys on one action still fit their cell on one line.
+        text.FontSize = text.Text.Length > LongCell ? LongCellSize : CellSize;
         button.Interactable = can;
         var color = waiting ? Waiting : !can ? Fixed : b.HasConflict(action, device) ? Conflict : Normal;
         if (tint != null) tint.Normal = color;
     }
 
     /// <summary>The purpose a player reads ("Next weapon"); the action's name is added where two purposes read alike.</summary>
-    public static string LabelFor(IControlBindings b, string action)
-    {
-        var p = Short(b.Purpose(action));
-        if (p.Length == 0) return action;
-        // Mouse look and stick look read alike; say which is which.
-        foreach (var other in b.Actions)
-            if (other != action && Short(b.Purpose(other)) == p)
-                return b.CanRebind(action, BindingDevice.KeyboardMouse) ? p + " (stick)" : p + " (mouse)";
-        return p;
-    }
-
-    private static string Short(string purpose)
-    {
-        var cut = purpose.IndexOf(" (", StringComparison.Ordinal);
-        var s = cut > 0 ? purpose[..cut] : purpose;
-        cut = s.IndexOf(';');
-        if (cut > 0) s = s[..cut];
-        return s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
-    }
+    public static string LabelFor(IControlBindings b, string action) => ControlLabels.For(b, action);
 }

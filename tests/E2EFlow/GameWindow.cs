@@ -39,9 +39,14 @@ internal sealed class GameWindow
                     .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                     .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
                 var window = new GameWindow(display, id, Int(geometry, "WIDTH"), Int(geometry, "HEIGHT"));
-                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us.
-                DesktopTools.Run(DesktopTools.Xdotool, display, ToolTimeout, "windowfocus", id);
-                return window;
+                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us; a
+                // window not yet shown refuses it, and is asked again.
+                try
+                {
+                    DesktopTools.Run(DesktopTools.Xdotool, display, ToolTimeout, "windowfocus", id);
+                    return window;
+                }
+                catch (InvalidOperationException) when (clock.Elapsed < timeout) { }
             }
             if (gameEnded()) throw new InvalidOperationException($"the game ended before its window '{title}' appeared");
             if (clock.Elapsed > timeout) throw new TimeoutException($"no window '{title}' within {timeout.TotalSeconds:0} s");
@@ -151,6 +156,23 @@ internal sealed class GameWindow
     /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
     public void Key(string key) =>
         DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
+
+    /// <summary>Moves the window's top-left corner to a point of the screen, as a player drags its title bar.</summary>
+    public void Move(int x, int y) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "windowmove", _id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Resizes the window, as a player drags its corner.</summary>
+    public void Resize(int width, int height) =>
+        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "windowsize", _id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Where the window is now and how large: X, Y, WIDTH and HEIGHT on the screen.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var g = DesktopTools.RunText(DesktopTools.Xdotool, _display, ToolTimeout, "getwindowgeometry", "--shell", _id)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        return (Int(g, "X"), Int(g, "Y"), Int(g, "WIDTH"), Int(g, "HEIGHT"));
+    }
 
     public void Release() => DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1");
 

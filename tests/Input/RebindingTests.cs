@@ -108,7 +108,7 @@ public sealed class RebindingTests : IDisposable
         Assert.NotNull(rig.Bindings.Capturing);
         rig.Bindings.CaptureLeftMouse();
         Assert.Equal("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
-        Assert.Contains("Fire1", rig.Bindings.Message);
+        Assert.Contains("Fire", rig.Bindings.Message);
         Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
     }
 
@@ -165,9 +165,32 @@ public sealed class RebindingTests : IDisposable
         // A key inside an axis pair is swapped in its place.
         { "Jump", BindingDevice.KeyboardMouse, (int)KeyboardKey.W, "Vertical", "S / Space" },
         // An action with nothing on the gamepad before leaves the other without it.
-        { "Left", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
+        { "Weapon1", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
         { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
     };
+
+    [Fact]
+    public void Every_row_label_fits_its_row_at_the_pages_own_size()
+    {
+        // A longer label is drawn smaller: at 800x450 that is too small to read.
+        using var rig = new Rig(_dir.Path);
+        foreach (var a in rig.Bindings.Actions)
+            Assert.True(ControlLabels.For(rig.Bindings, a).Length <= ControlsPage.LongLabel, $"{a}: \"{ControlLabels.For(rig.Bindings, a)}\"");
+    }
+
+    [Theory]
+    [InlineData("Zoom", BindingDevice.KeyboardMouse, "Aim down the sights: press a key")]
+    [InlineData("Zoom", BindingDevice.Gamepad, "Aim down the sights: press a gamepad button")]
+    [InlineData("NextWeapon", BindingDevice.KeyboardMouse, "Next weapon: press a key")]
+    [InlineData("Fire1", BindingDevice.KeyboardMouse, "Fire: press a key")]
+    public void The_waiting_prompt_names_the_action_as_its_row_does(string action, BindingDevice device, string starts)
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Bindings.BeginCapture(action, device);
+        Assert.StartsWith(starts, rig.Bindings.Message);
+        Assert.StartsWith(ControlLabels.For(rig.Bindings, action) + ":", rig.Bindings.Message);
+        Assert.DoesNotContain(action + ":", rig.Bindings.Message);
+    }
 
     [Theory]
     [MemberData(nameof(Conflicts))]
@@ -177,7 +200,7 @@ public sealed class RebindingTests : IDisposable
         if (device == BindingDevice.KeyboardMouse) rig.Rebind(action, device, () => rig.Tap((KeyboardKey)control));
         else rig.Rebind(action, device, () => rig.TapPad((GamepadButton)control));
         Assert.Equal(otherNow, rig.Bindings.Describe(other, device));
-        Assert.Contains($"was on {other}", rig.Bindings.Message);
+        Assert.Contains($"was on {ControlLabels.For(rig.Bindings, other)},", rig.Bindings.Message);
         foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, device), a);
     }
 
@@ -208,8 +231,8 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("E", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
         Assert.Equal("Space", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
         foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, BindingDevice.KeyboardMouse), a);
-        Assert.Equal("left mouse button", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
-        Assert.Equal("right mouse button", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
+        Assert.Equal("left mouse button, O", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
+        Assert.Equal("right mouse button, U", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
         var lines = rig.Runner.Runtime.Log.Lines;
         Assert.Single(lines, l => l.Contains("options.bindings.Fire1"));
         Assert.Single(lines, l => l.Contains("options.bindings.Zoom"));
@@ -277,9 +300,9 @@ public sealed class RebindingTests : IDisposable
         });
         rig.Frame();
         var text = rig.Runner.Runtime.FindComponent<UIText>()!;
-        Assert.Equal("GUN changes weapon (Q, mouse wheel down). FIRE (left mouse button). none", text.Text);
+        Assert.Equal("GUN changes weapon (Q, mouse wheel down). FIRE (left mouse button, O). none", text.Text);
         rig.Rebind("NextWeapon", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.G));
-        Assert.Equal("GUN changes weapon (G). FIRE (left mouse button). none", text.Text);
+        Assert.Equal("GUN changes weapon (G). FIRE (left mouse button, O). none", text.Text);
     }
 
     [Fact]
@@ -305,7 +328,7 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("press…", jump.KeysText.Text);
         rig.Tap(KeyboardKey.Q);
         Assert.Equal("Q", jump.KeysText.Text);
-        Assert.Contains("Q was on NextWeapon, which now has Space, mouse wheel down.", page.Message!.Text);
+        Assert.Contains("Q was on Next weapon, which now has Space, mouse wheel down.", page.Message!.Text);
 
         // Clicking the waiting cell twice binds the left button.
         rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);
@@ -316,7 +339,7 @@ public sealed class RebindingTests : IDisposable
         rig.Frame();
         Assert.Equal("Space", jump.KeysText.Text);
         // Mouse look is not rebound: its cell does not take the pointer.
-        var look = page.Rows.First(r => r.Root.ActiveSelf && r.Label.Text == "Look left / right (mouse)");
+        var look = page.Rows.First(r => r.Root.ActiveSelf && r.Label.Text == "Look left / right");
         Assert.False(look.Keys.Interactable);
     }
 }
