@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private RaylibInputBackend? _input;
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _target;
+    private Shader? _copy;
     private bool _hasTarget;
     private bool _handCursor;
     private Nightfall.Engine.Scene? _shown;
@@ -344,9 +345,11 @@ public sealed class WindowHost : IDisposable
             // One solid stretch over the whole window: no clear under it, no blending.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
+            RL.BeginShaderMode(_copy.Value);
             RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
-            Rlgl.DrawRenderBatchActive();
+            RL.EndShaderMode();
             Rlgl.EnableColorBlend();
         }
         else scene.Render(_runtime, fbW, fbH);
@@ -420,6 +423,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
+        if (_copy is { } copy) RL.UnloadShader(copy);
         _scene?.Dispose();
         _ui?.Dispose();
         _textures?.Dispose();

@@ -134,6 +134,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Only the texel, not tinted: for putting a whole picture on the screen as it is (the kept UI layer,
+    /// the small 3D view stretched over the window), a little less work per pixel than Raylib's tinting shader.</summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     /// <summary>Vertex colours given in clip space: the gradient sky's grid, no texture to sample.</summary>
     public const string FlatVertex = """
         #version 330

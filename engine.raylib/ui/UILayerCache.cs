@@ -13,18 +13,6 @@ namespace Nightfall.Engine.Raylib;
 /// </remarks>
 internal sealed class UILayerCache : IDisposable
 {
-    // Only the texel, not tinted: software GL copies whole screen tiles of such a draw as they are.
-    private const string CopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord);
-        }
-        """;
-
     private readonly UIDrawList _held = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -55,7 +43,7 @@ internal sealed class UILayerCache : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        _copy ??= RL.LoadShaderFromMemory(null, CopyFragment);
+        _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
         RL.BeginShaderMode(_copy.Value);
         // Render textures are stored bottom row first.
         RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
