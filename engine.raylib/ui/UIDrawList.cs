@@ -129,9 +129,23 @@ internal sealed class UIDrawList
         }
     }
 
-    // A round image fills clockwise from the top, like a radial cooldown.
+    /// <summary>A white disc with a soft edge, for whole plain round images.</summary>
+    private static readonly Lazy<Texture2D> Disc = new(() => Texture2D.Generate("ui-disc", 256, 256, (u, v) =>
+    {
+        // Half a texel of soft edge at the finest level; the smaller levels soften it as the disc shrinks.
+        var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 256;
+        return Color.White.WithAlpha(Math.Clamp(128.5f - d, 0f, 1f));
+    }));
+
+    // A round image fills clockwise from the top, like a radial cooldown. A whole plain one is a quad of the soft
+    // disc: software GL pays for every triangle a screen tile is touched by, and a fan's meet in the middle.
     private static void DrawRound(in UICommand c, TextureCache textures)
     {
+        if (c.Texture == null && c.Value >= 1f)
+        {
+            RL.DrawTexturePro(textures.Get(Disc.Value), new Rectangle(0, 0, 256, 256), c.Box, Vector2.Zero, 0, c.Color);
+            return;
+        }
         var r = c.Box;
         var col = c.Color;
         var fill = c.Value;
