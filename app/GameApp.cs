@@ -75,10 +75,12 @@ public sealed class GameApp
         }
         // The font and the first screen's pictures are made on workers while the folders are checked and the window opens.
         var window = o.Headless ? null : WindowOptionsFor(o);
+        Task<Texture2D[]>? icons = null;
         if (window != null)
         {
             window.StartPreparing();
             GameScenes.Prepare(buildList.NameOf(start));
+            icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
         }
 
         // One rule for both folders: one that cannot be used is refused before anything is read or written.
@@ -120,8 +122,13 @@ public sealed class GameApp
         if (window == null) made = new GameRuntime(runtimeOptions);
         else
         {
-            // The settings and the progress are read on a worker while the window opens here.
-            var making = Task.Run(() => new GameRuntime(runtimeOptions));
+            // The settings and the progress are read, and the controls set from them, on a worker while the window opens here.
+            var making = Task.Run(() =>
+            {
+                var fresh = new GameRuntime(runtimeOptions);
+                window.Bindings = new ControlBindings(fresh.Settings, fresh.Log);
+                return fresh;
+            });
             try { WindowHost.OpenEarly(window); }
             catch (InvalidOperationException e)
             {
@@ -131,6 +138,7 @@ public sealed class GameApp
             }
 
             made = making.GetAwaiter().GetResult();
+            window.Icons = icons!.GetAwaiter().GetResult();
         }
         using var runtime = made;
         // A file that is there but out of reach is left alone: playing on would lose this run's progress or
@@ -159,7 +167,6 @@ public sealed class GameApp
         VSync = o.ScreenshotPath != null ? false : o.VSync,
         ScreenshotPath = o.ScreenshotPath,
         ScreenshotAfter = o.ScreenshotAfter,
-        Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
     };
 
     // Logging out, Ctrl+C in a terminal or a service manager's stop end the game like its close

@@ -101,7 +101,7 @@ public sealed class WindowHost : IDisposable
         _font = new UIFont(_options.PreparedFont!.Result, _textures, _runtime.Log, _options.FontPath);
         _scene = new SceneRenderer(_textures, _runtime.Log);
         _ui = new UIRenderer(_font, _textures);
-        var bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
+        var bindings = _options.Bindings ?? new ControlBindings(_runtime.Settings, _runtime.Log);
         _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
         _runtime.Input.Backend = _input;
         _runtime.Input.Bindings = bindings;

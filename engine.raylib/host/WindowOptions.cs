@@ -39,6 +39,10 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAfter { get; set; } = 1f;
 
+    /// <summary>The controls as the settings give them, made ahead on the worker that reads the settings; null makes
+    /// them when the window opens.</summary>
+    public ControlBindings? Bindings { get; set; }
+
     /// <summary>The font's picture, being made on a worker since <see cref="StartPreparing"/>.</summary>
     internal Task<FontAtlas?>? PreparedFont { get; private set; }
 
