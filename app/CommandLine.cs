@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightfall.Engine;
 
 namespace Nightfall.App;
 
@@ -29,6 +30,9 @@ public static class CommandLine
           --bot                    let a bot play hunt levels and free mode missions
           --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
           --bot-novice             a bot that plays like a new player: slow to react, rough aim, no head shots
+          --record FILE            write a replay of this run to FILE (a new file), in the window or headless
+          --replay FILE            play the replay FILE back: in the window to watch (Esc pauses), or with
+                                   --headless as fast as it goes; it ends with the recorded run's digest
           --help                   show this text
           --version                show the version
         """;
@@ -37,12 +41,12 @@ public static class CommandLine
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
         "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
-        "--bot", "--bot-idle", "--bot-novice", "--seed",
+        "--bot", "--bot-idle", "--bot-novice", "--seed", "--record", "--replay",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
-        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for", "--seed",
+        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for", "--seed", "--record", "--replay",
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -61,7 +65,7 @@ public static class CommandLine
             }
             if (arg is "-h") arg = "--help";
             if (!Known.Contains(arg))
-                return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{args[i]}'");
+                return Fail(arg.StartsWith('-') ? $"unknown option '{Shown(arg)}'" : $"unexpected argument '{Shown(args[i])}'");
             if (!seen.Add(arg)) return Fail($"{arg} is given more than once");
 
             string value = "";
@@ -89,10 +93,12 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
+                case "--record": o = o with { RecordPath = value }; break;
+                case "--replay": o = o with { ReplayPath = value }; break;
                 case "--screenshot":
                     // The picture is always a PNG; a name without the extension would fail only at the end of the run.
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
-                        error = $"--screenshot wants a file name ending in .png, not '{value}'";
+                        error = $"--screenshot wants a file name ending in .png, not '{Shown(value)}'";
                     else o = o with { ScreenshotPath = value };
                     break;
                 case "--size":
@@ -103,12 +109,12 @@ public static class CommandLine
                     break;
                 case "--fps-cap":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || (cap != 0 && (cap < 10 || cap > 1000)))
-                        error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{value}'";
+                        error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{Shown(value)}'";
                     else o = o with { FpsCap = cap };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        error = $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                        error = $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{Shown(value)}'";
                     else o = o with { Seed = seed };
                     break;
                 case "--after":
@@ -117,7 +123,7 @@ public static class CommandLine
                 case "--run-for":
                     if (TryParseFloat(arg, value, 0f, 86400f, out var runFor, out error))
                     {
-                        if (runFor <= 0) error = $"--run-for wants more than 0 seconds, not '{value}'";
+                        if (runFor <= 0) error = $"--run-for wants more than 0 seconds, not '{Shown(value)}'";
                         else o = o with { RunFor = runFor };
                     }
                     break;
@@ -136,6 +142,16 @@ public static class CommandLine
         if (bots.Length > 1) return Fail($"{string.Join(" and ", bots)} cannot be used together");
         if (seen.Contains("--after") && o.ScreenshotPath == null)
             return Fail("--after only makes sense with --screenshot FILE");
+        if (o.ReplayPath != null)
+        {
+            // A replay brings its own scene, seed, store and inputs, and lasts as long as the recording.
+            foreach (var fromRecording in new[] { "--record", "--scene", "--seed", "--bot", "--bot-idle", "--bot-novice", "--run-for", "--size" })
+                if (seen.Contains(fromRecording)) return Fail($"{fromRecording} cannot be used with --replay; the replay brings its own");
+            if (o.Headless)
+                foreach (var windowOnly in new[] { "--screenshot", "--windowed", "--fullscreen", "--render-scale", "--fps-cap", "--no-vsync" })
+                    if (seen.Contains(windowOnly)) return Fail($"{windowOnly} needs a window; it cannot be used with --headless");
+            return new CommandLineResult(o, null);
+        }
         if (o.Headless)
         {
             if (!seen.Contains("--run-for")) return Fail("--headless needs --run-for SECONDS");
@@ -157,6 +173,7 @@ public static class CommandLine
         "--render-scale" => "a fraction from 0.25 to 1",
         "--fps-cap" => "frames per second",
         "--seed" => "a whole number",
+        "--record" or "--replay" => "a replay file",
         _ => "seconds",
     };
 
@@ -165,12 +182,12 @@ public static class CommandLine
         error = null;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
         {
-            error = $"{flag} wants a number, not '{text}'";
+            error = $"{flag} wants a number, not '{Shown(text)}'";
             return false;
         }
         if (value < min || value > max)
         {
-            error = FormattableString.Invariant($"{flag} wants a number from {min} to {max}, not '{text}'");
+            error = FormattableString.Invariant($"{flag} wants a number from {min} to {max}, not '{Shown(text)}'");
             return false;
         }
         return true;
@@ -185,16 +202,19 @@ public static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
         {
-            error = $"--size wants WIDTHxHEIGHT such as 1280x720, not '{text}'";
+            error = $"--size wants WIDTHxHEIGHT such as 1280x720, not '{Shown(text)}'";
             return false;
         }
         if (w < 320 || h < 200 || w > 8192 || h > 8192)
         {
-            error = $"--size wants a width from 320 to 8192 and a height from 200 to 8192, not '{text}'";
+            error = $"--size wants a width from 320 to 8192 and a height from 200 to 8192, not '{Shown(text)}'";
             return false;
         }
         return true;
     }
 
     private static CommandLineResult Fail(string message) => new(null, message);
+
+    // An argument quoted in a message: a control character in it would break the line or drive the terminal.
+    private static string Shown(string text) => OneLineText.Of(text);
 }

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Diagnostics;
 using System.Globalization;
 using Nightfall.Engine;
@@ -58,10 +59,7 @@ public static class DrawnBench
         try
         {
             host.Open();
-            HuntBot.Attach(runtime, idle: false);
-            MissionBot.Attach(runtime, idle: false);
-            ThirdPersonBot.Attach(runtime, idle: false);
-            PrisonBot.Attach(runtime, idle: false);
+            BotPlayer.Attach(runtime, BotKind.Player);
             foreach (var s in scenes)
             {
                 var full = new List<double>();

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -52,10 +53,7 @@ public static class ShotsBench
         try
         {
             host.Open();
-            HuntBot.Attach(runtime, idle: false);
-            MissionBot.Attach(runtime, idle: false);
-            ThirdPersonBot.Attach(runtime, idle: false);
-            PrisonBot.Attach(runtime, idle: false);
+            BotPlayer.Attach(runtime, BotKind.Player);
             s.Start(runtime);
             for (var t = 0.0; t < at; t += 1 / 60.0)
             {

@@ -63,7 +63,20 @@ public sealed class WindowHost : IDisposable
     /// <summary>Called before each game frame (a bot or a benchmark can steer from here).</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
 
-    public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken;
+    /// <summary>Called after each game frame (the run's digest looks here).</summary>
+    public Action<GameRuntime>? AfterFrame { get; set; }
+
+    /// <summary>The player's bindings, once the window is open (none while watching a replay).</summary>
+    public ControlBindings? Bindings { get; private set; }
+
+    /// <summary>Called when a window key set the full-screen option (the options screen shows it, the next start keeps it).</summary>
+    public Action<bool>? FullScreenKeyed { get; set; }
+
+    /// <summary>Set before <see cref="Open"/> to watch a replay: the window's devices, size and focus never reach the
+    /// game, whose screen and inputs the replay sets; the watcher's keys work the playback.</summary>
+    public ReplayWatch? Watch { get; init; }
+
+    public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken || Watch is { Ended: true };
 
     public SceneRenderer Scene => _scene ?? throw new InvalidOperationException("the window is not open");
     public UIFont Font => _font ?? throw new InvalidOperationException("the window is not open");
@@ -74,23 +87,26 @@ public sealed class WindowHost : IDisposable
         var options = _runtime.Settings.Options;
         _display = new WindowDisplay(_options, options);
         var plan = _display.Plan;
+        // A replay keeps the recording's pace itself.
+        var vsyncWanted = plan.VSync && Watch == null;
         if (_openedEarly is { } vsync)
         {
             // Opened before the settings were read: follow them now.
             _openedEarly = null;
-            if (plan.VSync != vsync)
+            if (vsyncWanted != vsync)
             {
-                if (plan.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+                if (vsyncWanted) RL.SetWindowState(ConfigFlags.VSyncHint);
                 else RL.ClearWindowState(ConfigFlags.VSyncHint);
             }
         }
-        else InitWindow(_options, plan.VSync);
+        else InitWindow(_options, vsyncWanted);
         _open = true;
         WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Resolution.MinWidth, Resolution.MinHeight);
-        RL.SetTargetFPS(plan.TargetFps);
-        if (_options.RememberPlace) PlaceWindow();
+        // A replay keeps the recording's pace itself.
+        RL.SetTargetFPS(Watch == null ? plan.TargetFps : 0);
+        if (_options.RememberPlace && Watch == null) PlaceWindow();
         ApplyMode(plan);
         _applied = plan;
         _followed = options;
@@ -101,16 +117,19 @@ public sealed class WindowHost : IDisposable
         _font = new UIFont(_options.PreparedFont!.Result, _textures, _runtime.Log, _options.FontPath);
         _scene = new SceneRenderer(_textures, _runtime.Log);
         _ui = new UIRenderer(_font, _textures);
-        var bindings = _options.Bindings ?? new ControlBindings(_runtime.Settings, _runtime.Log);
-        _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
-        _runtime.Input.Backend = _input;
-        _runtime.Input.Bindings = bindings;
+        if (Watch == null)
+        {
+            var bindings = Bindings = _options.Bindings ?? new ControlBindings(_runtime.Settings, _runtime.Log);
+            _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
+            _runtime.Input.Backend = _input;
+            _runtime.Input.Bindings = bindings;
+        }
         if (_options.Audio)
         {
             _audio = RaylibAudioBackend.TryOpen(_runtime.Log);
             if (_audio != null) _runtime.Audio = _audio;
         }
-        UpdateScreen();
+        if (Watch == null) UpdateScreen();
     }
 
     // Set by OpenEarly to the vsync the window was opened with, until Open takes the window over.
@@ -169,13 +188,33 @@ public sealed class WindowHost : IDisposable
     /// <summary>One game frame: window keys, cursor capture, then the runtime's frame with drawing.</summary>
     public void Frame()
     {
+        if (Watch != null) { WatchFrame(Watch); return; }
         UpdateScreen();
         FollowWindow();
         HandleWindowKeys();
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
+        AfterFrame?.Invoke(_runtime);
         (_awake ??= ScreenSaverGuard.ForDesktop()).Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
+    }
+
+    // A replay's frame: the window follows the recorded size, the watcher's keys steer the playback, and the game
+    // runs with the recorded step once it is due; otherwise the frame played last is shown again.
+    private void WatchFrame(ReplayWatch watch)
+    {
+        var s = _runtime.Screen;
+        if (!IsFullscreen && (RL.GetScreenWidth() != s.Width || RL.GetScreenHeight() != s.Height)) RL.SetWindowSize(s.Width, s.Height);
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            ApplyMode(_applied with { Fullscreen = _mode == DisplayMode.Window, Exclusive = false });
+            _applied = _applied with { Fullscreen = _mode != DisplayMode.Window };
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
+        if (!watch.Due(_runtime)) { _draw(); return; }
+        BeforeFrame?.Invoke(_runtime);
+        _runtime.RunFrame(0f, _draw);
+        AfterFrame?.Invoke(_runtime);
     }
 
     private void UpdateScreen()
@@ -280,7 +319,8 @@ public sealed class WindowHost : IDisposable
     // The options screen changed something: set the window to the new plan, touching only what differs.
     private void FollowOptions(GameOptions o)
     {
-        if (!_open || _display == null) return;
+        // The recorded run's options never steer the watcher's window.
+        if (!_open || _display == null || Watch != null) return;
         var plan = _display.Follow(o);
         ApplyMode(plan);
         if (_input != null) _input.StickDeadZone = o.StickDeadZone;
@@ -305,6 +345,7 @@ public sealed class WindowHost : IDisposable
             if (_display != null)
             {
                 _display.ToggledByKey(_runtime.Settings.Options, nowFullscreen);
+                FullScreenKeyed?.Invoke(nowFullscreen);
                 ApplyMode(_display.Plan);
                 _applied = _display.Plan;
                 _runtime.Settings.Save();
@@ -358,6 +399,7 @@ public sealed class WindowHost : IDisposable
         // The brightness is the 3D view's; a picture over the whole window has none of it under.
         if (!_ui.HidesScene) BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
         _ui.Present();
+        Watch?.Draw(_font!, _runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
         var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;

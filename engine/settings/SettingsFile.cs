@@ -54,6 +54,21 @@ public sealed class SettingsFile
 
     public GameOptions Options => Current.Options;
 
+    /// <summary>The settings in play as one JSON document, as a replay carries them.</summary>
+    public string Snapshot() => System.Text.Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(Current, SettingsJson.Default.GameSettings));
+
+    /// <summary>Settings in memory only, read from a <see cref="Snapshot"/>: a replay plays with the recorded ones
+    /// and writes nothing to the player's folder.</summary>
+    /// <exception cref="ReplayDamagedException">the document is not settings this game wrote</exception>
+    public static SettingsFile FromSnapshot(string json, GameLog log)
+    {
+        var file = new SettingsFile(null, log);
+        if (!file.TryParse(System.Text.Encoding.UTF8.GetBytes(json), out var reason, out var bad))
+            throw new ReplayDamagedException($"its settings cannot be read: {reason}");
+        if (bad.Count > 0) throw new ReplayDamagedException($"its settings cannot be read: {string.Join("; ", bad)}");
+        return file;
+    }
+
     /// <summary>Writes what changed durably into the file as it is now; false (with a log line) when the disk refused.</summary>
     public bool Save()
     {
@@ -144,7 +159,8 @@ public sealed class SettingsFile
         reason = "";
         try
         {
-            if (JsonNode.Parse(bytes, documentOptions: ReadOptions) is JsonObject o) { document = o; return true; }
+            using var doc = JsonDocument.Parse(bytes, ReadOptions);
+            if (JsonTree.Of(doc.RootElement) is JsonObject o) { document = o; return true; }
             reason = "it is not a group of settings in braces";
         }
         catch (JsonException e) { reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})"; }
@@ -235,7 +251,7 @@ public sealed class SettingsFile
     private void Remember(JsonElement fileRoot)
     {
         var mine = SettingsValues.Of(Serialized());
-        var disk = SettingsValues.Of(JsonNode.Parse(fileRoot.GetRawText(), documentOptions: ReadOptions)!.AsObject());
+        var disk = SettingsValues.Of((JsonObject)JsonTree.Of(fileRoot)!);
         _known = mine.WithValuesOf(disk);
         _absent = mine.Without(disk);
     }
