@@ -68,6 +68,15 @@ internal sealed class DrawBatches
         if (depth < b.Order) b.Order = depth;
     }
 
+    /// <summary>A flat, level slab or plane (the ground, a floor, a road): everything else stands on it and nothing hides behind it.</summary>
+    /// <param name="up">The object's up direction in the world.</param>
+    public static bool IsFloor(MeshShape shape, Vector3 scale, Vector3 up)
+    {
+        if (shape is not (MeshShape.Cube or MeshShape.Plane)) return false;
+        var thin = shape == MeshShape.Plane || MathF.Abs(scale.Y) * 8 < MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return thin && MathF.Abs(up.Y) > 0.95f;
+    }
+
     /// <summary>Puts the groups, and the members of each, nearest first.</summary>
     public void SortNearestFirst()
     {

@@ -222,15 +222,7 @@ public sealed class SceneRenderer : IDisposable
         if (ms > LongestDrawMs) LongestDrawMs = ms;
     }
 
-    /// <summary>A flat, level slab or plane (the ground, a floor, a road): everything else stands on it and nothing hides behind it.</summary>
-    private static bool IsFloor(MeshRenderer r)
-    {
-        if (r.Mesh.Shape is not (MeshShape.Cube or MeshShape.Plane)) return false;
-        var s = r.Transform.LossyScale;
-        var up = r.Transform.Up;
-        var thin = r.Mesh.Shape == MeshShape.Plane || MathF.Abs(s.Y) * 8 < MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Z));
-        return thin && MathF.Abs(up.Y) > 0.95f;
-    }
+    private static bool IsFloor(MeshRenderer r) => DrawBatches.IsFloor(r.Mesh.Shape, r.Transform.LossyScale, r.Transform.Up);
 
     private void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
     {

@@ -9,8 +9,7 @@ namespace Nightfall.Engine.Raylib;
 /// Drawn after the opaque objects at the far plane, so only the pixels they left are filled (indoors and in
 /// the streets most of the screen is wall and ground). A gradient sky is a grid of coloured vertices over
 /// the screen, its colours worked out here per vertex: software GL pays per pixel for arithmetic. A textured
-/// sky is one triangle larger than the screen that samples its picture per pixel, so no screen tile is cut
-/// by an edge. The moon is a disc and a glow drawn over either.
+/// sky samples its picture per pixel. The moon is a disc and a glow drawn over either.
 /// </remarks>
 internal sealed class SkyPass : IDisposable
 {
@@ -30,18 +29,18 @@ internal sealed class SkyPass : IDisposable
         _flat = RL.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
     }
 
-    // One triangle over the whole screen, so every screen tile is covered whole.
     private void DrawTextured(SkyMaterial sky, Matrix4x4 inv, Vector3 camPos, TextureCache textures)
     {
         RL.BeginShaderMode(_textured);
         RL.SetShaderValueMatrix(_textured, _invViewProj, ViewMath.ToRaylib(inv));
         RL.SetShaderValue(_textured, _camPos, camPos, ShaderUniformDataType.Vec3);
         Rlgl.SetTexture(textures.Get(sky.Texture).Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 1);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(3, -1, 1);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 3, 1);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);

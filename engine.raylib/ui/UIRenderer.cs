@@ -88,7 +88,9 @@ public sealed class UIRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var start = Math.Max(0, _cover);
-        if (_keptEnd > start)
+        // The texture is in window units; on a high-density screen drawn directly it stays sharp.
+        var oneToOne = RL.GetRenderWidth() == _screen.Width && RL.GetRenderHeight() == _screen.Height;
+        if (_keptEnd > start && oneToOne)
         {
             _cache.Draw(_now, start, _keptEnd, _screen.Width, _screen.Height, _font, _textures);
             start = _keptEnd;

@@ -78,12 +78,12 @@ public sealed partial class PhysicsWorld
         }
         else _static.Add(c);
         if (c.IsTrigger) { _triggers.Add(c); c.InTriggerList = true; }
-        MembershipChanged();
+        Joined(c);
     }
 
     private void Unbind(Collider c)
     {
-        MembershipChanged();
+        Left(c);
         var shape = c.Shape!;
         _shapesById.Remove(shape.ShapeId);
         if (c.BoundRigidbody is { } rb)

@@ -5,31 +5,52 @@ namespace Nightfall.Engine;
 
 /// <summary>The colliders of the world by layer, for overlap questions about a layer or two with few colliders
 /// (an enemy looking for the player) that would otherwise walk every collider near by, a crowd included.</summary>
-/// <remarks>Made again on the first question after a collider joined or left the world or an object of the
-/// scene changed layer.</remarks>
+/// <remarks>Made on the first such question and kept as colliders join and leave the world; made again after an
+/// object of the scene changed layer.</remarks>
 public sealed partial class PhysicsWorld
 {
     /// <summary>Up to this many colliders in the asked layers are tried one by one instead of through the tree.</summary>
     private const int FewColliders = 16;
 
     private readonly List<Collider>[] _byLayer = new List<Collider>[32];
-    private int _membership;
-    private int _indexedMembership = -1, _indexedLayers = -1;
+    private int _indexedLayers = -1;
 
-    private void MembershipChanged() => _membership++;
+    // A collider joining or leaving changes the index in place: some objects come and go every few frames.
+    private void Joined(Collider c)
+    {
+        if (_indexedLayers >= 0) Index(c);
+    }
 
+    private void Left(Collider c)
+    {
+        if (c.LayerSlot < 0) return;
+        var list = _byLayer[c.IndexedLayer];
+        var last = list[^1];
+        list[c.LayerSlot] = last;
+        last.LayerSlot = c.LayerSlot;
+        list.RemoveAt(list.Count - 1);
+        c.LayerSlot = -1;
+    }
+
+    // Made again whole after an object of the scene changed layer, which is rare.
     private void IndexLayers()
     {
         var layers = Scene.LayerChanges;
-        if (_indexedMembership == _membership && _indexedLayers == layers) return;
+        if (_indexedLayers == layers) return;
         foreach (var list in _byLayer) list?.Clear();
         foreach (var c in _static) Index(c);
         foreach (var rb in _bodies) foreach (var c in rb.Colliders) Index(c);
-        _indexedMembership = _membership;
         _indexedLayers = layers;
     }
 
-    private void Index(Collider c) => (_byLayer[c.SceneObject.Layer & 31] ??= new List<Collider>()).Add(c);
+    private void Index(Collider c)
+    {
+        var layer = c.SceneObject.Layer & 31;
+        var list = _byLayer[layer] ??= new List<Collider>();
+        c.IndexedLayer = layer;
+        c.LayerSlot = list.Count;
+        list.Add(c);
+    }
 
     /// <summary>How many colliders the mask's layers hold, or -1 when more than <see cref="FewColliders"/>.</summary>
     private int FewInLayers(int mask)

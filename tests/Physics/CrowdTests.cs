@@ -93,4 +93,22 @@ public sealed class CrowdTests
         f.Steps(1);
         Assert.Equal(new[] { "Crate0" }, ask());
     }
+
+    // Colliders of one layer leaving and coming back in any order: each question sees exactly those in the world.
+    [Theory]
+    [InlineData("Near,Zone", "", "Far")]
+    [InlineData("Far", "", "Near,Zone")]
+    [InlineData("Near,Far,Zone", "Far", "Far")]
+    [InlineData("Zone,Near", "Near,Zone", "Far,Near,Zone")]
+    [InlineData("Near,Zone,Far", "Zone,Near,Far", "Far,Near,Zone")]
+    public void Players_colliders_coming_and_going_are_found_only_while_in_the_world(string leave, string back, string expected)
+    {
+        using var f = Street();
+        var ask = () => f.World.OverlapSphere(new Vector3(10, 0, 0), 12f, 1 << Layers.Player, true).Select(c => c.Name).Order().ToArray();
+        var players = new[] { "Far", "Near", "Zone" }.ToDictionary(n => n, n => f.Scene.Find(n)!);
+        Assert.Equal(players.Keys, ask());
+        foreach (var name in leave.Split(',')) { players[name].SetActive(false); f.Steps(1); ask(); }
+        foreach (var name in back.Split(',', StringSplitOptions.RemoveEmptyEntries)) { players[name].SetActive(true); f.Steps(1); ask(); }
+        Assert.Equal(expected.Split(','), ask());
+    }
 }
