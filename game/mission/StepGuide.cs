@@ -78,10 +78,13 @@ public sealed class StepGuide : Behaviour
         var point = ScreenPoint.ToPixels(cam, view, screen) / canvas.ScaleFactor(screen);
         var (at, angle) = Edge(point, front, size.Width, size.Height);
         var clear = ScreenPoint.KeepClear(at, MarkerBounds, KeepClearOf, screen, canvas.ScaleFactor(screen), 6f);
-        // Stepped aside from a panel while over the place: the arrow points at it from there.
+        // Stepped aside from a panel while over the place: the arrow points from there at the place itself, on the
+        // ground under the marker's spot, so a small step aside never turns it sideways or up.
         if (clear != at && angle == 180f)
         {
             var d = point - clear;
+            if (ScreenPoint.Project(cam, step.Place, screen, out var groundView))
+                d = ScreenPoint.ToPixels(cam, groundView, screen) / canvas.ScaleFactor(screen) - clear;
             angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
         }
         at = clear;

@@ -95,8 +95,12 @@ public sealed class StepGuideTests
         public bool TryNext(out NextStep step) { step = new NextStep("Go there", Place, true); return true; }
     }
 
-    [Fact]
-    public void Over_a_hud_panel_the_marker_steps_aside_and_points_at_the_place_from_there()
+    [Theory]
+    // where on the screen the marker's spot falls (fractions of half the width and height from the middle): on the
+    // kills panel's middle, and just over its left edge (a small step aside)
+    [InlineData(0.711f, 0.356f)]
+    [InlineData(0.56f, 0.356f)]
+    public void Over_a_hud_panel_the_marker_steps_aside_and_points_at_the_place_from_there(float fx, float fy)
     {
         using var runner = new HeadlessRunner();
         runner.Runtime.Screen.Width = 1280;
@@ -116,7 +120,7 @@ public sealed class StepGuideTests
         });
         // A place whose marker would stand right on the kills panel.
         var t = MathF.Tan(30f * MathF.PI / 180f);
-        source.Place = new Vector3(0.711f * 20f * t * 16f / 9f, 0.356f * 20f * t - guide.Lift, 20f);
+        source.Place = new Vector3(fx * 20f * t * 16f / 9f, fy * 20f * t - guide.Lift, 20f);
         runner.Frame();
         var marker = guide.Marker!;
         Assert.True(marker.SceneObject.ActiveSelf);
@@ -127,6 +131,13 @@ public sealed class StepGuideTests
             var p = r.GetRect(runner.Runtime.Screen);
             Assert.False(box.Intersect(p) is { Width: > 0, Height: > 0 }, $"the marker at {box} covers {r.Name} {p}");
         }
-        Assert.NotEqual(180f, guide.Arrow!.Angle); // no longer straight over the place: it points there
+        // From where it stepped to, the arrow points at the place itself, on the ground under the marker's spot, never
+        // sideways or up.
+        var cam = runner.Scene!.Find("View")!.GetComponent<Camera>()!;
+        Assert.True(ScreenPoint.Project(cam, source.Place, runner.Runtime.Screen, out var view));
+        var d = ScreenPoint.ToPixels(cam, view, runner.Runtime.Screen) - at;
+        var want = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+        Assert.InRange(Math.Abs(guide.Arrow!.Angle - want), 0f, 2f);
+        Assert.True(Math.Abs(guide.Arrow.Angle) > 90f, $"the arrow points {guide.Arrow.Angle} degrees, not down at the place");
     }
 }
