@@ -76,8 +76,8 @@ public sealed class BotView
         Camera? tagged = null, top = null;
         foreach (var c in _cameras)
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (tagged == null && Tagged(c.Transform, CameraSwitch.MainCameraTag)) tagged = c;
+            if (c.IsDestroyed || !c.IsLive) continue;
+            if (tagged == null && Tagged(c.Transform, CameraSwitch.ViewCameraTag)) tagged = c;
             if (top == null || c.Depth >= top.Depth) top = c;
         }
         return tagged ?? top;

@@ -102,15 +102,15 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The orbit's centre as of the last frame.</summary>
     public Vector3 Pivot { get; private set; }
 
-    [NonSerialized] private IFollowCameraTarget? _source;
-    [NonSerialized] private Camera? _camera;
-    [NonSerialized] private CameraWallClipGuard? _guard;
-    [NonSerialized] private bool _placed;
-    [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
-    [NonSerialized] private Vector3 _lastTargetPosition;
-    [NonSerialized] private GameOptions? _options;
-    [NonSerialized] private float _rise;
-    [NonSerialized] private readonly ViewClearance _clearance = new();
+    [NotCloned] private IFollowCameraTarget? _source;
+    [NotCloned] private Camera? _camera;
+    [NotCloned] private CameraWallClipGuard? _guard;
+    [NotCloned] private bool _placed;
+    [NotCloned] private float _distanceVelocity, _fovVelocity, _sinceLook;
+    [NotCloned] private Vector3 _lastTargetPosition;
+    [NotCloned] private GameOptions? _options;
+    [NotCloned] private float _rise;
+    [NotCloned] private readonly ViewClearance _clearance = new();
 
     /// <summary>Degrees per second at which the view rises over an obstacle while the wall guard is off.</summary>
     public float RiseRate { get; set; } = 240f;
@@ -198,15 +198,15 @@ public sealed class FollowCamera : Behaviour
         else if (dt > 0f)
         {
             Pivot = PivotFollowRate <= 0f ? targetPivot : Vector3.Lerp(Pivot, targetPivot, 1f - MathF.Exp(-PivotFollowRate * dt));
-            CurrentDistance = Animator.SmoothDamp(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
-            CurrentFieldOfView = Animator.SmoothDamp(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
+            CurrentDistance = Animator.SpringTowards(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
+            CurrentFieldOfView = Animator.SpringTowards(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
             Look(dt, flying ? MathF.Min(FlyMinPitch, MinPitch) : MinPitch);
         }
         else Pivot = targetPivot;
 
         // The guard, switched off or not, knows what blocks the view.
         var walls = _guard;
-        var guard = walls is { IsActiveAndEnabled: true } ? walls : null;
+        var guard = walls is { IsLive: true } ? walls : null;
         var screen = Runtime.Screen;
         var eye = ViewClearance.EyeRadius(Camera, screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f);
         var pivot = walls != null ? ViewClearance.Pivot(walls, _target.Position + PivotOffset * 0.55f, Pivot, eye) : Pivot;

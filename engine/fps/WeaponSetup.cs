@@ -40,11 +40,11 @@ public sealed class WeaponSetup : Behaviour
 
     public int CreatureHits { get; private set; }
 
-    [NonSerialized] private FpsPlayer? _player;
-    [NonSerialized] private IFpsInput? _input;
-    [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private Camera? _camera;
-    [NonSerialized] private HitSparks? _sparks;
+    [NotCloned] private FpsPlayer? _player;
+    [NotCloned] private IFpsInput? _input;
+    [NotCloned] private AudioSource? _audio;
+    [NotCloned] private Camera? _camera;
+    [NotCloned] private HitSparks? _sparks;
     private bool _nextWasHeld;
     private WeaponChoice _requested;
     private int _requestedSlot;

@@ -24,7 +24,7 @@ public sealed class LookPad : Behaviour, IPointerHandler
 
     public bool IsHeld { get; private set; }
 
-    public bool AcceptsPointer => IsActiveAndEnabled;
+    public bool AcceptsPointer => IsLive;
 
     public void PointerDown(PointerEvent e) => IsHeld = true;
 

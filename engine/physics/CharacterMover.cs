@@ -18,9 +18,9 @@ public sealed class CharacterMover : Behaviour
     private float _height = 1.8f;
     private Vector3 _center = new(0, 0.9f, 0);
 
-    [NonSerialized] private MoverCollider? _collider;
-    [NonSerialized] private bool _grounded;
-    [NonSerialized] private Vector3 _velocity;
+    [NotCloned] private MoverCollider? _collider;
+    [NotCloned] private bool _grounded;
+    [NotCloned] private Vector3 _velocity;
 
     public float Radius { get => _radius; set { _radius = value; _collider?.ShapeChanged(); } }
     public float Height { get => _height; set { _height = value; _collider?.ShapeChanged(); } }

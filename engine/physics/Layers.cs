@@ -5,7 +5,7 @@ public static class Layers
 {
     public const int Default = 0;
     public const int TransparentFX = 1;
-    public const int IgnoreRaycast = 2;
+    public const int PassThrough = 2;
     public const int Water = 4;
     public const int UI = 5;
     public const int Player = 8;
@@ -14,12 +14,12 @@ public static class Layers
 
     public const int AllLayers = -1;
 
-    /// <summary>Rays see every layer but "Ignore Raycast" unless told otherwise.</summary>
-    public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
+    /// <summary>Rays see every layer but "Pass-through" unless told otherwise.</summary>
+    public const int DefaultRaycastMask = ~(1 << PassThrough);
 
     private static readonly string[] Names =
     {
-        "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
+        "Default", "TransparentFX", "Pass-through", "", "Water", "UI", "", "",
         "Player", "Enemy", "Ground", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "",
     };
 

@@ -38,8 +38,8 @@ public sealed class SplineMover : Behaviour
     /// <summary>True while standing at a waypoint.</summary>
     public bool Halted => _halt > 0;
 
-    [NonSerialized] private float _halt;
-    [NonSerialized] private int _nextWaypoint = -1;
+    [NotCloned] private float _halt;
+    [NotCloned] private int _nextWaypoint = -1;
 
     public void Pause()
     {

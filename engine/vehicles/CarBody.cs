@@ -72,7 +72,7 @@ public sealed class CarBody : Behaviour, IFollowCameraTarget
     /// <summary>Degrees about the vertical the car faces.</summary>
     public float Heading { get; private set; }
 
-    [NonSerialized] private Rigidbody? _body;
+    [NotCloned] private Rigidbody? _body;
 
     protected internal override void OnStart()
     {

@@ -15,8 +15,8 @@ public sealed class CarWheels : Behaviour
     public float WheelRadius { get; set; } = 0.36f;
     public float MaxSteerAngle { get; set; } = 30f;
 
-    [NonSerialized] private CarBody? _car;
-    [NonSerialized] private float _roll, _steer;
+    [NotCloned] private CarBody? _car;
+    [NotCloned] private float _roll, _steer;
 
     protected internal override void OnStart() => _car = GetComponent<CarBody>() ?? GetComponentInParent<CarBody>();
 

@@ -58,7 +58,7 @@ public sealed class ObjectiveChainGuide
     // A reached last piece stays in the scene with its trigger switched off.
     private static bool Waiting(Behaviour piece)
     {
-        if (piece.IsDestroyed || !piece.IsActiveAndEnabled) return false;
+        if (piece.IsDestroyed || !piece.IsLive) return false;
         var trigger = piece.GetComponent<Collider>();
         return trigger is { Enabled: true };
     }

@@ -26,12 +26,12 @@ public sealed class AttackAim : Behaviour
 
     public float MaxWait = 0.12f;
 
-    [NonSerialized] private readonly List<Health_Bar_Decreas> _enemies = new();
-    [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
-    [NonSerialized] private Rigidbody? _body;
-    [NonSerialized] private bool _pending;
-    [NonSerialized] private float _waited;
-    [NonSerialized] private Vector3 _towards;
+    [NotCloned] private readonly List<Health_Bar_Decreas> _enemies = new();
+    [NotCloned] private readonly List<EnemyAIBasic> _guards = new();
+    [NotCloned] private Rigidbody? _body;
+    [NotCloned] private bool _pending;
+    [NotCloned] private float _waited;
+    [NotCloned] private Vector3 _towards;
 
     protected override void OnStart() => _body = GetComponent<Rigidbody>();
 

@@ -19,8 +19,8 @@ public sealed class FreeModeSetup : Behaviour
 
     public AudioClip? ClickSound;
 
-    [NonSerialized] public int mission = 1;
-    [NonSerialized] public int character = Person;
+    [NotCloned] public int mission = 1;
+    [NotCloned] public int character = Person;
 
     /// <summary>True once a mission has been started from the dialog.</summary>
     public bool Chosen { get; private set; }

@@ -66,12 +66,12 @@ internal sealed class PrisonFixture : IDisposable
     public HeadlessRunner Runner { get; }
     public GameLog Log => Runner.Log;
     public string SceneName => Runner.Scene?.Name ?? "";
-    public double Now => Runner.Time.TimeAsDouble - _start;
+    public double Now => Runner.Time.ExactTime - _start;
 
     public PrisonFixture Begin()
     {
         Runner.Frame();
-        _start = Runner.Time.TimeAsDouble;
+        _start = Runner.Time.ExactTime;
         return this;
     }
 
