@@ -1,13 +1,10 @@
 namespace Nightfall.Engine;
 
-/// <summary>The 32 physics layers and the masks built from them.</summary>
+/// <summary>The 32 physics layers (the game names five) and the masks built from them.</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int TransparentFX = 1;
     public const int PassThrough = 2;
-    public const int Water = 4;
-    public const int UI = 5;
     public const int Player = 8;
     public const int Enemy = 9;
     public const int Ground = 10;
@@ -19,7 +16,7 @@ public static class Layers
 
     private static readonly string[] Names =
     {
-        "Default", "TransparentFX", "Pass-through", "", "Water", "UI", "", "",
+        "Default", "", "Pass-through", "", "", "", "", "",
         "Player", "Enemy", "Ground", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "",
     };
 

@@ -24,13 +24,13 @@ public sealed class WorldHealthBar : Behaviour
 
     protected override void OnStart()
     {
-        _camera = Scene?.FindWithTag("ViewCamera")?.Transform;
+        _camera = Scene?.FindWithTag(CameraSwitch.ViewCameraTag)?.Transform;
         if (Fill != null) _fillScale = Fill.LocalScale;
     }
 
     protected override void OnLateUpdate()
     {
-        if (_camera == null || !_camera.SceneObject.ActiveInHierarchy) _camera = Scene?.FindWithTag("ViewCamera")?.Transform;
+        if (_camera == null || !_camera.SceneObject.ActiveInHierarchy) _camera = Scene?.FindWithTag(CameraSwitch.ViewCameraTag)?.Transform;
         if (_camera != null)
         {
             var to = _camera.Position - Transform.Position;

@@ -45,7 +45,7 @@ internal sealed class TpFixture : IDisposable
                 g.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
             }
             Camera = s.CreateObject("Camera");
-            Camera.Tag = "ViewCamera";
+            Camera.Tag = CameraSwitch.ViewCameraTag;
             Camera.Transform.Position = new Vector3(0, 2, -6);
             Camera.AddComponent<Camera>();
 
