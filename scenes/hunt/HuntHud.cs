@@ -162,7 +162,7 @@ public static class HuntHudBuilder
         UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 720, 420));
         hud.ObjectiveHeading = UiKit.Text(objective, "Heading", placeName.ToUpperInvariant(), UiPlace.Center(0, -160, 640, 48), UiTheme.HeadingSize, accent);
         hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -30, 520, 180), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
-        UiKit.Image(objective, "Icon", HuntTextures.Skull, UiPlace.Center(-270, -30, 110, 110));
+        UiKit.Image(objective, "Icon", TextureKit.Skull, UiPlace.Center(-270, -30, 110, 110));
         hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "START HUNT", null, UiPlace.Center(0, 140, 280, 66), ButtonStyle.Primary);
         objective.SetActive(false);
 

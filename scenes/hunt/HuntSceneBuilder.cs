@@ -20,7 +20,7 @@ public static class HuntSceneBuilder
 
     public static void Build(Scene scene, HuntPlace place)
     {
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         var world = props.Group("World");
         place.BuildWorld(props, world);
@@ -44,8 +44,8 @@ public static class HuntSceneBuilder
         rain.SetActive(false);
 
         // The loadout's gun is in hand from the start; with none chosen the hunter starts on the M1911.
-        var player = PlayerRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
-            farClip: 220f, handTexture: HuntTextures.BareHand("male"));
+        var player = FirstPersonRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
+            farClip: 220f, handTexture: TextureKit.BareHand("male"));
         var hud = HuntHudBuilder.Build(scene, place, player.Fps);
 
         // The countdown and the clock that replaces it on untimed levels.
@@ -81,8 +81,8 @@ public static class HuntSceneBuilder
             g.RainParticles = rain;
             g.HeadShotText = hud.HeadShotText;
             g.handRenderer = player.Hand;
-            g.maleTextures = HuntTextures.Gloves("male");
-            g.femaleTextures = HuntTextures.Gloves("female");
+            g.maleTextures = TextureKit.Gloves("male");
+            g.femaleTextures = TextureKit.Gloves("female");
             g.ScoreText = hud.ScoreText;
         });
         hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });
@@ -99,7 +99,7 @@ public static class HuntSceneBuilder
     // Room for the widest creature to come to life and walk off.
     private const float SpawnClearance = 1.1f;
 
-    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras, HuntPace pace)
+    private static LevelInfo BuildLevel(PropKit props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras, HuntPace pace)
     {
         var root = props.Group("Level" + (entry + 1), levels);
         // The root is active only while this level is played, so its pace governs this level's creatures alone.

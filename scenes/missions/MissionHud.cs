@@ -8,7 +8,7 @@ namespace Nightfall.Scenes;
 /// the mission's own words on its dialogs.</summary>
 public sealed class MissionHud
 {
-    public FreeModeHud Base = null!;
+    public ThirdPersonHud Base = null!;
     public SceneObject Clock = null!, ObjectiveStrip = null!, SetClearedStrip = null!;
     public Timer Timer = null!;
 
@@ -22,7 +22,7 @@ public sealed class MissionHud
     public static MissionHud Build(Scene scene, HuntPlace place, int target)
     {
         var root = scene.CreateObject("Hud");
-        var hud = new MissionHud { Base = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: 12) };
+        var hud = new MissionHud { Base = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: 12) };
         var main = hud.Base.MainCanves;
 
         var clock = UiKit.Panel(main, "ClockPanel", UiPlace.TopLeft(20, 70, 150, 44), new Color(0, 0, 0, 0.45f));

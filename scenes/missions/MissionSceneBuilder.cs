@@ -27,7 +27,7 @@ public static class MissionSceneBuilder
         var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
         var plan = plans[slot - 1];
 
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         place.BuildWorld(props, props.Group("World"));
         scene.RenderSettings.Sky = place.Skies()[1];

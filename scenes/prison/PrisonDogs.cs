@@ -9,7 +9,7 @@ public static class PrisonDogs
 {
     public const string IdleClip = "Idle";
 
-    public static SceneObject Build(HuntProps p, SceneObject parent, string name, Vector3 at, float yaw, bool barks)
+    public static SceneObject Build(PropKit p, SceneObject parent, string name, Vector3 at, float yaw, bool barks)
     {
         var fur = p.Mat("dog_fur", new Color(0.42f, 0.33f, 0.24f));
         var dark = p.Mat("dog_dark", new Color(0.12f, 0.09f, 0.08f));
@@ -51,7 +51,7 @@ public static class PrisonDogs
         return dog;
     }
 
-    private static void Part(HuntProps p, SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Material m, Vector3? euler = null)
+    private static void Part(PropKit p, SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Material m, Vector3? euler = null)
     {
         var o = p.Shape(parent, name, mesh, Vector3.Zero, scale, m, solid: false, euler: euler);
         o.Transform.LocalPosition = at;

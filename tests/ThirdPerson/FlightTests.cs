@@ -87,8 +87,8 @@ public sealed class FlightTests
     {
         var scene = new HeadlessRunner();
         using var _ = scene;
-        FreeModeHud hud = null!;
-        scene.Load("Hud", s => hud = FreeModeHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, canFly));
+        ThirdPersonHud hud = null!;
+        scene.Load("Hud", s => hud = ThirdPersonHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, canFly));
         hud.Toturial_shark.SetActive(true);
         scene.Frame();
         var body = hud.Toturial_shark.Find("Box/Body")!.GetComponent<UIText>()!.Text;

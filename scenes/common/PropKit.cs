@@ -4,7 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Scenes;
 
 /// <summary>Primitive props for the hunt places: solid boxes and columns that also block movement, and decorations that do not.</summary>
-public sealed class HuntProps
+public sealed class PropKit
 {
     private readonly Scene _scene;
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
@@ -13,7 +13,7 @@ public sealed class HuntProps
     // The ground plan of a solid prop a walker could run into: a turned rectangle, or a circle (Radius > 0).
     private readonly record struct Footprint(Vector2 Centre, Vector2 HalfSize, float Yaw, float Radius);
 
-    public HuntProps(Scene scene) => _scene = scene;
+    public PropKit(Scene scene) => _scene = scene;
 
     public Scene Scene => _scene;
 

@@ -4,7 +4,7 @@ namespace Nightfall.Scenes;
 
 /// <summary>The procedural pictures of the hunt levels: ground, walls, props, icons and the hands' skins and gloves.</summary>
 /// <remarks>Made once per process on first use and shared; nothing changes them afterwards.</remarks>
-public static class HuntTextures
+public static class TextureKit
 {
     private static readonly Lazy<Texture2D> _skull = new(MakeSkull);
     private static readonly Dictionary<string, Texture2D> _cache = new(StringComparer.Ordinal);

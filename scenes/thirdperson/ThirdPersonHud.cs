@@ -5,7 +5,7 @@ using Nightfall.Game;
 namespace Nightfall.Scenes;
 
 /// <summary>What the third-person HUD hands to the rest of the mission.</summary>
-public sealed class FreeModeHud
+public sealed class ThirdPersonHud
 {
     public SceneObject MainCanves = null!, GeneralCanvas = null!, FootControls = null!, VehicleControls = null!, Dialogs = null!;
     public SceneObject PauseDialogue = null!, ObjectiveDialouge = null!, FailDialouge = null!, Toturial_shark = null!, LevelEndDialogue = null!;
@@ -26,7 +26,7 @@ public sealed class FreeModeHud
 
 /// <summary>Builds the third-person HUD: health, objective and pause on the main canvas, the kill count on the
 /// second, the on-foot and the car controls on their own canvases, and the mission's dialogs.</summary>
-public static class FreeModeHudBuilder
+public static class ThirdPersonHudBuilder
 {
     /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
     public const string TutorialTemplate =
@@ -48,9 +48,9 @@ public static class FreeModeHudBuilder
         "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical|S / W}  ·  Steer: {Horizontal|A / D}";
 
     /// <param name="canFly">The character flies (the winged creature): only then is there a FLY button, and a word on it in the how-to.</param>
-    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots, bool canFly = false)
+    public static ThirdPersonHud Build(Scene scene, Transform parent, int radarDots, bool canFly = false)
     {
-        var hud = new FreeModeHud();
+        var hud = new ThirdPersonHud();
         BuildMain(scene, parent, hud, radarDots);
         BuildControls(scene, parent, hud, canFly);
         BuildDialogs(scene, parent, hud, canFly);
@@ -65,7 +65,7 @@ public static class FreeModeHudBuilder
         return c;
     }
 
-    private static void BuildMain(Scene scene, Transform parent, FreeModeHud hud, int radarDots)
+    private static void BuildMain(Scene scene, Transform parent, ThirdPersonHud hud, int radarDots)
     {
         // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
         var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2, navigable: false);
@@ -111,7 +111,7 @@ public static class FreeModeHudBuilder
             hud.Panels.Add(o.GetComponent<UIRect>()!);
     }
 
-    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
+    private static void BuildControls(Scene scene, Transform parent, ThirdPersonHud hud, bool canFly)
     {
         var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1, navigable: false);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
@@ -170,7 +170,7 @@ public static class FreeModeHudBuilder
         return b;
     }
 
-    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
+    private static void BuildDialogs(Scene scene, Transform parent, ThirdPersonHud hud, bool canFly)
     {
         var canvas = hud.Dialogs = Canvas(scene, parent, "Dialogs", 20);
 
@@ -187,7 +187,7 @@ public static class FreeModeHudBuilder
         UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 740, 450));
         UiKit.Text(objective, "Heading", "MISSION", UiPlace.Center(0, -150, 640, 48), UiTheme.HeadingSize, UiTheme.Blood);
         hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -20, 520, 160), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
-        UiKit.Image(objective, "Icon", HuntTextures.Skull, UiPlace.Center(-270, -20, 110, 110));
+        UiKit.Image(objective, "Icon", TextureKit.Skull, UiPlace.Center(-270, -20, 110, 110));
         hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "GO", null, UiPlace.Center(0, 155, 240, 66), ButtonStyle.Primary);
         // After the button, so the message writes into child 2 as before.
         var reminder = UiKit.Text(objective, "HowTo", "", UiPlace.Center(0, 88, 700, 48), UiTheme.SmallSize, UiTheme.Gold);

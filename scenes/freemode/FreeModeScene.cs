@@ -20,7 +20,7 @@ public static class FreeModeScene
 
     public static void Build(Scene scene)
     {
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         FreeModeTown.Light(scene, props);
         FreeModeTown.Build(props, props.Group("World"));
 
@@ -39,7 +39,7 @@ public static class FreeModeScene
     }
 
     /// <summary>Builds mission <paramref name="level"/> (1 or 2; any other builds mission 1's content) into the live scene.</summary>
-    public static FreeModeMission BuildMission(Scene scene, HuntProps props, int level, int character, int extraEnemies = 0)
+    public static FreeModeMission BuildMission(Scene scene, PropKit props, int level, int character, int extraEnemies = 0)
     {
         var runtime = scene.Runtime;
         var root = scene.CreateObject("Mission");
@@ -48,7 +48,7 @@ public static class FreeModeScene
 
         var enemyCount = 5 + extraEnemies;
         var winged = character == FreeModeSetup.Winged;
-        var hud = m.Hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24), canFly: winged);
+        var hud = m.Hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24), canFly: winged);
         var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
 
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
@@ -101,7 +101,7 @@ public static class FreeModeScene
 public sealed class FreeModeMission
 {
     public SceneObject Root = null!, Camera = null!, Car = null!;
-    public FreeModeHud Hud = null!;
+    public ThirdPersonHud Hud = null!;
     public CharacterRig Character = null!;
     public LevelEnemiesMgr Manager = null!;
     public GameController Hud_Controller = null!;
