@@ -3,7 +3,7 @@ using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
 
-/// <summary>Primitive props for the hunt places: solid boxes and columns that also block movement, and decorations that do not.</summary>
+/// <summary>Primitive props every level is built from (the hunt places, the mission nights, free mode's town and the prison): solid boxes and columns that also block movement, and decorations that do not.</summary>
 public sealed class PropKit
 {
     private readonly Scene _scene;

@@ -48,7 +48,8 @@ public static class FreeModeScene
 
         var enemyCount = 5 + extraEnemies;
         var winged = character == FreeModeSetup.Winged;
-        var hud = m.Hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24), canFly: winged);
+        var hud = m.Hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24),
+            ThirdPersonHudBuilder.TownDialogs(winged) with { Objective = level == 2 ? SecText : InitialText }, canFly: winged);
         var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
 
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
@@ -76,7 +77,6 @@ public static class FreeModeScene
         var controller = m.Hud_Controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => hud.VehicleControls.ActiveSelf);
         ThirdPersonLevel.Character(rig, mgr, hud, cam, controllerObj, carCamera, vehicles);
 
-        hud.ObjectiveBody.Text = level == 2 ? SecText : InitialText;
         FreeModeEnemies.Build(scene, root, m, level, extraEnemies);
         hud.MiniMap.Player = rig.Root.Transform;
         foreach (var e in m.Enemies) hud.MiniMap.Enemies.Add(e.Transform);

@@ -31,6 +31,12 @@ public sealed class HuntHud
 /// and it starts only when the canvas is first shown.</remarks>
 public static class HuntHudBuilder
 {
+    /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
+    public const string TutorialTemplate =
+        "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
+        "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
+        "A shot to the head pays double.";
+
     public static HuntHud Build(Scene scene, HuntPlace place, FpsPlayer player)
     {
         var hud = new HuntHud();
@@ -141,37 +147,26 @@ public static class HuntHudBuilder
 
     private static void BuildDialogs(Scene scene, HuntHud hud, HuntPlace place)
     {
-        var placeName = place.Name;
-        var accent = place.Accent;
         var canvas = hud.DialogCanvas = UiKit.Canvas(scene, "Dialogs", 20);
 
-        var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
-        var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 720, 430));
-        UiKit.Text(tbox, "Heading", "HOW TO HUNT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
-        var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 90, 660, 230), UiTheme.BodySize, UiTheme.Mist);
-        // Names the player's own keys, rebound or not.
-        body.SceneObject.AddComponent<ControlPromptText>(p => p.Template =
-            "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
-            "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
-            "A shot to the head pays double.");
-        hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
-        tutorial.SetActive(false);
-
-        // The objective message writes into child 2 and hides the picture of child 3.
-        var objective = hud.ObjectiveDialouge = UiKit.Shade(canvas, "ObjectiveDialouge");
-        UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 720, 420));
-        hud.ObjectiveHeading = UiKit.Text(objective, "Heading", placeName.ToUpperInvariant(), UiPlace.Center(0, -160, 640, 48), UiTheme.HeadingSize, accent);
-        hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -30, 520, 180), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
-        UiKit.Image(objective, "Icon", TextureKit.Skull, UiPlace.Center(-270, -30, 110, 110));
-        hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "START HUNT", null, UiPlace.Center(0, 140, 280, 66), ButtonStyle.Primary);
-        objective.SetActive(false);
-
-        (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = PauseDialogBuilder.Build(canvas);
-
-        var fail = hud.FailDialouge = UiKit.Shade(canvas, "FailDialouge", new Color(0.12f, 0.0f, 0.02f, 0.78f));
-        UiKit.Text(fail, "Message", "MISSION FAILED", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Blood, outline: true);
-        UiKit.Text(fail, "Sub", "The night claims another hunter.", UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
-        fail.SetActive(false);
+        var dialogs = LevelDialogsBuilder.Build(canvas, new LevelDialogTexts
+        {
+            TutorialHeading = "HOW TO HUNT",
+            TutorialHowTo = TutorialTemplate,
+            ObjectiveHeading = place.Name.ToUpperInvariant(),
+            ObjectiveAccent = place.Accent,
+            ObjectiveButton = "START HUNT",
+            FailMessage = "MISSION FAILED",
+            FailSubline = "The night claims another hunter.",
+        }, LevelDialogLayout.FirstPerson);
+        hud.Toturial_shark = dialogs.Tutorial;
+        hud.TutorialOk = dialogs.TutorialOk;
+        hud.ObjectiveDialouge = dialogs.Objective;
+        hud.ObjectiveHeading = dialogs.ObjectiveHeading;
+        hud.ObjectiveBody = dialogs.ObjectiveBody;
+        hud.ObjectiveOk = dialogs.ObjectiveOk;
+        (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = dialogs.Pause;
+        hud.FailDialouge = dialogs.Fail;
 
         var done = hud.GameCompletedScreen = UiKit.Shade(canvas, "GameCompletedScreen", new Color(0.02f, 0.04f, 0.02f, 0.7f));
         UiKit.Text(done, "Message", "", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Gold, outline: true);

@@ -22,7 +22,11 @@ public sealed class MissionHud
     public static MissionHud Build(Scene scene, HuntPlace place, int target)
     {
         var root = scene.CreateObject("Hud");
-        var hud = new MissionHud { Base = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: 12) };
+        var dialogs = ThirdPersonHudBuilder.TownDialogs() with
+        {
+            ObjectiveHeading = place.Name.ToUpperInvariant() + " MISSION", ObjectiveButton = "START MISSION",
+        };
+        var hud = new MissionHud { Base = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: 12, dialogs) };
         var main = hud.Base.MainCanves;
 
         var clock = UiKit.Panel(main, "ClockPanel", UiPlace.TopLeft(20, 70, 150, 44), new Color(0, 0, 0, 0.45f));
@@ -37,9 +41,6 @@ public sealed class MissionHud
         hud.SetClearedStrip = Banner(main, "Small_Strip", UiPlace.Top(0, 184, 560, 50), UiTheme.Toxic);
         hud.SetClearedStrip.GetComponentInChildren<UIText>(true)!.Text = "Group cleared! On to the next objective!";
 
-        var dialog = hud.Base.ObjectiveDialouge;
-        dialog.Find("Heading")!.GetComponent<UIText>()!.Text = place.Name.ToUpperInvariant() + " MISSION";
-        hud.Base.ObjectiveOk.SceneObject.Find("Label")!.GetComponent<UIText>()!.Text = "START MISSION";
         hud.KillTarget.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return hud;
     }

@@ -25,6 +25,7 @@ public static class PrisonScene
     public const string Reminder =
         "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
     public const string DrainMessage = "Into the old storm drain…";
+    public const string GuardsLine = "The guards heard that door. Stay in the shadows!";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
 
     public static void Build(Scene scene)
@@ -36,7 +37,12 @@ public static class PrisonScene
 
         var root = scene.CreateObject("Prison");
         root.SetActive(false);
-        var hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length);
+        // The town's dialogs in the prison's words: no car here, sneaking instead, and the drain leads out.
+        var dialogs = ThirdPersonHudBuilder.TownDialogs() with
+        {
+            TutorialHowTo = HowTo, Objective = Briefing, ObjectiveReminder = Reminder, FailSubline = DrainSubline,
+        };
+        var hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length, dialogs, guardsLine: GuardsLine);
         var rig = ThirdPersonRigs.Character(scene, root.Transform, "Prisoner", PrisonPlan.Start, PrisonPlan.StartYaw, winged: false);
         var cams = CameraRigs.Character(scene, rig.Root.Transform);
         cams.Transform.SetParent(root.Transform, false);
@@ -50,19 +56,12 @@ public static class PrisonScene
             ThirdPersonLevel.Hud(g, hud);
             ThirdPersonLevel.Sounds(g, board, SoundLibrary.Hurt, SoundLibrary.Rifle);
         });
-        hud.GuardsText.GetComponent<UIText>()!.Text = "The guards heard that door. Stay in the shadows!";
 
         var controllerObj = scene.CreateObject("GameController", root.Transform);
         mgr.Game_Controller = controllerObj;
         var controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => false);
         controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
-        hud.ObjectiveBody.Text = Briefing;
-        // No car in the prison: the tutorial's last line is about sneaking instead.
-        hud.TutorialHowTo.Template = HowTo;
-        hud.ObjectiveHowTo.Template = Reminder;
         hud.VehiclePickUp.SetActive(false);
-        // The message dialog's second line is the town's; the drain leads out of the prison instead.
-        if (hud.FailDialouge.Find("Sub")?.GetComponent<UIText>() is { } sub) sub.Text = DrainSubline;
 
         ThirdPersonLevel.Character(rig, mgr, hud, cams, controllerObj);
 

@@ -88,7 +88,7 @@ public sealed class FlightTests
         var scene = new HeadlessRunner();
         using var _ = scene;
         ThirdPersonHud hud = null!;
-        scene.Load("Hud", s => hud = ThirdPersonHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, canFly));
+        scene.Load("Hud", s => hud = ThirdPersonHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, ThirdPersonHudBuilder.TownDialogs(canFly), canFly));
         hud.Toturial_shark.SetActive(true);
         scene.Frame();
         var body = hud.Toturial_shark.Find("Box/Body")!.GetComponent<UIText>()!.Text;
