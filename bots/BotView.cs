@@ -38,7 +38,7 @@ public sealed class BotView
         get
         {
             var f = Forward;
-            return MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+            return Angles.ToDegrees(MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)));
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class BotView
         var to = point - t.Position;
         var ahead = Vector3.Dot(to, t.Forward);
         if (ahead <= 0.05f || to.Length() > range) return false;
-        var halfV = Camera.FieldOfView * 0.5f * MathF.PI / 180f;
+        var halfV = Angles.ToRadians(Camera.FieldOfView * 0.5f);
         var aspect = _runtime.Screen.Height > 0 ? (float)_runtime.Screen.Width / _runtime.Screen.Height : 16f / 9f;
         var tanV = MathF.Tan(halfV);
         var tanH = tanV * aspect;
@@ -181,7 +181,7 @@ public sealed class BotView
         return false;
     }
 
-    public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+    public static float YawOf(Vector3 direction) => Angles.ToDegrees(MathF.Atan2(direction.X, direction.Z));
 
     /// <summary>The signed difference from one angle to another, -180 to 180 degrees.</summary>
     public static float DeltaAngle(float from, float to)

@@ -163,7 +163,7 @@ public sealed class FollowCamera : Behaviour
         if (_target == null) return;
         var f = _target.Forward;
         f.Y = 0;
-        if (f.LengthSquared() > 1e-6f) Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        if (f.LengthSquared() > 1e-6f) Yaw = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         _placed = false;
         CurrentDistance = -1f;
         CurrentFieldOfView = -1f;
@@ -268,7 +268,7 @@ public sealed class FollowCamera : Behaviour
         var f = _target.Forward;
         f.Y = 0;
         if (f.LengthSquared() < 1e-6f) return;
-        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var heading = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         var diff = Wrap(heading - Yaw);
         if (diff > 180f) diff -= 360f;
         var step = AutoAlignRate * dt;

@@ -166,7 +166,7 @@ public sealed class NpcAI : Behaviour
 
     private void Face(Vector3 flatDirection, float dt)
     {
-        var want = MathF.Atan2(flatDirection.X, flatDirection.Z) * 180f / MathF.PI;
+        var want = Angles.ToDegrees(MathF.Atan2(flatDirection.X, flatDirection.Z));
         var have = Transform.EulerAngles.Y;
         var delta = ((want - have) % 360f + 540f) % 360f - 180f;
         var step = TurnSpeed * dt;

@@ -217,7 +217,7 @@ public sealed class WeaponSetup : Behaviour
     {
         if (degrees <= 0) return eye.Forward;
         // Uniform over the disc of the cone's base.
-        var r = MathF.Sqrt(Random.Value) * MathF.Tan(degrees * MathF.PI / 180f);
+        var r = MathF.Sqrt(Random.Value) * MathF.Tan(Angles.ToRadians(degrees));
         var a = Random.Value * MathF.Tau;
         return Vector3.Normalize(eye.Forward + eye.Right * (MathF.Cos(a) * r) + eye.Up * (MathF.Sin(a) * r));
     }

@@ -149,7 +149,7 @@ public sealed class NavAgent : Behaviour
         var want = Transform.LookRotation(dir, Vector3.UnitY);
         var have = Transform.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(have, want)));
-        var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        var angle = Angles.ToDegrees(2f * MathF.Acos(dot));
         var maxTurn = AngularSpeed * dt;
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
     }

@@ -85,7 +85,7 @@ public sealed class CharacterMover : Behaviour
         var start = Transform.Position + offset;
         var root = Transform;
         var mask = CollisionMask;
-        var minGroundY = MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-3f;
+        var minGroundY = MathF.Cos(Angles.ToRadians(SlopeLimit)) - 1e-3f;
 
         // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
         var pos = start + world.Depenetrate(r + Skin, half, start, mask, root);

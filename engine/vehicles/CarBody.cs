@@ -78,7 +78,7 @@ public sealed class CarBody : Behaviour, IFollowCameraTarget
     {
         _body = GetComponent<Rigidbody>();
         var f = Transform.Forward;
-        Heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        Heading = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         // The heading is this component's: contacts must not tip or spin the car.
         if (_body != null) _body.FreezeRotation = true;
     }

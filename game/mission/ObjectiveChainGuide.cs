@@ -21,8 +21,6 @@ public sealed class ObjectiveChainGuide
         scene.FindComponents(_points, includeInactive: true);
     }
 
-    public bool HasChains => _sets.Count + _zones.Count + _points.Count > 0;
-
     /// <summary>The waiting piece nearest to <paramref name="from"/>, sets first.</summary>
     public ObjectiveGoal Next(Vector3 from)
     {

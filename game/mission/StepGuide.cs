@@ -82,7 +82,7 @@ public sealed class StepGuide : Behaviour
         if (clear != at && angle == 180f)
         {
             var d = point - clear;
-            angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+            angle = Angles.ToDegrees(MathF.Atan2(d.X, -d.Y));
         }
         at = clear;
         Marker.AnchorMin = Vector2.Zero;
@@ -113,7 +113,7 @@ public sealed class StepGuide : Behaviour
         var half = (max - min) / 2;
         var t = MathF.Min(dir.X != 0 ? half.X / MathF.Abs(dir.X) : float.MaxValue, dir.Y != 0 ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
         var at = centre + dir * t;
-        return (at, MathF.Atan2(dir.X, -dir.Y) * 180f / MathF.PI);
+        return (at, Angles.ToDegrees(MathF.Atan2(dir.X, -dir.Y)));
     }
 
     private static string[] BuildMetres(int count)

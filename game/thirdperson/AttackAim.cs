@@ -75,7 +75,7 @@ public sealed class AttackAim : Behaviour
         var aim = new Vector3(look.X, 0, look.Z);
         if (aim.LengthSquared() < 1e-6f) aim = new Vector3(Transform.Forward.X, 0, Transform.Forward.Z);
         aim = Vector3.Normalize(aim);
-        var minDot = MathF.Cos(Cone * MathF.PI / 180f);
+        var minDot = MathF.Cos(Angles.ToRadians(Cone));
         scene.FindComponents(_enemies);
         Vector3? best = null;
         var bestDistance = float.MaxValue;

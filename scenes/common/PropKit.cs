@@ -56,11 +56,11 @@ public sealed class PropKit
         if (position.Y + reach <= 0.3f || position.Y - reach >= 1.9f) return;
         var centre = new Vector2(position.X, position.Z);
         if (tipped)
-            _footprints.Add(new Footprint(centre, new Vector2(reach), euler!.Value.Y * MathF.PI / 180f, 0));
+            _footprints.Add(new Footprint(centre, new Vector2(reach), Angles.ToRadians(euler!.Value.Y), 0));
         else if (mesh == Mesh.Sphere || mesh == Mesh.Capsule || mesh == Mesh.Cylinder)
             _footprints.Add(new Footprint(centre, Vector2.Zero, 0, MathF.Max(scale.X, scale.Z) / 2));
         else if (mesh != Mesh.Plane)
-            _footprints.Add(new Footprint(centre, new Vector2(scale.X, scale.Z) / 2, (euler?.Y ?? yaw) * MathF.PI / 180f, 0));
+            _footprints.Add(new Footprint(centre, new Vector2(scale.X, scale.Z) / 2, Angles.ToRadians(euler?.Y ?? yaw), 0));
     }
 
     /// <summary>True when a walker of <paramref name="radius"/> standing at <paramref name="at"/> touches no solid prop.</summary>

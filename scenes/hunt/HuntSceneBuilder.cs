@@ -116,7 +116,7 @@ public static class HuntSceneBuilder
             var point = props.Group($"Spawn{k}_{kind}", group);
             // An authored point that falls inside a crate stack, a wall or a tent moves to the nearest open ground.
             point.Transform.Position = props.NearestClear(at, SpawnClearance, plan.Start) + Lift;
-            point.Transform.EulerAngles = new Vector3(0, MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z) * 180f / MathF.PI, 0);
+            point.Transform.EulerAngles = new Vector3(0, Angles.ToDegrees(MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z)), 0);
             point.AddComponent<AnimalSpawnTransformPoint>(p => p.animalName = kind);
         }
         root.SetActive(false);

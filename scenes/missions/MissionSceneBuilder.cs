@@ -119,7 +119,7 @@ public static class MissionSceneBuilder
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitZ;
         var side = new Vector3(dir.Z, 0, -dir.X);
-        return (from + side * 3.2f, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+        return (from + side * 3.2f, Angles.ToDegrees(MathF.Atan2(dir.X, dir.Z)));
     }
 
     // Enemies of a set roam a small square around its ground, so they stay near where the set was met.

@@ -32,7 +32,7 @@ public static class PrisonDogs
             Part(p, dog, $"Leg{x}_{z}", Mesh.Cylinder, new Vector3(x, 0.2f, z), new Vector3(0.08f, 0.4f, 0.08f), fur);
         Part(p, body, "Tail", Mesh.Cylinder, new Vector3(0, 0.12f, -0.45f), new Vector3(0.05f, 0.3f, 0.05f), fur, new Vector3(-50, 0, 0));
 
-        var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180), 0, MathF.Cos(yaw * MathF.PI / 180));
+        var forward = new Vector3(MathF.Sin(Angles.ToRadians(yaw)), 0, MathF.Cos(Angles.ToRadians(yaw)));
         var idle = new AnimationClip(IdleClip, 1.6f) { Loop = true }
             .ScaleKeys("Body", (0f, Vector3.One), (0.8f, new Vector3(1f, 1.04f, 1f)), (1.6f, Vector3.One))
             .EulerKeys("Body/Head", (0f, Vector3.Zero), (0.8f, new Vector3(6, 0, 0)), (1.6f, Vector3.Zero));
