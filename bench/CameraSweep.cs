@@ -132,7 +132,7 @@ public static class CameraSweep
     private static Scene Start(HeadlessRunner runner, SweepCase c)
     {
         var store = runner.Runtime.Store;
-        store.SetInt(ProgressKeys.Level, c.Level);
+        store.SetInt(PrefsConstants.SELECTED_LEVEL, c.Level);
         store.SetInt(ProgressKeys.TutorialShown, 1);
         PlayModes.Choose(store, c.Missions);
         runner.Runtime.Scenes.LoadImmediately(c.Scene);

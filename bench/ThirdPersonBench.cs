@@ -36,7 +36,7 @@ public static class ThirdPersonBench
         FreeModeMission? mission = null;
         void Start()
         {
-            runner.Store.SetInt(ProgressKeys.Level, 1);
+            runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
             runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
             runner.Load(SceneNames.FreeMode);
             var setup = runner.Scene!.FindComponent<FreeModeSetup>(includeInactive: true)!;

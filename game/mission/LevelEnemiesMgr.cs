@@ -34,7 +34,7 @@ public sealed partial class LevelEnemiesMgr : Behaviour
 
     protected override void OnStart()
     {
-        var level = Store.GetInt(ProgressKeys.Level);
+        var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         if (level == 1)
         {
             KillTarget = 1;

@@ -46,7 +46,7 @@ public static class FirstPersonRig
             w.Weapons = weapons;
             w.StartingSlot = startingSlot;
             w.SelectedWeaponKey = ProgressKeys.SelectedWeapon;
-            w.SlotForName = SceneNames.WeaponSlotFor;
+            w.SlotForName = WeaponSlots.For;
             w.ViewModel = view.Transform;
         });
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);

@@ -22,7 +22,7 @@ public static class MissionSceneBuilder
         var runtime = scene.Runtime;
         var course = MissionCourse.For(place.Name);
         var plans = MissionPlans.For(course, MissionPlans.BandOf(course));
-        var level = runtime.Store.GetInt(ProgressKeys.Level);
+        var level = runtime.Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         // A night outside the campaign keeps the scene as laid out: slot 1's chain in the first root.
         var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
         var plan = plans[slot - 1];

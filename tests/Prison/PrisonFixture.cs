@@ -21,7 +21,7 @@ internal sealed class PrisonFixture : IDisposable
         var list = new BuildList();
         foreach (var name in new[] { "LevelEnd", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
         Runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        Runner.Store.SetInt(ProgressKeys.Level, level);
+        Runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         Runner.Load("Fixture", s =>
         {
             Root = s.CreateObject("Level");

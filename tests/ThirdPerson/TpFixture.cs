@@ -32,7 +32,7 @@ internal sealed class TpFixture : IDisposable
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete", "FreeMode" })
             list.Add(name, s => s.CreateObject(name + "Marker"));
         Runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        Runner.Store.SetInt(ProgressKeys.Level, level);
+        Runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         Runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         Runner.Load("Yard", s =>
         {
