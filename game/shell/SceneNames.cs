@@ -34,6 +34,4 @@ public static class SceneNames
 
     /// <summary>The gameplay scene that holds a level: 0–10, 11–20 and 21–30, bounds included.</summary>
     public static string GameplaySceneFor(int level) => level <= 10 ? GamePlay : level <= 20 ? GamePlay2 : GamePlay3;
-
-    public static int? WeaponSlotFor(string selected) => WeaponSlots.For(selected);
 }

@@ -6,12 +6,11 @@ namespace Nightfall.Scenes;
 /// <summary>The opening dialog of free mode: two mission buttons, two character buttons and PLAY.</summary>
 public sealed class FreeModeChoice
 {
-    public FreeModeSetup Setup = null!;
-    public UIButton Mission1 = null!, Mission2 = null!, Person = null!, Winged = null!, Play = null!, Home = null!;
+    public required FreeModeSetup Setup;
+    public required UIButton Mission1, Mission2, Person, Winged, Play, Home;
 
     public static FreeModeChoice Build(Scene scene)
     {
-        var c = new FreeModeChoice();
         var canvas = UiKit.Canvas(scene, "ChoiceCanvas", 30);
         canvas.AddComponent<AudioSource>();
         var dialog = UiKit.Shade(canvas, "ChoiceDialog");
@@ -19,22 +18,21 @@ public sealed class FreeModeChoice
         UiKit.Text(box, "Heading", "FREE MODE", UiPlace.Top(0, 22, 700, 54), UiTheme.TitleSize, UiTheme.Blood, outline: true);
         UiKit.Text(box, "MissionLabel", "MISSION", UiPlace.Top(0, 96, 700, 30), UiTheme.SmallSize, UiTheme.Mist);
         UiKit.Text(box, "CharacterLabel", "CHARACTER", UiPlace.Top(0, 226, 700, 30), UiTheme.SmallSize, UiTheme.Mist);
-        c.Setup = canvas.AddComponent<FreeModeSetup>(s => { s.Dialog = dialog; s.ClickSound = SoundLibrary.Click; });
-        var setup = c.Setup;
+        var setup = canvas.AddComponent<FreeModeSetup>(s => { s.Dialog = dialog; s.ClickSound = SoundLibrary.Click; });
 
-        c.Mission1 = UiKit.Button(box, "Mission1", "1: THE GATE", () => setup.SelectMission(1), UiPlace.Top(-170, 132, 300, 62));
-        c.Mission2 = UiKit.Button(box, "Mission2", "2: GANGSTERS", () => setup.SelectMission(2), UiPlace.Top(170, 132, 300, 62));
-        c.Person = UiKit.Button(box, "Person", "PERSON", () => setup.SelectCharacter(FreeModeSetup.Person), UiPlace.Top(-170, 262, 300, 62));
-        c.Winged = UiKit.Button(box, "Winged", "WINGED CREATURE", () => setup.SelectCharacter(FreeModeSetup.Winged), UiPlace.Top(170, 262, 300, 62));
-        c.Play = UiKit.Button(box, "PlayButton", "PLAY", setup.Play_Btn, UiPlace.Bottom(0, -26, 260, 66), ButtonStyle.Primary);
-        c.Home = UiKit.Button(box, "HomeButton", "< HOME", setup.Home_Btn, UiPlace.TopLeft(18, 18, 130, 44), fontSize: 20);
+        var mission1 = UiKit.Button(box, "Mission1", "1: THE GATE", () => setup.SelectMission(1), UiPlace.Top(-170, 132, 300, 62));
+        var mission2 = UiKit.Button(box, "Mission2", "2: GANGSTERS", () => setup.SelectMission(2), UiPlace.Top(170, 132, 300, 62));
+        var person = UiKit.Button(box, "Person", "PERSON", () => setup.SelectCharacter(FreeModeSetup.Person), UiPlace.Top(-170, 262, 300, 62));
+        var winged = UiKit.Button(box, "Winged", "WINGED CREATURE", () => setup.SelectCharacter(FreeModeSetup.Winged), UiPlace.Top(170, 262, 300, 62));
+        var play = UiKit.Button(box, "PlayButton", "PLAY", setup.Play_Btn, UiPlace.Bottom(0, -26, 260, 66), ButtonStyle.Primary);
+        var home = UiKit.Button(box, "HomeButton", "< HOME", setup.Home_Btn, UiPlace.TopLeft(18, 18, 130, 44), fontSize: 20);
         canvas.AddComponent<ChoiceHighlight>(h =>
         {
             h.setup = setup;
-            h.mission1 = c.Mission1.GetComponent<ButtonTint>(); h.mission2 = c.Mission2.GetComponent<ButtonTint>();
-            h.person = c.Person.GetComponent<ButtonTint>(); h.winged = c.Winged.GetComponent<ButtonTint>();
+            h.mission1 = mission1.GetComponent<ButtonTint>(); h.mission2 = mission2.GetComponent<ButtonTint>();
+            h.person = person.GetComponent<ButtonTint>(); h.winged = winged.GetComponent<ButtonTint>();
         });
         dialog.SetActive(false);
-        return c;
+        return new FreeModeChoice { Setup = setup, Mission1 = mission1, Mission2 = mission2, Person = person, Winged = winged, Play = play, Home = home };
     }
 }

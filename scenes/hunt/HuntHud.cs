@@ -23,6 +23,12 @@ public sealed class HuntHud
 
     /// <summary>The HUD's panels at the top: what the step marker keeps off.</summary>
     public List<UIRect> Panels = new();
+
+    /// <summary>The dialog and pause buttons, for <see cref="LevelHudButtons.Wire"/>.</summary>
+    public LevelButtons Buttons => new()
+    {
+        TutorialOk = TutorialOk, ObjectiveOk = ObjectiveOk, Pause = PauseButton, Resume = Resume, Home = Home, Restart = Restart, Options = Options,
+    };
 }
 
 /// <summary>Builds the HUD of a hunt level: main canvas (countdown, health, on-screen controls), the mission

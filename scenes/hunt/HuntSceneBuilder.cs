@@ -138,7 +138,7 @@ public static class HuntSceneBuilder
 
     private static void Wire(HuntHud hud, GameController controller, InputControl input, GameRuntime runtime)
     {
-        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
+        LevelHudButtons.Wire(controller, runtime, hud.Buttons);
         hud.Fire.BindHold(input.Fire_Btn);
         hud.Zoom.BindHold(input.Zoom_Btn);
         hud.Sprint.BindHold(input.Sprint_);

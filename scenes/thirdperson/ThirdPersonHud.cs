@@ -18,4 +18,10 @@ public sealed class ThirdPersonHud
 
     /// <summary>The HUD's panels at the top and the step line: what world-anchored marks keep clear of.</summary>
     public List<UIRect> Panels = new();
+
+    /// <summary>The dialog and pause buttons, for <see cref="LevelHudButtons.Wire"/>.</summary>
+    public LevelButtons Buttons => new()
+    {
+        TutorialOk = TutorialOk, ObjectiveOk = ObjectiveOk, Pause = PauseButton, Resume = Resume, Home = Home, Restart = Restart, Options = Options,
+    };
 }

@@ -77,7 +77,7 @@ public static class ThirdPersonLevel
     /// <summary>The HUD's buttons: dialogs, pause, and the character's on-screen controls.</summary>
     public static void Buttons(ThirdPersonHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
     {
-        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
+        LevelHudButtons.Wire(controller, runtime, hud.Buttons);
         hud.Run.BindHold(rig.Control.RunBtn);
         hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
         hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));
