@@ -29,6 +29,9 @@ public static class SoundLibrary
         return true;
     }
 
+    /// <summary>The library as a scene's sound bank.</summary>
+    public static ISoundBank Bank { get; } = new LibraryBank();
+
     public static AudioClip Click => Get("click");
     public static AudioClip Unlock => Get("unlock");
     public static AudioClip Gunshot => Get("gunshot");
@@ -47,4 +50,9 @@ public static class SoundLibrary
     public static AudioClip EmptyClick => Get("empty_click");
     public static AudioClip Win => Get("win");
     public static AudioClip Lose => Get("lose");
+
+    private sealed class LibraryBank : ISoundBank
+    {
+        public AudioClip? Find(string name) => TryGet(name, out var clip) ? clip : null;
+    }
 }

@@ -18,6 +18,8 @@ public static class FirstPersonRig
     public static FirstPersonRigParts BuildParts(Scene scene, Vector3 position, float yaw, int startingSlot = 2,
         float hitPoints = 150f, float farClip = 300f, Texture2D? handTexture = null)
     {
+        // The shooter names its sounds; a scene built outside the game's list still hears them.
+        scene.Sounds ??= SoundLibrary.Bank;
         var player = scene.CreateObject("FPS Player");
         player.Tag = "Player";
         player.Layer = Layers.Player;
