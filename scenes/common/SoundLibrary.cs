@@ -1,6 +1,7 @@
+using Nightfall.Engine;
 using System.Collections.Concurrent;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Scenes;
 
 /// <summary>The game's procedurally made sounds, by name.</summary>
 /// <remarks>
