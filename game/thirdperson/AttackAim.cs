@@ -12,7 +12,7 @@ namespace Nightfall.Game;
 /// heading — at most <see cref="MaxWait"/> seconds later. With no such enemy the press goes through at once.
 /// Runs after the ray, so the press sees the selection of the turned heading.
 /// </remarks>
-[ExecutionOrder(20)]
+[ExecutionOrder(FrameOrder.AfterTheRay)]
 public sealed class AttackAim : Behaviour
 {
     public Raycaster_Player? raycaster;
