@@ -49,11 +49,21 @@ public static class ThirdPersonHudBuilder
     public static ThirdPersonHud Build(Scene scene, Transform parent, int radarDots, LevelDialogTexts dialogs, bool canFly = false,
         string guardsLine = GuardsLine)
     {
-        var hud = new ThirdPersonHud();
-        BuildMain(scene, parent, hud, radarDots, guardsLine);
-        BuildControls(scene, parent, hud, canFly);
-        BuildDialogs(scene, parent, hud, dialogs);
-        return hud;
+        var main = BuildMain(scene, parent, radarDots, guardsLine);
+        var controls = BuildControls(scene, parent, canFly);
+        var (canvas, d, end) = BuildDialogs(scene, parent, dialogs);
+        return new ThirdPersonHud
+        {
+            MainCanves = main.Canvas, HealthSlider = main.Health, ObjectiveText = main.Objective, GuardsText = main.Guards,
+            PauseButton = main.Pause, Radar = main.Radar, MiniMap = main.Map, GeneralCanvas = main.General,
+            TotalKilled = main.Killed, KillTarget = main.Target, Panels = main.Panels,
+            FootControls = controls.Foot, Run = controls.Run, Jump = controls.Jump, Fly = controls.Fly, Attack = controls.Attack,
+            EnterVehicle = controls.EnterVehicle, VehiclePickUp = controls.EnterVehicle.SceneObject, PlayerControls = controls.PlayerControls,
+            VehicleControls = controls.Car, LeaveVehicle = controls.LeaveVehicle,
+            Dialogs = canvas, Toturial_shark = d.Tutorial, TutorialOk = d.TutorialOk, ObjectiveDialouge = d.Objective,
+            ObjectiveBody = d.ObjectiveBody, ObjectiveOk = d.ObjectiveOk, PauseDialogue = d.Pause.Dialog, Resume = d.Pause.Resume,
+            Restart = d.Pause.Restart, Options = d.Pause.Options, Home = d.Pause.Home, FailDialouge = d.Fail, LevelEndDialogue = end,
+        };
     }
 
     private static SceneObject Canvas(Scene scene, Transform parent, string name, int order, bool navigable = true)
@@ -64,27 +74,33 @@ public static class ThirdPersonHudBuilder
         return c;
     }
 
-    private static void BuildMain(Scene scene, Transform parent, ThirdPersonHud hud, int radarDots, string guardsLine)
+    private readonly record struct MainParts(SceneObject Canvas, UISlider Health, UIText Objective, SceneObject Guards, UIButton Pause,
+        SceneObject Radar, MiniMap Map, SceneObject General, UIText Killed, UIText Target, List<UIRect> Panels);
+
+    private readonly record struct ControlParts(SceneObject Foot, UIButton Run, UIButton Jump, UIButton Fly, UIButton Attack,
+        UIButton EnterVehicle, SceneObject[] PlayerControls, SceneObject Car, UIButton LeaveVehicle);
+
+    private static MainParts BuildMain(Scene scene, Transform parent, int radarDots, string guardsLine)
     {
         // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
-        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2, navigable: false);
+        var main = Canvas(scene, parent, "MainCanves", 2, navigable: false);
         var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
-        hud.HealthSlider = UiKit.Slider(bar, "Healthslider", 0, 1, 1, null, UiPlace.Left(52, 0, 264, 18));
+        var health = UiKit.Slider(bar, "Healthslider", 0, 1, 1, null, UiPlace.Left(52, 0, 264, 18));
         bar.Find("Healthslider")!.GetComponent<SliderInput>()!.Enabled = false; // shows health; not for dragging
 
         var objective = UiKit.Panel(main, "Objective", UiPlace.Top(0, 14, 560, 46), new Color(0, 0, 0, 0.45f));
-        hud.ObjectiveText = UiKit.Text(objective, "ObjectiveText", "", UiPlace.Fill(6), UiTheme.BodySize, UiTheme.Bone);
-        hud.GuardsText = UiKit.Text(main, "GAurdsText", guardsLine, UiPlace.Top(0, 66, 560, 34),
+        var objectiveText = UiKit.Text(objective, "ObjectiveText", "", UiPlace.Fill(6), UiTheme.BodySize, UiTheme.Bone);
+        var guards = UiKit.Text(main, "GAurdsText", guardsLine, UiPlace.Top(0, 66, 560, 34),
             UiTheme.SmallSize, UiTheme.Gold, outline: true).SceneObject;
-        hud.GuardsText.SetActive(false);
+        guards.SetActive(false);
 
-        hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
+        var pause = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
 
-        var radar = hud.Radar = UiKit.Node(main, "Radar_", UiPlace.TopRight(-100, 14, 170, 170));
+        var radar = UiKit.Node(main, "Radar_", UiPlace.TopRight(-100, 14, 170, 170));
         radar.AddComponent<UIImage>(i => { i.Round = true; i.Color = new Color(0.05f, 0.1f, 0.08f, 0.6f); i.RaycastTarget = false; });
         UiKit.Node(radar, "Me", UiPlace.Center(0, 0, 12, 12)).AddComponent<UIImage>(i => { i.Round = true; i.Color = UiTheme.Toxic; i.RaycastTarget = false; });
-        var map = hud.MiniMap = radar.AddComponent<MiniMap>(m => m.Radius = 78f);
+        var map = radar.AddComponent<MiniMap>(m => m.Radius = 78f);
         for (var i = 0; i < radarDots; i++)
         {
             var dot = UiKit.Node(radar, "Dot" + i, UiPlace.Center(0, 0, 10, 10));
@@ -99,49 +115,51 @@ public static class ThirdPersonHudBuilder
         goal.SetActive(false);
         map.GoalDot = goal.GetComponent<UIRect>();
 
-        var general = hud.GeneralCanvas = Canvas(scene, parent, "GeneralCanvas", 3);
+        var general = Canvas(scene, parent, "GeneralCanvas", 3);
         var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-100, 192, 170, 80), new Color(0, 0, 0, 0.45f));
         UiKit.Text(panel, "Label", "KILLS", UiPlace.Top(0, 6, 150, 28), UiTheme.SmallSize, UiTheme.Mist);
-        hud.TotalKilled = UiKit.Text(panel, "TotalKilled_", "0", UiPlace.Bottom(-34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Blood);
+        var killed = UiKit.Text(panel, "TotalKilled_", "0", UiPlace.Bottom(-34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Blood);
         UiKit.Text(panel, "Of", "/", UiPlace.Bottom(0, -6, 20, 40), UiTheme.HeadingSize, UiTheme.Mist);
-        hud.KillTarget = UiKit.Text(panel, "KillTarget_", "0", UiPlace.Bottom(34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Bone);
+        var target = UiKit.Text(panel, "KillTarget_", "0", UiPlace.Bottom(34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Bone);
         general.SetActive(false);
-        foreach (var o in new[] { bar, objective, hud.GuardsText, hud.PauseButton.SceneObject, radar, panel })
-            hud.Panels.Add(o.GetComponent<UIRect>()!);
+        var panels = new List<UIRect>();
+        foreach (var o in new[] { bar, objective, guards, pause.SceneObject, radar, panel })
+            panels.Add(o.GetComponent<UIRect>()!);
+        return new MainParts(main, health, objectiveText, guards, pause, radar, map, general, killed, target, panels);
     }
 
-    private static void BuildControls(Scene scene, Transform parent, ThirdPersonHud hud, bool canFly)
+    private static ControlParts BuildControls(Scene scene, Transform parent, bool canFly)
     {
-        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1, navigable: false);
+        var foot = Canvas(scene, parent, "FootControls", 1, navigable: false);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
         pad.AddComponent<UIImage>(i => i.Color = new Color(1, 1, 1, 0f));
         pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
         var stick = Stick(foot, "MoveStick");
 
-        hud.Run = Round(foot, "Run", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
-        hud.Jump = Round(foot, "Jump", "JUMP", UiPlace.BottomRight(-220, -50, 100, 100), UiTheme.Steel);
-        hud.Fly = Round(foot, "Fly", "FLY", UiPlace.BottomRight(-230, -180, 90, 90), UiTheme.Violet);
-        hud.Attack = Round(foot, "Attack", "ATTACK", UiPlace.BottomRight(-40, -50, 160, 160), UiTheme.Blood);
-        hud.EnterVehicle = Round(foot, "EnterVehicle", "CAR", UiPlace.BottomRight(-60, -240, 100, 100), UiTheme.Toxic);
+        var run = Round(foot, "Run", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
+        var jump = Round(foot, "Jump", "JUMP", UiPlace.BottomRight(-220, -50, 100, 100), UiTheme.Steel);
+        var fly = Round(foot, "Fly", "FLY", UiPlace.BottomRight(-230, -180, 90, 90), UiTheme.Violet);
+        var attack = Round(foot, "Attack", "ATTACK", UiPlace.BottomRight(-40, -50, 160, 160), UiTheme.Blood);
+        var enterVehicle = Round(foot, "EnterVehicle", "CAR", UiPlace.BottomRight(-60, -240, 100, 100), UiTheme.Toxic);
         // Lit while the named button is held, whichever device (or bot) holds it.
-        hud.Run.ShowsButton = "Run"; hud.Jump.ShowsButton = "Jump"; hud.Fly.ShowsButton = "Fly";
-        hud.Attack.ShowsButton = "Attack"; hud.EnterVehicle.ShowsButton = "Vehicle";
-        hud.VehiclePickUp = hud.EnterVehicle.SceneObject;
-        hud.VehiclePickUp.SetActive(false);
+        run.ShowsButton = "Run"; jump.ShowsButton = "Jump"; fly.ShowsButton = "Fly";
+        attack.ShowsButton = "Attack"; enterVehicle.ShowsButton = "Vehicle";
+        enterVehicle.SceneObject.SetActive(false);
         // A character that cannot fly gets no FLY button: nothing shows it, so nothing offers the flight.
-        hud.Fly.SceneObject.SetActive(canFly);
-        hud.PlayerControls = canFly
-            ? new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject }
-            : new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Attack.SceneObject };
+        fly.SceneObject.SetActive(canFly);
+        var playerControls = canFly
+            ? new[] { pad, stick, run.SceneObject, jump.SceneObject, fly.SceneObject, attack.SceneObject }
+            : new[] { pad, stick, run.SceneObject, jump.SceneObject, attack.SceneObject };
         // The car button stays out: it shows while a car is in reach, on any device.
-        foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
+        foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(playerControls));
 
-        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1, navigable: false);
+        var car = Canvas(scene, parent, "VehicleControls", 1, navigable: false);
         var drive = Stick(car, "DriveStick");
-        hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
-        hud.LeaveVehicle.ShowsButton = "Vehicle";
+        var leave = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
+        leave.ShowsButton = "Vehicle";
         car.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { drive });
         car.SetActive(false);
+        return new ControlParts(foot, run, jump, fly, attack, enterVehicle, playerControls, car, leave);
     }
 
     private static SceneObject Stick(SceneObject canvas, string name)
@@ -169,20 +187,13 @@ public static class ThirdPersonHudBuilder
         return b;
     }
 
-    private static void BuildDialogs(Scene scene, Transform parent, ThirdPersonHud hud, LevelDialogTexts texts)
+    private static (SceneObject Canvas, LevelDialogs Dialogs, SceneObject End) BuildDialogs(Scene scene, Transform parent, LevelDialogTexts texts)
     {
-        var canvas = hud.Dialogs = Canvas(scene, parent, "Dialogs", 20);
+        var canvas = Canvas(scene, parent, "Dialogs", 20);
         var dialogs = LevelDialogsBuilder.Build(canvas, texts, LevelDialogLayout.ThirdPerson);
-        hud.Toturial_shark = dialogs.Tutorial;
-        hud.TutorialOk = dialogs.TutorialOk;
-        hud.ObjectiveDialouge = dialogs.Objective;
-        hud.ObjectiveBody = dialogs.ObjectiveBody;
-        hud.ObjectiveOk = dialogs.ObjectiveOk;
-        (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = dialogs.Pause;
-        hud.FailDialouge = dialogs.Fail;
-
-        var end = hud.LevelEndDialogue = UiKit.Shade(canvas, "LevelEndDialogue", new Color(0.02f, 0.02f, 0.05f, 0.75f));
+        var end = UiKit.Shade(canvas, "LevelEndDialogue", new Color(0.02f, 0.02f, 0.05f, 0.75f));
         UiKit.Text(end, "Message", "", UiPlace.Center(0, 0, 900, 80), UiTheme.TitleSize, UiTheme.Gold, outline: true);
         end.SetActive(false);
+        return (canvas, dialogs, end);
     }
 }
