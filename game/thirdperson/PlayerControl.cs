@@ -92,7 +92,6 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
 
     protected override void OnPhysicsStep()
     {
-        var dt = Time.DeltaTime;
         anim?.SetFloat(hFloat, h);
         anim?.SetFloat(vFloat, v);
         anim?.SetBool(flyBool, fly);
