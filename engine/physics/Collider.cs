@@ -40,6 +40,10 @@ public abstract partial class Collider : Behaviour
     [NotCloned] internal Vector3 SyncedScale;
     [NotCloned] internal bool InTriggerList;
 
+    // Where the world's layer index holds this collider (see PhysicsWorld.Layers), -1 when it holds it nowhere.
+    [NotCloned] internal int LayerSlot = -1;
+    [NotCloned] internal int IndexedLayer;
+
     /// <summary>True while its shape is in a world.</summary>
     internal bool InWorld => Shape != null;
 

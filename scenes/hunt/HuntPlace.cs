@@ -11,6 +11,9 @@ public abstract class HuntPlace
     /// The night sets the pace of each level's creatures.</summary>
     public abstract int FirstNight { get; }
 
+    /// <summary>The place's band of ten: 0 for the city, 1 for the camp, 2 for the graveyard.</summary>
+    public int Band => (FirstNight - 1) / 10;
+
     /// <summary>The place's ten mission nights, its first night first.</summary>
     public abstract MissionNight[] MissionNights { get; }
     public abstract Color Accent { get; }

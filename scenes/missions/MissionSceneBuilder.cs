@@ -25,6 +25,7 @@ public static class MissionSceneBuilder
         var course = plan.Course;
         // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
         var slot = plan.Number - place.FirstNight + 1;
+        var pace = MeleePace.ForBand(place.Band);
 
         var props = new PropKit(scene);
         place.Light(scene, props);
@@ -86,7 +87,7 @@ public static class MissionSceneBuilder
             Enemy = (parent, kind, at, set) =>
             {
                 var e = ThirdPersonRigs.Enemy(scene, parent.Transform, "soldier", at + Lift, Patrol(scene, parent, patrols), rig, parent,
-                    MissionLooks.For(kind));
+                    MissionLooks.For(kind), pace);
                 e.AddComponent<SetKillReport>(k => k.set = set);
                 enemies.Add(e);
                 return e;
