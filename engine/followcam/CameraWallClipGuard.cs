@@ -18,7 +18,7 @@ public sealed class CameraWallClipGuard : Behaviour
     /// <summary>Radius of the swept sphere: the camera's clearance from a wall.</summary>
     public float Radius { get; set; } = 0.25f;
 
-    /// <summary>Layers that can block the view (by default all but "Pass-through", the player's and the enemies').</summary>
+    /// <summary>Layers that can block the view (by default all but the pass-through layer, the player's and the enemies').</summary>
     public int LayerMask { get; set; } = Layers.DefaultRaycastMask & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
 
     /// <summary>Closest the camera comes to the pivot.</summary>

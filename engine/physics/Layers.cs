@@ -1,9 +1,10 @@
 namespace Nightfall.Engine;
 
-/// <summary>The 32 physics layers (the game names five) and the masks built from them.</summary>
+/// <summary>The physics layers the game uses (of 32) and the masks built from them.</summary>
 public static class Layers
 {
     public const int Default = 0;
+    /// <summary>What rays go through unless a mask names it: sparks, muzzle flashes, a guard's view zones.</summary>
     public const int PassThrough = 2;
     public const int Player = 8;
     public const int Enemy = 9;
@@ -11,23 +12,8 @@ public static class Layers
 
     public const int AllLayers = -1;
 
-    /// <summary>Rays see every layer but "Pass-through" unless told otherwise.</summary>
+    /// <summary>Rays see every layer but the pass-through layer unless told otherwise.</summary>
     public const int DefaultRaycastMask = ~(1 << PassThrough);
-
-    private static readonly string[] Names =
-    {
-        "Default", "", "Pass-through", "", "", "", "", "",
-        "Player", "Enemy", "Ground", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "",
-    };
-
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
-
-    /// <summary>-1 for a name no layer carries.</summary>
-    public static int NameToLayer(string name)
-    {
-        for (var i = 0; i < Names.Length; i++) if (Names[i].Length > 0 && Names[i] == name) return i;
-        return -1;
-    }
 
     public static int Mask(params int[] layers)
     {

@@ -7,7 +7,7 @@ namespace Nightfall.Scenes;
 /// <summary>Builds a watch-post shooter: a guard patrolling a closed path, its two view zones ahead of it, its camera, and its detection bar on the HUD.</summary>
 /// <remarks>
 /// The zones look ahead of the guard (the outer one wide and deep, the inner one a narrow lane), so a
-/// player can creep up from behind and strike. They sit on the "Pass-through" layer: the character's
+/// player can creep up from behind and strike. They sit on the pass-through layer: the character's
 /// attack ray passes through them to the guard's body. The bar stands over the guard's head; it shows an
 /// eye, a fill inside an outline, and a word for its state.
 /// </remarks>

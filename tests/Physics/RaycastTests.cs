@@ -5,7 +5,7 @@ namespace Nightfall.Tests.Physics;
 
 public sealed class RaycastTests
 {
-    // Along +Z from the origin: a trigger at z 3, an "Pass-through" box at z 4, a wall at z 6 (faces at 2.5, 3.5, 5.5).
+    // Along +Z from the origin: a trigger at z 3, a pass-through box at z 4, a wall at z 6 (faces at 2.5, 3.5, 5.5).
     private static PhysicsScene Corridor()
     {
         return new PhysicsScene().Add(s =>
