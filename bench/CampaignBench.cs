@@ -68,7 +68,7 @@ public static class CampaignBench
                 }
                 i++;
             }
-            if (guns.FirstOrDefault(g => SceneNames.WeaponSlotFor(g) == null) is { } bad) throw new FormatException($"no gun '{bad}'");
+            if (guns.FirstOrDefault(g => WeaponSlots.For(g) == null) is { } bad) throw new FormatException($"no gun '{bad}'");
             if (modes.FirstOrDefault(m => !AllModes.Contains(m)) is { } badMode) throw new FormatException($"no mode '{badMode}' (modes: {string.Join(", ", AllModes)})");
             if (first < 1 || last > 30 || first > last) throw new FormatException("levels run from 1 to 30");
         }

@@ -62,23 +62,23 @@ public static class CampaignRuns
         switch (run.Mode)
         {
             case CampaignRun.Hunt:
-                runner.Store.SetInt(ProgressKeys.Level, run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, run.Level);
                 runner.Store.SetString(ProgressKeys.SelectedWeapon, run.Gun);
                 scene = SceneNames.GameplaySceneFor(run.Level);
                 break;
             case CampaignRun.Missions:
-                runner.Store.SetInt(ProgressKeys.Level, run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, run.Level);
                 runner.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
                 scene = SceneNames.GameplaySceneFor(run.Level);
                 break;
             case CampaignRun.FreeMode:
                 // The dialog offers the other mission: the bot picks its own.
-                runner.Store.SetInt(ProgressKeys.Level, 3 - run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 3 - run.Level);
                 scene = SceneNames.FreeMode;
                 bots = [new FreeModeBot(kind) { Mission = run.Level, Character = run.Character }];
                 break;
             default:
-                runner.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
                 scene = SceneNames.Prison;
                 break;
         }

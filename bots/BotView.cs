@@ -39,7 +39,7 @@ public sealed class BotView
         get
         {
             var f = Forward;
-            return MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+            return Angles.ToDegrees(MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)));
         }
     }
 
@@ -79,8 +79,8 @@ public sealed class BotView
         Camera? tagged = null, top = null;
         foreach (var c in _cameras)
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (tagged == null && Tagged(c.Transform, CameraSwitch.MainCameraTag)) tagged = c;
+            if (c.IsDestroyed || !c.IsLive) continue;
+            if (tagged == null && Tagged(c.Transform, CameraSwitch.ViewCameraTag)) tagged = c;
             if (top == null || c.Depth >= top.Depth) top = c;
         }
         return tagged ?? top;
@@ -101,7 +101,7 @@ public sealed class BotView
         var to = point - t.Position;
         var ahead = Vector3.Dot(to, t.Forward);
         if (ahead <= 0.05f || to.Length() > range) return false;
-        var halfV = Camera.FieldOfView * 0.5f * MathF.PI / 180f;
+        var halfV = Angles.ToRadians(Camera.FieldOfView * 0.5f);
         var aspect = _runtime.Screen.Height > 0 ? (float)_runtime.Screen.Width / _runtime.Screen.Height : 16f / 9f;
         var tanV = MathF.Tan(halfV);
         var tanH = tanV * aspect;
@@ -219,7 +219,7 @@ public sealed class BotView
         return false;
     }
 
-    public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+    public static float YawOf(Vector3 direction) => Angles.ToDegrees(MathF.Atan2(direction.X, direction.Z));
 
     /// <summary>The signed difference from one angle to another, -180 to 180 degrees.</summary>
     public static float DeltaAngle(float from, float to)

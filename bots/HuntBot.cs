@@ -169,13 +169,13 @@ public sealed partial class HuntBot : Bot
         var to = mark - eye;
         var flat = BotView.Flat(to);
         var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
-        var pitchError = MathF.Atan2(to.Y, flat) * 180f / MathF.PI - View.Pitch;
+        var pitchError = Angles.ToDegrees(MathF.Atan2(to.Y, flat)) - View.Pitch;
         _hand.Turn(Hands, yawError, pitchError, dt);
 
         // On the mark: within the angle the mark itself takes up at this range (a head is smaller than a body),
         // and never wider than the hand's own slack.
         var size = mark == body ? 0.3f : 0.11f;
-        var within = MathF.Min(FireAngle, MathF.Max(0.12f, 0.45f * MathF.Atan2(size, to.Length()) * 180f / MathF.PI));
+        var within = MathF.Min(FireAngle, MathF.Max(0.12f, Angles.ToDegrees(0.45f * MathF.Atan2(size, to.Length()))));
         var melee = _lastAmmo.Length == 0;
         // A blow at arm's length lands anywhere on the body.
         if (melee) within = 12f;
@@ -207,7 +207,7 @@ public sealed partial class HuntBot : Bot
     {
         var to = point - eye;
         var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
-        var pitchError = MathF.Atan2(to.Y, BotView.Flat(to)) * 180f / MathF.PI - View.Pitch;
+        var pitchError = Angles.ToDegrees(MathF.Atan2(to.Y, BotView.Flat(to))) - View.Pitch;
         _hand.Turn(Hands, yawError, pitchError, dt);
     }
 

@@ -20,14 +20,14 @@ public static class MissionSceneBuilder
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
-        var level = runtime.Store.GetInt(ProgressKeys.Level);
+        var level = runtime.Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         var plan = place.MissionNightFor(level);
         var course = plan.Course;
         // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
         var slot = plan.Number - place.FirstNight + 1;
         var pace = MeleePace.ForBand(place.Band);
 
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         place.BuildWorld(props, props.Group("World"));
         scene.RenderSettings.Sky = place.Skies()[1];
@@ -119,7 +119,7 @@ public static class MissionSceneBuilder
         to.Y = 0;
         var dir = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitZ;
         var side = new Vector3(dir.Z, 0, -dir.X);
-        return (from + side * 3.2f, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+        return (from + side * 3.2f, Angles.ToDegrees(MathF.Atan2(dir.X, dir.Z)));
     }
 
     // Enemies of a set roam a small square around its ground, so they stay near where the set was met.
