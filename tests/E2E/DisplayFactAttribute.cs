@@ -1,3 +1,5 @@
+using Xunit.Sdk;
+
 namespace Nightfall.Tests.E2E;
 
 /// <summary>Whether a window can be opened here: through xvfb-run, or on the display we are on.</summary>
@@ -21,7 +23,8 @@ internal static class Display
     }
 }
 
-/// <summary>A test that opens the game window; reported skipped, with the reason, where none can be opened.</summary>
+/// <summary>A test that opens the game window (its output kept only if it fails); reported skipped, with the reason, where none can be opened.</summary>
+[XunitTestCaseDiscoverer(KeptOutputFactDiscoverer.TypeName, KeptOutputFactDiscoverer.Assembly)]
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
@@ -31,6 +34,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>The table form of <see cref="DisplayFactAttribute"/>.</summary>
+[XunitTestCaseDiscoverer(KeptOutputTheoryDiscoverer.TypeName, KeptOutputTheoryDiscoverer.Assembly)]
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()

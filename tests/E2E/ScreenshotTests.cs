@@ -2,9 +2,10 @@
 namespace Nightfall.Tests.E2E;
 
 /// <summary>The real game, started as players start it, looked at through its own screenshots.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class ScreenshotTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = Budgets.Run;
 
     [DisplayTheory]
     // window size | render scale
@@ -38,7 +39,7 @@ public sealed class ScreenshotTests
         Assert.Contains("was not written", r.StdErr);
     }
 
-    [Theory]
+    [GameTheory]
     // arguments | exit status | text on stderr (empty: nothing)
     [InlineData("--fullscreen --windowed", 2, "cannot be used together")]
     [InlineData("--bogus", 2, "usage: nightfall-hunt")]

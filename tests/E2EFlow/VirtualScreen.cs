@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFlow;
 
@@ -16,8 +17,9 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The DISPLAY value, e.g. ":3".</summary>
     public string Display { get; }
 
-    public static VirtualScreen Start(int width, int height, TimeSpan timeout)
+    public static VirtualScreen Start(int width, int height, TimeSpan? wait = null)
     {
+        var timeout = wait ?? Budgets.Tool;
         // -displayfd lets the server pick a free number and say it once it takes connections.
         var info = new ProcessStartInfo(DesktopTools.Find(DesktopTools.Xvfb) ?? DesktopTools.Xvfb)
         {
@@ -46,7 +48,7 @@ internal sealed class VirtualScreen : IDisposable
         try
         {
             if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit(5000);
+            p.WaitForExit(Budgets.Tool);
         }
         catch (InvalidOperationException) { }
         p.Dispose();
