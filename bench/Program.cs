@@ -16,6 +16,9 @@ public static class Program
         ["thirdperson"] = ThirdPersonBench.Run,
         ["prison"] = PrisonBench.Run,
         ["tpkit"] = TpKitBench.Run,
+        ["camera"] = CameraBench.Run,
+        ["music-render"] = MusicRender.Run,
+        ["music"] = MusicBench.Run,
     };
 
     public static int Main(string[] args)

@@ -9,27 +9,42 @@ public static class GameScenes
     /// <summary>Builders by scene name; a scene without one yet is a placeholder that says its name.</summary>
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal)
     {
-        [SceneNames.Boot] = BootScene.Build,
-        [SceneNames.Home] = HomeScene.Build,
-        [SceneNames.GunSelection] = GunSelectionScene.Build,
-        [SceneNames.GlovesSelection] = GlovesSelectionScene.Build,
-        [SceneNames.LevelSelection] = LevelSelectionScene.Build,
-        [SceneNames.LevelEnd] = LevelEndScene.Build,
-        [SceneNames.GamePlay] = s => Level(s, new CityStreetPlace()),
-        [SceneNames.GamePlay2] = s => Level(s, new ArmyCampPlace()),
-        [SceneNames.GamePlay3] = s => Level(s, new GraveyardForestPlace()),
-        [SceneNames.CutScene] = CutSceneScene.Build,
-        [SceneNames.SceneChooseScreen] = SceneChooseScreenScene.Build,
-        [SceneNames.LevelComplete] = LevelCompleteScene.Build,
-        [SceneNames.Prison] = PrisonScene.Build,
-        [SceneNames.FreeMode] = FreeModeScene.Build,
+        [SceneNames.Boot] = Front(BootScene.Build),
+        [SceneNames.Home] = Front(HomeScene.Build),
+        [SceneNames.GunSelection] = Front(GunSelectionScene.Build),
+        [SceneNames.GlovesSelection] = Front(GlovesSelectionScene.Build),
+        [SceneNames.LevelSelection] = Front(LevelSelectionScene.Build),
+        [SceneNames.LevelEnd] = Front(LevelEndScene.Build),
+        [SceneNames.GamePlay] = s => Level(s, new CityStreetPlace(), MusicBeds.City),
+        [SceneNames.GamePlay2] = s => Level(s, new ArmyCampPlace(), MusicBeds.Camp),
+        [SceneNames.GamePlay3] = s => Level(s, new GraveyardForestPlace(), MusicBeds.Graveyard),
+        [SceneNames.CutScene] = s => { CutSceneScene.Build(s); MusicCue.Add(s, MusicBeds.CutScene); },
+        [SceneNames.SceneChooseScreen] = Front(SceneChooseScreenScene.Build),
+        [SceneNames.LevelComplete] = Front(LevelCompleteScene.Build),
+        [SceneNames.Prison] = s => Night(s, PrisonScene.Build, MusicBeds.Prison),
+        [SceneNames.FreeMode] = s => Night(s, FreeModeScene.Build, MusicBeds.Town),
     };
 
-    /// <summary>A gameplay scene builds the stored night as a hunt or, when the player picked them, as a mission.</summary>
-    private static void Level(Scene scene, HuntPlace place)
+    /// <summary>The front-end screens share the menu theme, which plays on across them.</summary>
+    private static Action<Scene> Front(Action<Scene> build) => s =>
     {
-        if (PlayModes.IsMissions(scene.Runtime.Store)) MissionSceneBuilder.Build(scene, place);
-        else HuntSceneBuilder.Build(scene, place);
+        build(s);
+        MusicCue.Add(s, MusicBeds.Menu);
+    };
+
+    /// <summary>A night's scene plays its place's bed, and tells the music how close the danger is.</summary>
+    private static void Night(Scene scene, Action<Scene> build, string bed)
+    {
+        build(scene);
+        MusicCue.Add(scene, bed);
+        NightTension.Add(scene);
+    }
+
+    /// <summary>A gameplay scene builds the stored night as a hunt or, when the player picked them, as a mission.</summary>
+    private static void Level(Scene scene, HuntPlace place, string bed)
+    {
+        if (PlayModes.IsMissions(scene.Runtime.Store)) Night(scene, s => MissionSceneBuilder.Build(s, place), bed);
+        else Night(scene, s => HuntSceneBuilder.Build(s, place), bed);
     }
 
     public static BuildList CreateBuildList()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,7 +10,8 @@ namespace Nightfall.Engine.Raylib;
 /// <remarks>
 /// Each clip becomes one Raylib sound, made on first play; overlapping plays of the same clip
 /// (gunshots, footsteps) use aliases of it, kept in a pool and reused once they fall silent.
-/// A looping voice is restarted when it runs out.
+/// A looping voice is restarted when it runs out. One stream voice (the music) at a time is read by the
+/// device's own thread through a callback, so a long frame or a scene load never starves it.
 /// </remarks>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -35,6 +38,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly List<int> _ended = new();
     private int _nextId;
     private bool _open;
+
+    // The device thread's callback has no state of its own; it reads the one stream voice through this.
+    private static volatile IAudioStreamSource? s_source;
+    private AudioStream _stream;
+    private bool _streamLoaded;
+    private int _streamVoice;
+    private float _streamVolume;
+    private bool _streamMusic;
 
     private RaylibAudioBackend() => _open = true;
 
@@ -63,6 +74,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (_mix == value) return;
             _mix = value;
             foreach (var v in _voices.Values) RL.SetSoundVolume(v.Sound, Heard(v));
+            if (_streamLoaded) RL.SetAudioStreamVolume(_stream, _streamVolume * _mix.Gain(_streamMusic));
         }
     }
 
@@ -86,17 +98,70 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return id;
     }
 
+    public int PlayStream(IAudioStreamSource source, float volume, bool music = true)
+    {
+        var id = ++_nextId;
+        if (!_open) return id;
+        StopStream();
+        source.Open();
+        _stream = RL.LoadAudioStream((uint)source.SampleRate, 32, 2);
+        s_source = source;
+        RL.SetAudioStreamCallback(_stream, &FillStream);
+        _streamLoaded = true;
+        _streamVoice = id;
+        _streamVolume = Math.Clamp(volume, 0f, 1f);
+        _streamMusic = music;
+        RL.SetAudioStreamVolume(_stream, _streamVolume * _mix.Gain(music));
+        RL.PlayAudioStream(_stream);
+        return id;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void FillStream(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (s_source is { } source) source.Read(span);
+            else span.Clear();
+        }
+        catch
+        {
+            // Nothing may escape onto the device's thread.
+            span.Clear();
+        }
+    }
+
+    private void StopStream()
+    {
+        if (!_streamLoaded) return;
+        _streamLoaded = false;
+        RL.StopAudioStream(_stream);
+        // Unloading waits for a callback in progress, so the source is let go after it.
+        RL.UnloadAudioStream(_stream);
+        s_source = null;
+        _streamVoice = 0;
+    }
+
     public void Stop(int voice)
     {
+        if (_streamLoaded && voice == _streamVoice) { StopStream(); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
         RL.StopSound(v.Sound);
         Release(voice, v);
     }
 
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || RL.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) =>
+        (_streamLoaded && voice == _streamVoice) || (_voices.TryGetValue(voice, out var v) && (v.Loop || RL.IsSoundPlaying(v.Sound)));
 
     public void SetVolume(int voice, float volume)
     {
+        if (_streamLoaded && voice == _streamVoice)
+        {
+            _streamVolume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+            RL.SetAudioStreamVolume(_stream, _streamVolume * _mix.Gain(_streamMusic));
+            return;
+        }
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
         RL.SetSoundVolume(v.Sound, Heard(v));
@@ -137,6 +202,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Dispose()
     {
         if (!_open) return;
+        StopStream();
         _open = false;
         foreach (var cs in _clips.Values)
         {

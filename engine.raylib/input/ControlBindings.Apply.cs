@@ -20,7 +20,7 @@ public sealed partial class ControlBindings
             if (keepsEsc && source != PauseKey) b.Sources.Insert(at < 0 ? b.Sources.Count : at + 1, PauseKey);
             Control? give = null;
             foreach (var o in old) if (Of(o) != pressed) { give = Of(o); break; }
-            var said = keepsEsc ? $"{action}: {source.ShortName()}, and Esc as always." : $"{action}: {source.ShortName()}.";
+            var said = keepsEsc ? $"{Named(action)}: {source.ShortName()}, and Esc as always." : $"{Named(action)}: {source.ShortName()}.";
             Finish(action, pressed, said, new[] { (pressed, give) });
             return;
         }
@@ -35,7 +35,7 @@ public sealed partial class ControlBindings
             a.Feeds.Add(feed);
             var id = new Control(ControlKind.Stick, (int)axis);
             Control? give = hadStick && oldStick.Negative != (int)axis ? new Control(ControlKind.Stick, oldStick.Negative) : null;
-            Finish(action, id, $"{action}: {feed.Describe()}.", new[] { (id, give) });
+            Finish(action, id, $"{Named(action)}: {feed.Describe()}.", new[] { (id, give) });
             return;
         }
         if (_first == null)
@@ -63,7 +63,7 @@ public sealed partial class ControlBindings
         var kind = first.Kind;
         Control? giveNeg = hadPair ? new Control(kind, oldPair.Negative) : null;
         Control? givePos = hadPair ? new Control(kind, oldPair.Positive) : null;
-        Finish(action, pressed, $"{action}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
+        Finish(action, pressed, $"{Named(action)}: {newFeed.Describe()}.", new[] { (first, giveNeg), (pressed, givePos) });
     }
 
     // Takes each newly used control from the other actions, handing them what this action gave up.
@@ -77,7 +77,7 @@ public sealed partial class ControlBindings
             {
                 var g = give is { } gv && moves.All(m => m.Taken != gv) ? give : null;
                 if (!Replace(other, taken, g, out var now)) continue;
-                notes.Add($"{Name(taken)} was on {other}, which now has {now}.");
+                notes.Add($"{Name(taken)} was on {Named(other)}, which now has {now}.");
             }
         }
         _capture = null;

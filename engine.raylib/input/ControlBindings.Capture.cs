@@ -140,14 +140,17 @@ public sealed partial class ControlBindings
     {
         if (_buttonsByName.ContainsKey(action))
             return device == BindingDevice.KeyboardMouse
-                ? $"{action}: press a key or mouse button, or turn the wheel; click this cell again for the left button (Esc cancels)."
-                : $"{action}: press a gamepad button or trigger (Esc cancels).";
+                ? $"{Named(action)}: press a key or mouse button, or turn the wheel; click this cell again for the left button (Esc cancels)."
+                : $"{Named(action)}: press a gamepad button or trigger (Esc cancels).";
         var (neg, pos) = Halves(action);
-        if (_first != null) return $"{action}: now press the key or button for {pos} (Esc cancels).";
+        if (_first != null) return $"{Named(action)}: now press the key or button for {pos} (Esc cancels).";
         return device == BindingDevice.KeyboardMouse
-            ? $"{action}: press the key for {neg}, then the one for {pos} (Esc cancels)."
-            : $"{action}: push a stick {pos}, or press the pad button for {neg} and then {pos} (Esc cancels).";
+            ? $"{Named(action)}: press the key for {neg}, then the one for {pos} (Esc cancels)."
+            : $"{Named(action)}: push a stick {pos}, or press the pad button for {neg} and then {pos} (Esc cancels).";
     }
+
+    // The page's own word for the action: the prompt and the messages say what its row says.
+    private string Named(string action) => ControlLabels.For(this, action);
 
     // "move left / right (first person)" → ("left", "right").
     private (string Neg, string Pos) Halves(string action)

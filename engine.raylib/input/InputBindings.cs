@@ -37,7 +37,7 @@ public static class InputBindings
         new("Weapon8", "weapon in slot 8", InputSource.Key(KeyboardKey.Eight)),
         new("Attack", "melee attack (third person)", InputSource.MouseCaptured(MouseButton.Left), InputSource.Pad(GamepadButton.RightTrigger1)),
         new("Run", "run while held (third person)", InputSource.Key(KeyboardKey.LeftControl), InputSource.Pad(GamepadButton.LeftTrigger1)),
-        new("Vehicle", "get into the car in reach, or out of it", InputSource.Key(KeyboardKey.G), InputSource.Pad(GamepadButton.MiddleLeft)),
+        new("Vehicle", "get into a car or out of it", InputSource.Key(KeyboardKey.G), InputSource.Pad(GamepadButton.MiddleLeft)),
         new("Submit", "confirm a dialog", InputSource.Key(KeyboardKey.Enter), InputSource.Key(KeyboardKey.KpEnter)),
         new("Pause", "pause; also frees the mouse", InputSource.Key(KeyboardKey.Escape), InputSource.Pad(GamepadButton.MiddleRight)),
     };

@@ -36,7 +36,7 @@ internal sealed class RenderLists
         {
             switch (comps[i])
             {
-                case MeshRenderer r when r.Enabled: Renderers.Add(r); break;
+                case MeshRenderer r when r.Enabled && !r.HiddenByView: Renderers.Add(r); break;
                 case Camera c when c.Enabled: Cameras.Add(c); break;
                 case DirectionalLight l when l.Enabled: Light ??= l; break;
                 case RainEffect e when e.Enabled: Rain.Add(e); break;

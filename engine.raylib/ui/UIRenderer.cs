@@ -106,6 +106,13 @@ public sealed class UIRenderer
         var dst = img.PreserveAspect && !img.Cover ? Fit(r, img.Texture.Width, img.Texture.Height) : r;
         var src = img.Cover ? Crop(r, img.Texture.Width, img.Texture.Height, img.CoverAnchor, fill)
             : new Rectangle(0, 0, img.Texture.Width * fill, img.Texture.Height);
+        if (img.Angle != 0f && fill >= 1f)
+        {
+            // Turned about its middle.
+            var half = new Vector2(dst.Width / 2, dst.Height / 2);
+            RL.DrawTexturePro(tex, src, dst with { X = dst.X + half.X, Y = dst.Y + half.Y }, half, img.Angle, col);
+            return;
+        }
         RL.DrawTexturePro(tex, src, dst with { Width = dst.Width * fill }, Vector2.Zero, 0, col);
     }
 

@@ -37,7 +37,7 @@ public sealed class AdCardPresenter
         var root = _runtime.Persistent.CreateObject("AdCard");
         root.SetActive(false);
         root.AddComponent<UICanvas>(c => c.SortOrder = CardSortOrder);
-        root.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = s.AuthoredMatchWidthOrHeight = 0.5f; });
+        root.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = AdCard.Reference; s.MatchWidthOrHeight = s.AuthoredMatchWidthOrHeight = 0.5f; });
         root.AddComponent<UIRect>().Stretch();
         // The shade catches every click, so nothing under the card reacts while it is up.
         root.AddComponent<UIImage>(i => i.Color = new Color(0.01f, 0.0f, 0.03f, 0.78f));

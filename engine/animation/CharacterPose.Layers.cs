@@ -77,26 +77,41 @@ public sealed partial class CharacterPose
         };
     }
 
+    // Two flights blended by how the body lies: hovering upright it leans into the air with the arms held before it and
+    // the legs hanging bent; laid out along the flight (head first) it stretches out, one arm reaching ahead past the
+    // head, the other along its side, the legs trailing together and the head raised to look where it goes.
     private CharacterJoints Flying()
     {
         var beat = MathF.Sin(_time * 11f);
         var glide = MathF.Sin(_time * 2.3f);
         var flap = 10f + 55f * beat;
-        return new CharacterJoints
+        var flat = 1f - _upright;
+        var hover = new CharacterJoints
         {
-            Torso = new Vector3(-4f, 0, glide * 4f),
-            Head = new Vector3(-25f, 0, 0),
-            LegL = new Vector3(12f + glide * 5f, 0, -5f), ShinL = new Vector3(18f, 0, 0),
-            LegR = new Vector3(6f - glide * 5f, 0, 5f), ShinR = new Vector3(28f, 0, 0),
-            // Arms spread like the wings, beating a little with them.
-            ArmL = new Vector3(-20f, 0, -70f - 10f * beat), ForearmL = new Vector3(-10f, 0, 0),
-            ArmR = new Vector3(-20f, 0, 70f + 10f * beat), ForearmR = new Vector3(-10f, 0, 0),
-            // The beat raises the wings towards the sky: about the body's forward axis while it hovers upright,
-            // about its long axis once the flight has laid it out flat, belly down.
-            WingL = new Vector3(0, -5f - (1f - _upright) * flap, -_upright * flap),
-            WingR = new Vector3(0, 5f + (1f - _upright) * flap, _upright * flap),
-            Tail = new Vector3(-35f, glide * 15f, 0),
+            Torso = new Vector3(16f + glide * 3f, 0, glide * 3f),
+            Head = new Vector3(-18f, 0, 0),
+            LegL = new Vector3(-22f + glide * 6f, 0, -6f), ShinL = new Vector3(48f, 0, 0),
+            LegR = new Vector3(4f - glide * 6f, 0, 6f), ShinR = new Vector3(62f, 0, 0),
+            ArmL = new Vector3(-38f - 6f * beat, 0, -18f), ForearmL = new Vector3(-62f, 0, 0),
+            ArmR = new Vector3(-44f - 6f * beat, 0, 18f), ForearmR = new Vector3(-58f, 0, 0),
+            Tail = new Vector3(-30f, glide * 15f, 0),
         };
+        var stretched = new CharacterJoints
+        {
+            Torso = new Vector3(-8f, 0, glide * 4f),
+            Head = new Vector3(-55f, 0, 0),
+            LegL = new Vector3(10f + glide * 4f, 0, -3f), ShinL = new Vector3(14f, 0, 0),
+            LegR = new Vector3(12f - glide * 4f, 0, 3f), ShinR = new Vector3(20f, 0, 0),
+            ArmL = new Vector3(18f, 0, -12f), ForearmL = new Vector3(-8f, 0, 0),
+            ArmR = new Vector3(-168f, 0, 8f), ForearmR = new Vector3(-6f, 0, 0),
+            Tail = new Vector3(-10f, glide * 20f, 0),
+        };
+        var j = CharacterJoints.Lerp(hover, stretched, flat);
+        // The beat raises the wings towards the sky: about the body's forward axis while it hovers upright,
+        // about its long axis once the flight has laid it out flat, belly down.
+        j.WingL = new Vector3(0, -5f - flat * flap, -_upright * flap);
+        j.WingR = new Vector3(0, 5f + flat * flap, _upright * flap);
+        return j;
     }
 
     /// <summary>The three attacks: a right swing with a twist, an overhead two-handed smash, a front kick.</summary>

@@ -7,6 +7,10 @@ public interface IAudioBackend : IDisposable
 {
     /// <summary>Starts a voice; returns its id. A music voice follows the music level of <see cref="Mix"/>, any other the effects level.</summary>
     int Play(AudioClip clip, bool loop, float volume, float pitch, bool music = false);
+    /// <summary>Starts a voice that plays what <paramref name="source"/> makes, for as long as it is not stopped.</summary>
+    /// <remarks>A backend with a device opens the source and reads it; one without keeps the voice's bookkeeping only.</remarks>
+    int PlayStream(IAudioStreamSource source, float volume, bool music = true);
+
     void Stop(int voice);
     bool IsPlaying(int voice);
     /// <summary>The voice's own volume; what is heard is that times the mix.</summary>

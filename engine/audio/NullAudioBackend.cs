@@ -27,6 +27,15 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public int PlayingCount => _voices.Count;
 
+    /// <summary>Read streams as a device would, one frame's worth of samples per <see cref="Update"/>; off by default, so headless runs compose nothing.</summary>
+    public bool PullStreams { get; set; }
+
+    private float[] _pulled = Array.Empty<float>();
+    private int _pulledCount;
+
+    /// <summary>The samples read from a stream at the last update (left, right, ...), when <see cref="PullStreams"/> is on.</summary>
+    public ReadOnlySpan<float> Pulled => _pulled.AsSpan(0, _pulledCount);
+
     /// <summary>Names of the most recently started clips, oldest first.</summary>
     public IReadOnlyCollection<string> RecentClips => _recent;
 
@@ -43,9 +52,20 @@ public sealed class NullAudioBackend : IAudioBackend
         return id;
     }
 
+    public int PlayStream(IAudioStreamSource source, float volume, bool music = true)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var id = Play(new AudioClip(source.Name, Array.Empty<float>(), source.SampleRate), true, volume, 1f, music);
+        _voices[id].Stream = source;
+        if (PullStreams) source.Open();
+        return id;
+    }
+
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) _pool.Push(v);
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Stream = null;
+        _pool.Push(v);
     }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
@@ -67,6 +87,18 @@ public sealed class NullAudioBackend : IAudioBackend
         }
         foreach (var id in _ended) Stop(id);
         _ended.Clear();
+        if (PullStreams) Pull(unscaledDelta);
+    }
+
+    private void Pull(float seconds)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (v.Stream == null) continue;
+            _pulledCount = (int)(seconds * v.Stream.SampleRate) * 2;
+            if (_pulled.Length < _pulledCount) _pulled = new float[_pulledCount];
+            v.Stream.Read(_pulled.AsSpan(0, _pulledCount));
+        }
     }
 
     /// <summary>What a voice is doing, for tests and tools.</summary>
@@ -99,5 +131,6 @@ public sealed class NullAudioBackend : IAudioBackend
         public float Pitch;
         public float Elapsed;
         public bool Music;
+        public IAudioStreamSource? Stream;
     }
 }

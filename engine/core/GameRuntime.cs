@@ -104,6 +104,7 @@ public sealed partial class GameRuntime : IDisposable
         Persistent.RunSequences();
         active?.RunLateUpdate();
         Persistent.RunLateUpdate();
+        _music?.Update(Time.UnscaledDeltaTime);
         Audio?.Update(Time.UnscaledDeltaTime);
 
         render?.Invoke();
@@ -192,5 +193,6 @@ public sealed partial class GameRuntime : IDisposable
         Store.Flush();
         Scenes.Active?.Unload();
         Persistent.Unload();
+        _music?.Dispose();
     }
 }

@@ -62,7 +62,10 @@ public sealed class CameraWallClipGuard : Behaviour
 
     /// <summary>How far the guard's sphere travels from <paramref name="origin"/> along <paramref name="dir"/> before a
     /// static collider stops it; <paramref name="max"/> when nothing does.</summary>
-    public float FreeDistance(Vector3 origin, Vector3 dir, float max)
+    public float FreeDistance(Vector3 origin, Vector3 dir, float max) => FreeDistance(origin, dir, max, Radius);
+
+    /// <summary>As <see cref="FreeDistance(Vector3, Vector3, float)"/>, with a sphere of <paramref name="radius"/>.</summary>
+    public float FreeDistance(Vector3 origin, Vector3 dir, float max, float radius)
     {
         var physics = Scene?.Physics;
         if (physics == null || max <= 0f) return MathF.Max(0f, max);
@@ -72,20 +75,37 @@ public sealed class CameraWallClipGuard : Behaviour
         {
             var left = max - travelled;
             if (left <= 0f) return max;
-            if (!physics.SphereCast(origin, Radius, dir, out var hit, left, LayerMask)) return max;
-            if (Blocks(hit)) return MathF.Min(max, travelled + hit.Distance);
-            var step = hit.Distance + Radius * 2f + 0.05f;
+            if (!physics.SphereCast(origin, radius, dir, out var hit, left, LayerMask)) return max;
+            if (Blocks(hit.Collider)) return MathF.Min(max, travelled + hit.Distance);
+            var step = hit.Distance + radius * 2f + 0.05f;
             travelled += step;
             origin += dir * step;
         }
         return max;
     }
 
-    private bool Blocks(RaycastHit hit)
+    /// <summary>Whether anything that blocks the view touches the sphere at <paramref name="centre"/>: a sweep does not
+    /// see what it starts in, this does.</summary>
+    public bool Touches(Vector3 centre, float radius)
     {
-        var body = hit.Rigidbody;
+        var physics = Scene?.Physics;
+        if (physics == null || radius <= 0f) return false;
+        _touching.Clear();
+        physics.OverlapSphere(centre, radius, _touching, LayerMask, hitTriggers: false);
+        var any = false;
+        foreach (var c in _touching)
+            if (Blocks(c)) { any = true; break; }
+        _touching.Clear();
+        return any;
+    }
+
+    [NonSerialized] private readonly List<Collider> _touching = new();
+
+    private bool Blocks(Collider collider)
+    {
+        var body = collider.AttachedRigidbody;
         if (body != null) return SolidBodyTag != null && body.SceneObject.Tag == SolidBodyTag;
-        return hit.Collider.GetComponentInParent<CharacterMover>() == null;
+        return collider.GetComponentInParent<CharacterMover>() == null;
     }
 
     /// <summary>Forgets the eased distance, so the next frame starts from where the walls allow.</summary>

@@ -106,6 +106,17 @@ public sealed class FollowCamera : Behaviour
     [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
     [NonSerialized] private Vector3 _lastTargetPosition;
     [NonSerialized] private GameOptions? _options;
+    [NonSerialized] private float _rise;
+    [NonSerialized] private readonly ViewClearance _clearance = new();
+
+    /// <summary>Degrees per second at which the view rises over an obstacle while the wall guard is off.</summary>
+    public float RiseRate { get; set; } = 240f;
+
+    /// <summary>Degrees the view stands above <see cref="Pitch"/> this frame to see over what stands in the way (guard off).</summary>
+    public float Risen { get; private set; }
+
+    /// <summary>True while the followed body is left undrawn, the view having been squeezed inside it.</summary>
+    public bool HidesTarget => _clearance.Hiding;
 
     /// <summary>The camera it steers: on its object, or else the first below it.</summary>
     public Camera? Camera => _camera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -134,7 +145,10 @@ public sealed class FollowCamera : Behaviour
     {
         if (_options != null) _options.Changed -= ApplyOptions;
         _options = null;
+        _clearance.Show();
     }
+
+    protected internal override void OnDisable() => _clearance.Show();
 
     // Shown again (back out of a car): take up the target where it is now instead of sweeping over from the old place.
     protected internal override void OnEnable() => _placed = false;
@@ -186,22 +200,43 @@ public sealed class FollowCamera : Behaviour
         }
         else Pivot = targetPivot;
 
-        var rotation = Transform.FromEuler(new Vector3(Pitch, Yaw, 0));
+        // The guard, switched off or not, knows what blocks the view.
+        var walls = _guard;
+        var guard = walls is { IsActiveAndEnabled: true } ? walls : null;
+        var screen = Runtime.Screen;
+        var eye = ViewClearance.EyeRadius(Camera, screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f);
+        var pivot = walls != null ? ViewClearance.Pivot(walls, _target.Position + PivotOffset * 0.55f, Pivot, eye) : Pivot;
+        var pitch = Pitch;
+        if (walls != null && guard == null)
+        {
+            // Watched, with the guard off: the view keeps its distance and rises over what stands in the way.
+            var need = ViewClearance.Rise(walls, pivot, Yaw, Pitch, MaxPitch, ShoulderOffset, CurrentDistance, eye) - Pitch;
+            _rise = dt <= 0f ? need : need > _rise ? MathF.Min(need, _rise + RiseRate * dt) : MathF.Max(need, _rise - RiseRate * 0.4f * dt);
+            pitch = MathF.Min(MaxPitch, Pitch + _rise);
+        }
+        else _rise = 0f;
+        Risen = pitch - Pitch;
+
+        var rotation = Transform.FromEuler(new Vector3(pitch, Yaw, 0));
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var guard = _guard is { IsActiveAndEnabled: true } g ? g : null;
         var shoulder = ShoulderOffset;
         // With a wall at the shoulder the orbit's centre would sit inside it, where the guard's sweep cannot see it.
-        if (guard != null && shoulder != 0f)
+        if (walls != null && shoulder != 0f)
         {
             var side = MathF.Abs(shoulder);
-            var free = guard.FreeDistance(Pivot, MathF.Sign(shoulder) * right, side);
+            var free = walls.FreeDistance(pivot, MathF.Sign(shoulder) * right, side);
             shoulder = MathF.CopySign(MathF.Min(side, free), shoulder);
         }
-        var shoulderPivot = Pivot + right * shoulder;
+        var shoulderPivot = pivot + right * shoulder;
         var desired = shoulderPivot + back * CurrentDistance;
         // Swept from the orbit's centre (the character's head), so nothing solid stands between the head and the view.
-        var place = guard != null ? guard.Limit(Pivot, desired, dt) : desired;
+        var place = guard != null ? guard.Limit(pivot, desired, dt) : desired;
+        if (walls != null)
+        {
+            place = ViewClearance.Keep(walls, pivot, place, eye);
+            _clearance.HideInside(_target, place, eye);
+        }
         Transform.Position = place;
         Transform.Rotation = rotation;
         var cam = Camera;

@@ -37,6 +37,9 @@ public sealed partial class NavGrid
     public int Width { get { EnsureBaked(); return _nx; } }
     public int Depth { get { EnsureBaked(); return _nz; } }
 
+    /// <summary>The side of a cell as baked: <see cref="CellSize"/>, or wider where the level is too big for that.</summary>
+    public float BakedCellSize { get { EnsureBaked(); return _cell; } }
+
     /// <summary>Forgets the grid; the next path bakes it again.</summary>
     public void Rebake() => _baked = false;
 
@@ -52,6 +55,17 @@ public sealed partial class NavGrid
     {
         EnsureBaked();
         return CellOf(a, out var ax, out var az) && CellOf(b, out var bx, out var bz) && ax == bx && az == bz;
+    }
+
+    /// <summary>The middle of cell (<paramref name="x"/>, <paramref name="z"/>) on its ground; false where the cell is blocked
+    /// or outside the grid.</summary>
+    public bool TryGround(int x, int z, out Vector3 ground)
+    {
+        EnsureBaked();
+        ground = default;
+        if (!Walkable(x, z)) return false;
+        ground = CellCentre(x, z, _height[z * _nx + x]);
+        return true;
     }
 
     private void EnsureBaked()

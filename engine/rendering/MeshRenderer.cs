@@ -30,4 +30,8 @@ public sealed class MeshRenderer : Behaviour
     }
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>Left undrawn by a camera whose view is inside it (see <see cref="FollowCamera"/>); the game's own
+    /// <see cref="Behaviour.Enabled"/> is left alone.</summary>
+    public bool HiddenByView { get; set; }
 }

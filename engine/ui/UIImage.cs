@@ -20,4 +20,7 @@ public sealed class UIImage : UIGraphic
 
     /// <summary>A circle instead of a rectangle (stick knobs, round buttons).</summary>
     public bool Round { get; set; }
+
+    /// <summary>Degrees a picture is turned clockwise about its middle (an arrow pointing the way); pictures only.</summary>
+    public float Angle { get; set; }
 }

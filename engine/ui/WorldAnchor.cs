@@ -12,6 +12,8 @@ namespace Nightfall.Engine;
 /// <para>The view camera is the enabled camera of the scene with the highest depth that fills the
 /// window: the one drawn last, so a cut to another camera moves the anchor with it. Nothing is
 /// allocated per frame.</para>
+/// <para>Given the content's bounds, it keeps the whole content on the screen and off the HUD's panels
+/// (<see cref="KeepClearOf"/>): a guard near the screen's edge or behind the kills count still shows its whole bar.</para>
 /// </remarks>
 public sealed class WorldAnchor : Behaviour
 {
@@ -32,6 +34,20 @@ public sealed class WorldAnchor : Behaviour
     /// <summary>Where the point was, in canvas units from the canvas's top left.</summary>
     public Vector2 CanvasPoint { get; private set; }
 
+    /// <summary>Where the content stands: the point, moved as little as needs be to keep all of the content on the
+    /// screen and off the panels of <see cref="KeepClearOf"/>.</summary>
+    public Vector2 Placed { get; private set; }
+
+    /// <summary>The content's box around the anchor point, in canvas units; empty for none (the content is not kept
+    /// on the screen then).</summary>
+    public RectF ContentBounds { get; set; }
+
+    /// <summary>Canvas units kept between the content and the screen's edge.</summary>
+    public float EdgeMargin { get; set; } = 6f;
+
+    /// <summary>Panels of the HUD the content never lies over (the kills count, the radar); hidden ones do not count.</summary>
+    public List<UIRect> KeepClearOf { get; } = new();
+
     [NonSerialized] private readonly List<Camera> _cameras = new();
     [NonSerialized] private UIRect? _rect;
 
@@ -46,9 +62,10 @@ public sealed class WorldAnchor : Behaviour
             var canvas = _rect.Canvas;
             var scale = canvas?.ScaleFactor(Runtime.Screen) ?? 1f;
             CanvasPoint = screen / scale;
+            Placed = KeepClear(CanvasPoint, scale);
             _rect.AnchorMin = Vector2.Zero;
             _rect.AnchorMax = Vector2.Zero;
-            _rect.AnchoredPosition = CanvasPoint;
+            _rect.AnchoredPosition = Placed;
             InView = true;
         }
         if (Content != null)
@@ -57,6 +74,10 @@ public sealed class WorldAnchor : Behaviour
             Content.Transform.LocalScale = InView ? Vector3.One : Vector3.Zero;
         }
     }
+
+    private Vector2 KeepClear(Vector2 point, float scale) =>
+        ContentBounds.Width <= 0 || ContentBounds.Height <= 0 ? point
+            : ScreenPoint.KeepClear(point, ContentBounds, KeepClearOf, Runtime.Screen, scale, EdgeMargin);
 
     /// <summary>Where a world point lands in window pixels; false behind the camera or too far.</summary>
     public bool Project(Camera cam, Vector3 world, out Vector2 screen)

@@ -31,10 +31,10 @@ public sealed class MenuKeys : Behaviour
         var pause = Input.GetButtonDown("Pause");
         if (!pause && !Input.GetButtonDown("Left") && !Input.GetButtonDown("Right") && !Input.GetButtonDown("Submit")
             && !Input.GetButtonDown("Forward") && !Input.GetButtonDown("Back")) return;
-        // An ad card over the screen takes the keys first; Esc closes it as its close button would.
-        if (Runtime.Persistent.FindComponent<AdCard>() is { Open: true } card)
+        // An ad card over the screen takes the keys first; Esc closes it (and only it), even before its buttons answer.
+        if (AdCard.OpenIn(Runtime) is { } card)
         {
-            if (pause) card.CloseButton.Click();
+            if (pause) card.Close();
             return;
         }
         foreach (var p in Panels)

@@ -24,6 +24,8 @@ public sealed class MissionSelection : Behaviour
         Time.TimeScale = 1f;
         if (Store.GetInt(ProgressKeys.UnlockedLevels) == 0) Store.SetInt(ProgressKeys.UnlockedLevels, 1);
         unlockLevels(Store.GetInt(ProgressKeys.UnlockedLevels));
+        // Offered only while it would open nights: with ten or more open it could only take some away.
+        unlockBtn?.SetActive(Store.GetInt(ProgressKeys.UnlockedLevels) < UnlockAllCount);
         ShowMode();
     }
 

@@ -176,6 +176,7 @@ public sealed partial class GameController1 : Behaviour
     public void GameCompleted()
     {
         Log.Line("Game Completed");
+        Runtime.Music.Sting(MusicStinger.NightWon);
         if (GameCompletedScreen != null)
         {
             GameCompletedScreen.SetActive(true);

@@ -18,6 +18,7 @@ public sealed class ActivityEnabler : Behaviour
     public bool IsLAst;
 
     public const string FirstPointText = "Go to Highlighted Point Near Door!";
+    public const string GreetingPointName = "Activity1";
 
     protected override void OnStart()
     {
@@ -27,7 +28,7 @@ public sealed class ActivityEnabler : Behaviour
             Door2?.GetComponent<LegacyAnimation>()?.Play();
             ShowStrip(text);
         }
-        if (SceneObject.Name == "Activity1") ShowStrip(FirstPointText);
+        if (SceneObject.Name == GreetingPointName) ShowStrip(FirstPointText);
     }
 
     protected override void OnTriggerEnter(Collider other)

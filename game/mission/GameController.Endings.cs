@@ -6,6 +6,7 @@ public sealed partial class GameController
 {
     public void LevelFailed()
     {
+        Runtime.Music.Sting(MusicStinger.NightLost);
         MainCanves?.SetActive(false);
         GeneralCanvas?.SetActive(false);
         FailDialouge?.SetActive(true);
@@ -23,6 +24,7 @@ public sealed partial class GameController
 
     public void LevelCompleted()
     {
+        Runtime.Music.Sting(MusicStinger.NightWon);
         MainCanves?.SetActive(false);
         GeneralCanvas?.SetActive(false);
         StartSequence(DelayForCompletion());
@@ -39,6 +41,8 @@ public sealed partial class GameController
 
     public void MessageDisplayDilaogue(string msg)
     {
+        // The message ends the night with a way out (the storm drain): a won night's music.
+        Runtime.Music.Sting(MusicStinger.NightWon);
         MainCanves?.SetActive(false);
         GeneralCanvas?.SetActive(false);
         FailDialouge?.SetActive(true);

@@ -15,6 +15,7 @@ public sealed partial class LevelEnemiesMgr
 
     private void End(string outcome, float hold, string message)
     {
+        Runtime.Music.Sting(outcome == ProgressKeys.GameOver ? MusicStinger.NightLost : MusicStinger.NightWon);
         Store.SetString(ProgressKeys.LevelEnd, outcome);
         Store.Flush();
         StartSequence(Ending(hold, message));

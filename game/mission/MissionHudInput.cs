@@ -20,6 +20,14 @@ public sealed class MissionHudInput : Behaviour
     {
         if (hud == null) return;
         var playing = hud.IsPlaying;
+        // A sponsored card over the level takes the keys: Esc closes the card and nothing else, Enter does nothing.
+        if (AdCard.OpenIn(Runtime) is { } card)
+        {
+            if (Input.GetButtonDown("Pause")) card.Close();
+            Screen.CursorCaptureWanted = false;
+            GateDesktop(false);
+            return;
+        }
         if (Input.GetButtonDown("Submit") && hud.IsOpening)
         {
             if (hud.Toturial_shark is { ActiveSelf: true }) hud.TutorialCancel_Button_Click();

@@ -38,6 +38,12 @@ public sealed class FreeModeSetup : Behaviour
     // The keyboard's confirm plays the highlighted choice.
     protected override void OnUpdate()
     {
+        // A sponsored card over the dialog has the keys: Esc closes the card, not free mode.
+        if (AdCard.OpenIn(Runtime) is { } card)
+        {
+            if (IsOpen && Input.GetButtonDown("Pause")) card.Close();
+            return;
+        }
         if (IsOpen && Input.GetButtonDown("Submit")) Play_Btn();
         // Esc on the opening dialog leaves free mode, as on the other screens; once playing it pauses.
         else if (IsOpen && Input.GetButtonDown("Pause")) Home_Btn();

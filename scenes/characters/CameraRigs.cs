@@ -13,7 +13,8 @@ public static class CameraRigs
         rig.Tag = CameraSwitch.MainCameraTag;
         rig.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.1f; c.FarClip = 400f; });
         rig.AddComponent<FollowCamera>(f => { f.Target = target; f.Yaw = target.EulerAngles.Y; });
-        rig.AddComponent<CameraWallClipGuard>();
+        // A parked car is a body, not a wall, but the view must not slip inside it either.
+        rig.AddComponent<CameraWallClipGuard>(g => g.SolidBodyTag = CarBuilder.VehicleTag);
         rig.AddComponent<AudioListener>();
         return rig;
     }

@@ -16,6 +16,13 @@ public sealed class HuntHud
     public UIButton Fire = null!, Zoom = null!, Sprint = null!, NextWeapon = null!, PickUp = null!;
     public OnScreenStick MoveStick = null!;
     public LookPad LookPad = null!;
+
+    /// <summary>What is left to kill, one row per kind; filled by the level's controller once the hunt starts.</summary>
+    public SceneObject KindsPanel = null!;
+    public List<KindsLeftPanel.Row> KindRows = new();
+
+    /// <summary>The HUD's panels at the top: what the step marker keeps off.</summary>
+    public List<UIRect> Panels = new();
 }
 
 /// <summary>Builds the HUD of a hunt level: main canvas (countdown, health, on-screen controls), the mission
@@ -59,6 +66,7 @@ public static class HuntHudBuilder
         hud.Elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Mist);
 
         hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
+        foreach (var o in new[] { bar, clock, hud.PauseButton.SceneObject }) hud.Panels.Add(o.GetComponent<UIRect>()!);
 
         hud.HeadShotText = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
         hud.HeadShotText.AddComponent<headShotText>();
@@ -105,7 +113,25 @@ public static class HuntHudBuilder
         hud.KilledText = UiKit.Text(panel, "totalKilled", "0", UiPlace.TopRight(-14, 43, 90, 30), UiTheme.BodySize, UiTheme.Blood, TextAlign.Right);
         UiKit.Text(panel, "ScoreLabel", "SCORE", UiPlace.TopLeft(14, 78, 110, 30), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
         hud.ScoreText = UiKit.Text(panel, "ScoreText", "0", UiPlace.TopRight(-14, 78, 90, 30), UiTheme.BodySize, UiTheme.Gold, TextAlign.Right).SceneObject;
+
+        // Under it, what is left of each kind the brief names.
+        var left = hud.KindsPanel = UiKit.Panel(general, "KindsLeft", UiPlace.TopRight(-100, 138, 230, 44), new Color(0, 0, 0, 0.45f));
+        UiKit.Text(left, "Heading", "LEFT TO KILL", UiPlace.TopLeft(14, 8, 200, 28), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
+        for (var i = 0; i < Enum.GetValues<EnemiesName>().Length; i++)
+        {
+            var row = UiKit.Node(left, "Kind" + i, UiPlace.TopLeft(0, 38 + i * 28, 230, 28));
+            hud.KindRows.Add(new KindsLeftPanel.Row
+            {
+                Root = row,
+                Kind = UiKit.Text(row, "Name", "", UiPlace.Left(14, 0, 150, 28), UiTheme.SmallSize, UiTheme.Bone, TextAlign.Left),
+                Count = UiKit.Text(row, "Count", "", UiPlace.Right(-14, 0, 60, 28), UiTheme.BodySize, UiTheme.Bone, TextAlign.Right),
+            });
+            row.SetActive(false);
+        }
+        left.SetActive(false);
         general.SetActive(false);
+        hud.Panels.Add(panel.GetComponent<UIRect>()!);
+        hud.Panels.Add(left.GetComponent<UIRect>()!);
     }
 
     private static void BuildDialogs(Scene scene, HuntHud hud, HuntPlace place)

@@ -88,6 +88,11 @@ public static class HuntSceneBuilder
         hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });
         scene.RenderSettings.Sky = place.Skies()[1];
 
+        // What is left per kind, and a marker on the nearest creature still wanted.
+        hud.GeneralCanvas.AddComponent<KindsLeftPanel>(k => { k.Controller = hunt; k.Rows = hud.KindRows; k.Panel = hud.KindsPanel.GetComponent<UIRect>(); });
+        var creatures = hunt.SceneObject.AddComponent<CreatureStepSource>(c => { c.Controller = hunt; c.Player = player.Player.Transform; });
+        StepGuideHud.Add(hud.MainCanves, creatures, player.Player.Transform, null, hud.Panels, line: false);
+
         Wire(hud, controller, player.Input, runtime);
     }
 

@@ -26,6 +26,7 @@ public sealed class MissionHud
         var main = hud.Base.MainCanves;
 
         var clock = UiKit.Panel(main, "ClockPanel", UiPlace.TopLeft(20, 70, 150, 44), new Color(0, 0, 0, 0.45f));
+        hud.Base.Panels.Add(clock.GetComponent<UIRect>()!);
         var countdown = UiKit.Text(clock, "Countdown", "", UiPlace.Fill(), UiTheme.BodySize, UiTheme.Bone);
         var elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.BodySize, UiTheme.Mist);
         hud.Clock = countdown.SceneObject;

@@ -105,6 +105,8 @@ public static class MissionSceneBuilder
 
         hud.Base.MiniMap.Player = rig.Root.Transform;
         foreach (var e in enemies.Take(hud.Base.MiniMap.Dots.Count)) hud.Base.MiniMap.Enemies.Add(e.Transform);
+        var steps = objectives.AddComponent<ChainStepSource>(s => { s.Player = rig.Root.Transform; s.Car = car.GetComponent<VehicleDriverSeat>(); });
+        StepGuideHud.Add(hud.Base.MainCanves, steps, rig.Root.Transform, hud.Base.MiniMap, hud.Base.Panels);
         ThirdPersonLevel.Buttons(hud.Base, controller, rig, runtime);
     }
 

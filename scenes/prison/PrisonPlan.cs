@@ -15,8 +15,9 @@ public static class PrisonPlan
     public const float HallNorth = -14, YardNorth = 14;
 
     public static readonly Vector3 Start = new(-10.5f, 0.05f, -24.4f);
-    // Looking down the hall, where the first guard comes from.
-    public const float StartYaw = 90;
+    // Looking up the hall, the first guard ahead to the right on its way off east: walking straight on leads to the
+    // hall's north wall, well behind every guard's round, so a newcomer has time to look about.
+    public const float StartYaw = 30;
 
     public static readonly Vector3 Key1 = new(10.7f, 0, -18.3f);
     public static readonly Vector3 Door1 = new(0, 0, HallNorth);

@@ -16,11 +16,14 @@ public static class PrisonScene
     public const string Name = SceneNames.Prison;
     public const string StartObjective = "Take the key in the hall. Keep out of the guards' sight.";
     public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
+    /// <summary>The tutorial's controls with the player's own keys: no car in the prison, sneaking instead.</summary>
     public const string HowTo =
-        "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
-        "RUN runs while held (Ctrl), Shift sprints. JUMP (Space).\n" +
-        "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
+        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
+        "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "Walk into keys and glowing locks to take and open them.";
+    public const string Reminder =
+        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
     public const string DrainMessage = "Into the old storm drain…";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
 
@@ -55,7 +58,8 @@ public static class PrisonScene
         controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
         hud.ObjectiveBody.Text = Briefing;
         // No car in the prison: the tutorial's last line is about sneaking instead.
-        if (hud.Toturial_shark.Find("Box/Body")?.GetComponent<UIText>() is { } how) how.Text = HowTo;
+        hud.TutorialHowTo.Template = HowTo;
+        hud.ObjectiveHowTo.Template = Reminder;
         hud.VehiclePickUp.SetActive(false);
         // The message dialog's second line is the town's; the drain leads out of the prison instead.
         if (hud.FailDialouge.Find("Sub")?.GetComponent<UIText>() is { } sub) sub.Text = DrainSubline;
@@ -66,15 +70,23 @@ public static class PrisonScene
         var bars = UiKit.Canvas(scene, "DetectionBars", 1);
         bars.Transform.SetParent(root.Transform, false);
         var guards = p.Group("Guards", root);
+        var anchors = new List<WorldAnchor>();
         foreach (var (name, patrol, start) in PrisonPlan.Guards)
         {
             var w = WatchPost.Build(scene, guards.Transform, name, patrol, mgr, rig, cams, bars, rig.Raycaster, start);
             hud.MiniMap.Enemies.Add(w.Root.Transform);
+            anchors.Add(w.Anchor);
         }
         hud.MiniMap.Player = rig.Root.Transform;
 
-        BuildDoors(p, root, mgr);
-        BuildClimb(scene, p, root, rig, cams, bars);
+        var stops = BuildDoors(p, root, mgr);
+        var climb = BuildClimb(scene, p, root, rig, cams, bars);
+        stops.Add(new RouteStepSource.Stop("Walk into the north wall's hand-holds to climb it", climb));
+        var steps = root.AddComponent<RouteStepSource>(r => r.Stops = stops);
+        var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
+        // A guard's bar never lies over the HUD's panels or the step's line.
+        hud.Panels.Add(guide.LineBox!.GetComponent<UIRect>()!);
+        foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
             p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
@@ -86,23 +98,33 @@ public static class PrisonScene
         root.SetActive(true);
     }
 
-    private static void BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
+    /// <summary>The keys and locks, and the escape's stops through them in order.</summary>
+    private static List<RouteStepSource.Stop> BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
     {
         var doors = p.Group("Doors", root);
         var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
             k => { k.msg = "The hall door is open. The second key is by the yard's west wall."; k.levelMngr_ = mgr; });
         var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90,
             k => { k.msg = "Cell block B: the exit key is inside."; k.levelMngr_ = mgr; });
-        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
+        var key1 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
             k => { k.NextDoor = door1; k.msg = "Got it. Open the hall door to the yard."; k.levelMngr_ = mgr; });
-        PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key2, UiTheme.Gold,
+        var key2 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key2, UiTheme.Gold,
             k => { k.NextDoor = door2; k.msg = "Now the door of cell block B, east of the yard."; k.levelMngr_ = mgr; });
         var (wing1, wing2) = PrisonDoors.Gate(p, doors, PrisonPlan.Gate, PrisonPlan.GateWidth);
-        PrisonDoors.Key(p, doors, KeyManager.ExitKeyName, PrisonPlan.KeyOut, UiTheme.Blood,
+        var keyOut = PrisonDoors.Key(p, doors, KeyManager.ExitKeyName, PrisonPlan.KeyOut, UiTheme.Blood,
             k => { k.MAinDoor1 = wing1; k.MainDoor2 = wing2; k.msg = "The main gate is open! Get to the north wall."; k.levelMngr_ = mgr; });
+        return new List<RouteStepSource.Stop>
+        {
+            new("Take the gold key at the east end of the hall", key1),
+            new("Walk into the green lock of the hall door", door1),
+            new("Take the gold key by the yard's west wall", key2),
+            new("Walk into the green lock of cell block B", door2),
+            new("Take the red exit key inside cell block B", keyOut),
+        };
     }
 
-    private static void BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
+    /// <summary>The climb wall with its dogs and the outside camera; returns the wall.</summary>
+    private static SceneObject BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
     {
         var stone = p.Mat("prison_climb", new Color(0.42f, 0.4f, 0.37f), HuntTextures.Bricks("prison_climb_bricks", new Color(0.44f, 0.4f, 0.36f), new Color(0.18f, 0.17f, 0.16f), 8, 35));
         var h = PrisonPlan.OuterWallHeight;
@@ -140,5 +162,6 @@ public static class PrisonScene
             c.Dog1_ = dog1;
             c.AttackAnim_ = bars;
         });
+        return wall;
     }
 }

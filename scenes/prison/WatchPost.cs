@@ -117,7 +117,12 @@ public static class WatchPost
             .ScaleKeys("", (0f, Vector3.One), (0.25f, new Vector3(1.15f)), (0.5f, Vector3.One));
         bar.AddComponent<LegacyAnimation>(a => { a.AddClip(pulse); a.DefaultClip = pulse; a.PlayAutomatically = false; });
         bar.SetActive(false);
-        var anchor = holder.AddComponent<WorldAnchor>(a => { a.Target = head; a.Offset = new Vector3(0, 2.25f, 0); a.Content = frame; });
+        // The eye, the bar and the word around the anchor point: kept whole on the screen.
+        var anchor = holder.AddComponent<WorldAnchor>(a =>
+        {
+            a.Target = head; a.Offset = new Vector3(0, 2.25f, 0); a.Content = frame;
+            a.ContentBounds = new RectF(-116, -46, 244, 60);
+        });
         return (anchor, bar, slider);
     }
 

@@ -16,12 +16,30 @@ public sealed class FreeModeHud
     public UIButton Run = null!, Jump = null!, Fly = null!, Attack = null!, EnterVehicle = null!, LeaveVehicle = null!;
     public MiniMap MiniMap = null!;
     public SceneObject[] PlayerControls = Array.Empty<SceneObject>();
+
+    /// <summary>The HUD's panels at the top and the step line: what world-anchored marks keep clear of.</summary>
+    public List<UIRect> Panels = new();
+
+    /// <summary>The tutorial's controls and the opening dialog's one-line reminder, both naming the player's own keys.</summary>
+    public ControlPromptText TutorialHowTo = null!, ObjectiveHowTo = null!;
 }
 
 /// <summary>Builds the third-person HUD: health, objective and pause on the main canvas, the kill count on the
 /// second, the on-foot and the car controls on their own canvases, and the mission's dialogs.</summary>
 public static class FreeModeHudBuilder
 {
+    /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
+    public const string TutorialTemplate =
+        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}, FLY {Fly|F}.\n" +
+        "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
+        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
+
+    /// <summary>The opening dialog's reminder, shown every time.</summary>
+    public const string ReminderTemplate =
+        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike: {Attack|left mouse button}\n" +
+        "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical|S / W}  ·  Steer: {Horizontal|A / D}";
+
     public static FreeModeHud Build(Scene scene, Transform parent, int radarDots)
     {
         var hud = new FreeModeHud();
@@ -65,6 +83,12 @@ public static class FreeModeHudBuilder
             dot.SetActive(false);
             map.Dots.Add(dot.GetComponent<UIRect>()!);
         }
+        // Where the next step is: a gold mark in a dark ring, on the rim while it is further than the radar reaches.
+        var goal = UiKit.Node(radar, "Goal", UiPlace.Center(0, 0, 18, 18));
+        goal.AddComponent<UIImage>(i => { i.Round = true; i.Color = new Color(0.05f, 0.02f, 0.06f, 0.9f); i.RaycastTarget = false; });
+        UiKit.Node(goal, "Mark", UiPlace.Center(0, 0, 12, 12)).AddComponent<UIImage>(i => { i.Round = true; i.Color = StepGuideHud.Accent; i.RaycastTarget = false; });
+        goal.SetActive(false);
+        map.GoalDot = goal.GetComponent<UIRect>();
 
         var general = hud.GeneralCanvas = Canvas(scene, parent, "GeneralCanvas", 3);
         var panel = UiKit.Panel(general, "Kills", UiPlace.TopRight(-100, 192, 170, 80), new Color(0, 0, 0, 0.45f));
@@ -73,6 +97,8 @@ public static class FreeModeHudBuilder
         UiKit.Text(panel, "Of", "/", UiPlace.Bottom(0, -6, 20, 40), UiTheme.HeadingSize, UiTheme.Mist);
         hud.KillTarget = UiKit.Text(panel, "KillTarget_", "0", UiPlace.Bottom(34, -6, 60, 40), UiTheme.HeadingSize, UiTheme.Bone);
         general.SetActive(false);
+        foreach (var o in new[] { bar, objective, hud.GuardsText, hud.PauseButton.SceneObject, radar, panel })
+            hud.Panels.Add(o.GetComponent<UIRect>()!);
     }
 
     private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
@@ -133,22 +159,21 @@ public static class FreeModeHudBuilder
         var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
         var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 760, 440));
         UiKit.Text(tbox, "Heading", "HOW TO FIGHT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
-        UiKit.Text(tbox, "Body",
-            "Move with the left stick (W A S D); drag the right side to look (mouse).\n" +
-            "RUN runs while held (Ctrl), Shift sprints. JUMP (Space), FLY (F).\n" +
-            "ATTACK turns you to the enemy in reach and strikes (left mouse button).\n" +
-            "CAR gets into a car in reach, LEAVE gets out (G).",
-            UiPlace.Top(0, 90, 700, 240), UiTheme.BodySize, UiTheme.Mist);
+        var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 84, 720, 250), UiTheme.BodySize, UiTheme.Mist);
+        hud.TutorialHowTo = body.SceneObject.AddComponent<ControlPromptText>(p => p.Template = TutorialTemplate);
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
         tutorial.SetActive(false);
 
         // The objective message writes into child 2 and hides the picture of child 3.
         var objective = hud.ObjectiveDialouge = UiKit.Shade(canvas, "ObjectiveDialouge");
-        UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 720, 400));
+        UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 740, 450));
         UiKit.Text(objective, "Heading", "MISSION", UiPlace.Center(0, -150, 640, 48), UiTheme.HeadingSize, UiTheme.Blood);
         hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -20, 520, 160), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
         UiKit.Image(objective, "Icon", HuntTextures.Skull, UiPlace.Center(-270, -20, 110, 110));
-        hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "GO", null, UiPlace.Center(0, 130, 240, 66), ButtonStyle.Primary);
+        hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "GO", null, UiPlace.Center(0, 155, 240, 66), ButtonStyle.Primary);
+        // After the button, so the message writes into child 2 as before.
+        var reminder = UiKit.Text(objective, "HowTo", "", UiPlace.Center(0, 88, 700, 48), UiTheme.SmallSize, UiTheme.Gold);
+        hud.ObjectiveHowTo = reminder.SceneObject.AddComponent<ControlPromptText>(p => p.Template = ReminderTemplate);
         objective.SetActive(false);
 
         (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = PauseDialogBuilder.Build(canvas);

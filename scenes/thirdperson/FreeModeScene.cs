@@ -54,8 +54,6 @@ public static class FreeModeScene
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
         cam.Transform.SetParent(root.Transform, false);
         cam.GetComponent<Camera>()!.FarClip = 240f;
-        // The drivable car is a body, not a wall, but the camera must not slip inside it either.
-        cam.GetComponent<CameraWallClipGuard>()!.SolidBodyTag = "Vehicle";
         rig.Control.CameraTransform = cam.Transform;
 
         var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
@@ -82,6 +80,15 @@ public static class FreeModeScene
         FreeModeEnemies.Build(scene, root, m, level, extraEnemies);
         hud.MiniMap.Player = rig.Root.Transform;
         foreach (var e in m.Enemies) hud.MiniMap.Enemies.Add(e.Transform);
+        var steps = root.AddComponent<KillStepSource>(k =>
+        {
+            k.Manager = mgr;
+            k.Player = rig.Root.Transform;
+            foreach (var e in m.Enemies) k.Enemies.Add(e.Transform);
+            k.WantedTag = level == 2 ? "targets" : "soldier";
+            k.LastText = level == 2 ? "Take down one more gangster" : "Take down a soldier";
+        });
+        StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
 
         ThirdPersonLevel.Buttons(hud, controller, rig, runtime);
         if (level == 2) controller.LevelStarted += () => mgr.Invoke(mgr.NextObjective, 3f);

@@ -100,6 +100,7 @@ public sealed class AdServiceTests
         Assert.Equal(0, clicks);
 
         var card = Card(runner)!;
+        runner.Advance(AdCard.ArmSeconds);
         runner.Click(card.StoreButton.SceneObject.GetComponent<UIRect>()!);
         Assert.False(card.Open);
         Assert.Equal(new[] { "https://example.com/games/grave-diggers" }, ((RecordingBrowserOpener)runner.Runtime.Browser).Opened);
@@ -109,6 +110,7 @@ public sealed class AdServiceTests
 
         runner.Runtime.Ads.Interstitial.ShowSplashAd();
         Assert.Equal("Hollow Moon", card.Title!.Title); // titles take turns
+        runner.Advance(AdCard.ArmSeconds);
         runner.Click(card.CloseButton.SceneObject.GetComponent<UIRect>()!);
         Assert.False(card.Open);
     }

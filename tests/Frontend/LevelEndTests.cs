@@ -52,6 +52,19 @@ public sealed class LevelEndTests
     }
 
     [Theory]
+    [InlineData("GameOver", new[] { -110f, 110f })]
+    [InlineData("complete", new[] { -220f, 0f, 220f })]
+    public void The_end_buttons_close_up_about_the_middle_with_no_empty_slot(string outcome, float[] xs)
+    {
+        using var game = EndWith(outcome, 0, 0, 3, 3);
+        game.Runner.Frame();
+        var shown = new[] { "HomeButton", "RetryButton", "NextButton" }.Select(game.FindAny).Where(o => o.ActiveSelf)
+            .Select(o => o.GetComponent<UIRect>()!.GetRect(game.Runner.Runtime.Screen).Center.X).ToArray();
+        var middle = game.FindAny("Dialogue").GetComponent<UIRect>()!.GetRect(game.Runner.Runtime.Screen).Center.X;
+        Assert.Equal(xs, shown.Select(x => MathF.Round(x - middle)).ToArray());
+    }
+
+    [Theory]
     [InlineData("Prison", "GameOver", "FailedText", "YOU WERE CAUGHT")]
     [InlineData("Prison", "Completed", "CompletedText", "YOU BROKE OUT")]
     [InlineData("GamePlay", "GameOver", "FailedText", "YOU WERE DEVOURED")]

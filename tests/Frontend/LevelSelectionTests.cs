@@ -1,4 +1,5 @@
 using Nightfall.Engine;
+using Nightfall.Game;
 
 namespace Nightfall.Tests.Frontend;
 
@@ -78,7 +79,8 @@ public sealed class LevelSelectionTests
         using var game = new FrontendGame();
         game.Store.SetInt("unlocking_no_pref", 25);
         game.Enter("LevelSelection");
-        game.Click("UnlockButton");
+        // With ten or more open the button is not offered; the operation itself still sets ten.
+        game.Runner.Scene!.FindComponent<MissionSelection>()!.UnlockAllLevels();
         Assert.Equal(10, game.Store.GetInt("unlocking_no_pref"));
         Assert.False(game.FindAny("UnlockButton").ActiveSelf);
         for (var l = 1; l <= 25; l++) Assert.False(Locked(game, l));
@@ -87,7 +89,20 @@ public sealed class LevelSelectionTests
         game.Enter("LevelSelection");
         Assert.False(Locked(game, 10));
         Assert.True(Locked(game, 11));
-        Assert.True(game.FindAny("UnlockButton").ActiveSelf);
+        Assert.False(game.FindAny("UnlockButton").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    [InlineData(30, false)]
+    public void The_unlock_button_is_offered_only_while_it_would_open_more_nights(int unlocked, bool offered)
+    {
+        using var game = new FrontendGame();
+        game.Store.SetInt("unlocking_no_pref", unlocked);
+        game.Enter("LevelSelection");
+        Assert.Equal(offered, game.FindAny("UnlockButton").ActiveSelf);
     }
 
     [Fact]

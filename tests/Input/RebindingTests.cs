@@ -108,7 +108,7 @@ public sealed class RebindingTests : IDisposable
         Assert.NotNull(rig.Bindings.Capturing);
         rig.Bindings.CaptureLeftMouse();
         Assert.Equal("left mouse button", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
-        Assert.Contains("Fire1", rig.Bindings.Message);
+        Assert.Contains("Fire", rig.Bindings.Message);
         Assert.Contains("\"mouse-captured:Left\"", File.ReadAllText(Path.Combine(_dir.Path, SettingsFile.FileName)));
     }
 
@@ -169,6 +169,29 @@ public sealed class RebindingTests : IDisposable
         { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
     };
 
+    [Fact]
+    public void Every_row_label_fits_its_row_at_the_pages_own_size()
+    {
+        // A longer label is drawn smaller: at 800x450 that is too small to read.
+        using var rig = new Rig(_dir.Path);
+        foreach (var a in rig.Bindings.Actions)
+            Assert.True(ControlLabels.For(rig.Bindings, a).Length <= ControlsPage.LongLabel, $"{a}: \"{ControlLabels.For(rig.Bindings, a)}\"");
+    }
+
+    [Theory]
+    [InlineData("Zoom", BindingDevice.KeyboardMouse, "Aim down the sights: press a key")]
+    [InlineData("Zoom", BindingDevice.Gamepad, "Aim down the sights: press a gamepad button")]
+    [InlineData("NextWeapon", BindingDevice.KeyboardMouse, "Next weapon: press a key")]
+    [InlineData("Fire1", BindingDevice.KeyboardMouse, "Fire: press a key")]
+    public void The_waiting_prompt_names_the_action_as_its_row_does(string action, BindingDevice device, string starts)
+    {
+        using var rig = new Rig(_dir.Path);
+        rig.Bindings.BeginCapture(action, device);
+        Assert.StartsWith(starts, rig.Bindings.Message);
+        Assert.StartsWith(ControlLabels.For(rig.Bindings, action) + ":", rig.Bindings.Message);
+        Assert.DoesNotContain(action + ":", rig.Bindings.Message);
+    }
+
     [Theory]
     [MemberData(nameof(Conflicts))]
     public void A_conflict_is_resolved_and_said(string action, BindingDevice device, int control, string other, string otherNow)
@@ -177,7 +200,7 @@ public sealed class RebindingTests : IDisposable
         if (device == BindingDevice.KeyboardMouse) rig.Rebind(action, device, () => rig.Tap((KeyboardKey)control));
         else rig.Rebind(action, device, () => rig.TapPad((GamepadButton)control));
         Assert.Equal(otherNow, rig.Bindings.Describe(other, device));
-        Assert.Contains($"was on {other}", rig.Bindings.Message);
+        Assert.Contains($"was on {ControlLabels.For(rig.Bindings, other)},", rig.Bindings.Message);
         foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, device), a);
     }
 
@@ -305,7 +328,7 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("press…", jump.KeysText.Text);
         rig.Tap(KeyboardKey.Q);
         Assert.Equal("Q", jump.KeysText.Text);
-        Assert.Contains("Q was on NextWeapon, which now has Space, mouse wheel down.", page.Message!.Text);
+        Assert.Contains("Q was on Next weapon, which now has Space, mouse wheel down.", page.Message!.Text);
 
         // Clicking the waiting cell twice binds the left button.
         rig.Click(jump.Keys.SceneObject.GetComponent<UIRect>()!);

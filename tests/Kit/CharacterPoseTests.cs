@@ -203,6 +203,39 @@ public sealed class CharacterPoseTests
         Assert.True(high - low > 0.6f, $"the tip rises and falls {high - low} m");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void Flying_is_a_flight_pose_not_a_t(float pitch)
+    {
+        using var st = Build(CharacterLooks.Person);
+        var root = st.Root.Transform;
+        st.Root.GetComponent<Rigidbody>()!.IsKinematic = true;
+        root.Position = new Vector3(0, 3, 0);
+        root.Rotation = Transform.FromEuler(new Vector3(pitch, 0, 0));
+        st.Animator.SetBool("Fly", true);
+        st.Runner.Advance(1f);
+        Vector3 Hand(Transform forearm) => root.InverseTransformPoint(forearm.TransformPoint(new Vector3(0, -0.3f, 0)));
+        var left = Hand(st.Pose.ForearmLeft!);
+        var right = Hand(st.Pose.ForearmRight!);
+        var head = root.InverseTransformPoint(st.Pose.Head!.Position);
+        if (pitch == 0f)
+        {
+            // Hovering: the hands are held before the chest, close in, not spread out level with the shoulders.
+            foreach (var h in new[] { left, right })
+            {
+                Assert.True(MathF.Abs(h.X) < 0.4f, $"a hand {MathF.Abs(h.X):F2} m out to the side");
+                Assert.True(h.Z > 0.15f, $"a hand {h.Z:F2} m in front of the body");
+            }
+        }
+        else
+        {
+            // Laid out along the flight: one arm reaches ahead past the head, the other lies along the side.
+            Assert.True(right.Y > head.Y + 0.1f, $"the leading hand at {right.Y:F2}, the head at {head.Y:F2}");
+            Assert.True(left.Y < head.Y - 0.3f && MathF.Abs(left.X) < 0.45f, $"the other hand at {left}");
+        }
+    }
+
     [Fact]
     public void A_jump_and_leaving_the_ground_show_the_airborne_pose()
     {

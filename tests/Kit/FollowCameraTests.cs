@@ -200,7 +200,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void A_wall_behind_pulls_the_camera_in_front_of_it_and_letting_the_guard_go_leaves_it_behind_the_wall()
+    public void A_wall_behind_pulls_the_camera_in_front_of_it_and_with_the_guard_off_the_view_rises_over_it()
     {
         using var st = Build(wallBehind: 2f);
         st.Runner.Frames(3);
@@ -208,18 +208,31 @@ public sealed class FollowCameraTests
         Assert.True(st.Follow.Transform.Position.Z > -2f + 0.15f, $"camera at z {st.Follow.Transform.Position.Z} is in or past the wall");
         Assert.True(st.DistanceFromPivot < 2.2f);
 
+        // A watching guard switches the wall guard off: the view keeps its distance by looking over the 4 m wall.
         st.Guard.Enabled = false;
-        st.Runner.Frame();
-        Assert.Equal(st.Follow.Distance, st.DistanceFromPivot, 2);
-        Assert.True(st.Follow.Transform.Position.Z < -2.2f, "with the guard off the camera goes where it wants, through the wall");
+        var inWall = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            st.Runner.Frame();
+            if (InWall(st.Follow.Transform.Position, 2f)) inWall++;
+        }
+        Assert.Equal(0, inWall);
+        Assert.Equal(st.Follow.Distance, st.DistanceFromPivot, 1);
+        Assert.True(st.Follow.Transform.Position.Y > 4f, $"camera at height {st.Follow.Transform.Position.Y}, the wall's top at 4");
+        Assert.True(st.Follow.Risen > 0f);
 
         st.Guard.Enabled = true;
         st.Runner.Frame();
+        Assert.Equal(0f, st.Follow.Risen);
         Assert.True(st.Follow.Transform.Position.Z > -2f + 0.15f);
     }
 
+    // The wall behind: 20 m wide, 4 m tall, 0.3 m thick, its middle at z = -behind.
+    private static bool InWall(Vector3 p, float behind) =>
+        MathF.Abs(p.X) < 10f && p.Y < 4f && MathF.Abs(p.Z + behind) < 0.15f;
+
     [Fact]
-    public void A_wall_at_the_shoulder_moves_the_orbit_in_so_the_camera_stays_out_of_it()
+    public void A_wall_at_the_shoulder_moves_the_orbit_in_so_the_camera_stays_out_of_it_guard_on_or_off()
     {
         using var st = Build(wallRight: 0.3f);
         st.Runner.Frames(3);
@@ -229,7 +242,7 @@ public sealed class FollowCameraTests
 
         st.Guard.Enabled = false;
         st.Runner.Frame();
-        Assert.Equal(st.Follow.ShoulderOffset, st.Follow.Transform.Position.X, 2);
+        Assert.True(st.Follow.Transform.Position.X < 0.3f - 0.1f, $"camera at x {st.Follow.Transform.Position.X} with the guard off");
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class PrisonEscapeTests
         using var run = Prison();
         run.Frame();
         var hud = run.Scene!.FindComponent<GameController>(includeInactive: true)!;
-        Assert.Equal(PrisonScene.HowTo, hud.Toturial_shark!.Find("Box/Body")!.GetComponent<UIText>()!.Text);
+        Assert.Equal(PrisonScene.HowTo, hud.Toturial_shark!.Find("Box/Body")!.GetComponent<ControlPromptText>()!.Template);
         hud.ObjectiveDialogueOk_Button_Click();
         run.Frame();
         var player = run.Scene.FindComponent<Raycaster_Player>()!.SceneObject;

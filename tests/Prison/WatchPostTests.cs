@@ -34,7 +34,7 @@ public sealed class WatchPostTests
         f.Advance(2f);
         Assert.InRange(w.Slider.Value, 0.095f, 0.103f); // 50 steps a second
         Assert.True(w.Bar.ActiveSelf);
-        Assert.False(w.Ai.Player_Cams!.GetComponent<CameraWallClipGuard>()!.Enabled); // the view may pass walls while watched
+        Assert.False(w.Ai.Player_Cams!.GetComponent<CameraWallClipGuard>()!.Enabled); // watched, the view keeps its distance and rises over walls
         var pulse = w.Bar.GetComponent<LegacyAnimation>()!;
         Assert.False(pulse.IsPlaying);
 

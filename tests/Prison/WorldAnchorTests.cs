@@ -71,4 +71,46 @@ public sealed class WorldAnchorTests
         Assert.True(r.Anchor.InView);
         Assert.True(Vector2.Distance(new Vector2(640, 360), r.Anchor.CanvasPoint) < 60f);
     }
+
+    private static readonly RectF Bar = new(-116, -46, 244, 60);
+
+    [Theory]
+    // Guards whose heads land near an edge of the screen, or under the kills panel at the top right.
+    [InlineData(10f, 0f, false)]     // far right: the bar would be cut
+    [InlineData(-10f, 0f, false)]    // far left
+    [InlineData(0f, 5.5f, false)]    // at the top
+    [InlineData(7.3f, 2.05f, true)]  // behind the panel
+    public void The_whole_bar_stays_on_the_screen_and_off_the_huds_panels(float x, float y, bool underPanel)
+    {
+        var r = new Rig();
+        using var runner = Build(r);
+        var canvas = r.Anchor.Transform.Parent!.SceneObject;
+        var panel = runner.Scene!.CreateObject("Kills", canvas.Transform).AddComponent<UIRect>();
+        panel.Place(new Vector2(1, 0), new Vector2(-100, 192), new Vector2(170, 80));
+        r.Anchor.ContentBounds = Bar;
+        r.Anchor.KeepClearOf.Add(panel);
+        r.Guard.Transform.Position = new Vector3(x, y, 10);
+        runner.Frame();
+        Assert.True(r.Anchor.InView);
+        var screen = runner.Runtime.Screen;
+        var box = new RectF(r.Anchor.Placed.X + Bar.X, r.Anchor.Placed.Y + Bar.Y, Bar.Width, Bar.Height);
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.Right <= screen.Width && box.Bottom <= screen.Height, $"the bar at {box} is cut by the screen's edge");
+        Assert.False(box.Intersect(panel.GetRect(screen)) is { Width: > 0, Height: > 0 }, $"the bar at {box} lies over the panel");
+        if (underPanel)
+        {
+            // Moved the least way: just below the panel, still by the guard.
+            Assert.True(Vector2.Distance(r.Anchor.Placed, r.Anchor.CanvasPoint) < 200f);
+        }
+    }
+
+    [Fact]
+    public void A_bar_in_the_open_stands_right_over_the_guard()
+    {
+        var r = new Rig();
+        using var runner = Build(r);
+        r.Anchor.ContentBounds = Bar;
+        r.Guard.Transform.Position = new Vector3(1, 0.5f, 10);
+        runner.Frame();
+        Assert.Equal(r.Anchor.CanvasPoint, r.Anchor.Placed);
+    }
 }
