@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightfall.Engine;
 
 namespace Nightfall.App;
 
@@ -61,7 +62,7 @@ public static class CommandLine
             }
             if (arg is "-h") arg = "--help";
             if (!Known.Contains(arg))
-                return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{args[i]}'");
+                return Fail(arg.StartsWith('-') ? $"unknown option '{Shown(arg)}'" : $"unexpected argument '{Shown(args[i])}'");
             if (!seen.Add(arg)) return Fail($"{arg} is given more than once");
 
             string value = "";
@@ -92,7 +93,7 @@ public static class CommandLine
                 case "--screenshot":
                     // The picture is always a PNG; a name without the extension would fail only at the end of the run.
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
-                        error = $"--screenshot wants a file name ending in .png, not '{value}'";
+                        error = $"--screenshot wants a file name ending in .png, not '{Shown(value)}'";
                     else o = o with { ScreenshotPath = value };
                     break;
                 case "--size":
@@ -103,12 +104,12 @@ public static class CommandLine
                     break;
                 case "--fps-cap":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || (cap != 0 && (cap < 10 || cap > 1000)))
-                        error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{value}'";
+                        error = $"--fps-cap wants 0 or a whole number from 10 to 1000, not '{Shown(value)}'";
                     else o = o with { FpsCap = cap };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        error = $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'";
+                        error = $"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not '{Shown(value)}'";
                     else o = o with { Seed = seed };
                     break;
                 case "--after":
@@ -117,7 +118,7 @@ public static class CommandLine
                 case "--run-for":
                     if (TryParseFloat(arg, value, 0f, 86400f, out var runFor, out error))
                     {
-                        if (runFor <= 0) error = $"--run-for wants more than 0 seconds, not '{value}'";
+                        if (runFor <= 0) error = $"--run-for wants more than 0 seconds, not '{Shown(value)}'";
                         else o = o with { RunFor = runFor };
                     }
                     break;
@@ -165,12 +166,12 @@ public static class CommandLine
         error = null;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
         {
-            error = $"{flag} wants a number, not '{text}'";
+            error = $"{flag} wants a number, not '{Shown(text)}'";
             return false;
         }
         if (value < min || value > max)
         {
-            error = FormattableString.Invariant($"{flag} wants a number from {min} to {max}, not '{text}'");
+            error = FormattableString.Invariant($"{flag} wants a number from {min} to {max}, not '{Shown(text)}'");
             return false;
         }
         return true;
@@ -185,16 +186,19 @@ public static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
         {
-            error = $"--size wants WIDTHxHEIGHT such as 1280x720, not '{text}'";
+            error = $"--size wants WIDTHxHEIGHT such as 1280x720, not '{Shown(text)}'";
             return false;
         }
         if (w < 320 || h < 200 || w > 8192 || h > 8192)
         {
-            error = $"--size wants a width from 320 to 8192 and a height from 200 to 8192, not '{text}'";
+            error = $"--size wants a width from 320 to 8192 and a height from 200 to 8192, not '{Shown(text)}'";
             return false;
         }
         return true;
     }
 
     private static CommandLineResult Fail(string message) => new(null, message);
+
+    // An argument quoted in a message: a control character in it would break the line or drive the terminal.
+    private static string Shown(string text) => OneLineText.Of(text);
 }

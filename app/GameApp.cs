@@ -59,13 +59,13 @@ public sealed class GameApp
         var start = o.Scene == null ? 0 : buildList.IndexOf(o.Scene);
         if (start < 0)
         {
-            Tell($"nightfall-hunt: there is no scene '{o.Scene}'; the scenes are: {string.Join(", ", buildList.Names)}");
+            Tell($"nightfall-hunt: there is no scene '{OneLineText.Of(o.Scene)}'; the scenes are: {string.Join(", ", buildList.Names)}");
             return BadUsage;
         }
 
         if (o.ScreenshotPath != null && Directory.Exists(o.ScreenshotPath))
         {
-            Tell($"nightfall-hunt: --screenshot '{o.ScreenshotPath}' is a folder; give the PNG file to write in it");
+            Tell($"nightfall-hunt: --screenshot '{OneLineText.Of(o.ScreenshotPath)}' is a folder; give the PNG file to write in it");
             return BadUsage;
         }
         if (!o.Headless && DisplayProbe.Problem() is { } noDisplay)
@@ -85,14 +85,14 @@ public sealed class GameApp
         {
             if (FolderCheck.Problem(dir) is { } problem)
             {
-                Tell($"nightfall-hunt: {named} '{dir}' {problem}");
+                Tell($"nightfall-hunt: {named} '{OneLineText.Of(dir)}' {problem}");
                 return BadUsage;
             }
         }
         using var folderLock = DataFolderLock.TryTake(dataDir, out _);
         if (folderLock == null)
         {
-            Tell($"nightfall-hunt: the game is already running with the data folder '{dataDir}'");
+            Tell($"nightfall-hunt: the game is already running with the data folder '{OneLineText.Of(dataDir)}'");
             return Failed;
         }
 
@@ -177,6 +177,9 @@ public sealed class GameApp
         {
             Width = o.Width ?? 1280,
             Height = o.Height ?? 720,
+            // --size wins for the run; without it the window opens where it last was.
+            SizeGiven = o.Width != null,
+            RememberPlace = true,
             Fullscreen = o.Fullscreen,
             RenderScale = o.RenderScale,
             FpsCap = o.FpsCap,
@@ -207,7 +210,7 @@ public sealed class GameApp
             var flushed = Flush(runtime);
             if (o.ScreenshotPath != null && !host.ScreenshotWritten)
             {
-                Tell($"nightfall-hunt: the screenshot '{o.ScreenshotPath}' was not written");
+                Tell($"nightfall-hunt: the screenshot '{OneLineText.Of(o.ScreenshotPath)}' was not written");
                 return Failed;
             }
             return flushed ? Ok : Failed;

@@ -19,6 +19,7 @@ public static class Program
         ["camera"] = CameraBench.Run,
         ["music-render"] = MusicRender.Run,
         ["music"] = MusicBench.Run,
+        ["fuzz"] = FuzzBench.Run,
     };
 
     public static int Main(string[] args)

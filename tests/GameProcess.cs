@@ -184,6 +184,15 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Waits for the game to end by itself; its exit status.</summary>
+    public int WaitForExit(TimeSpan timeout, string what)
+    {
+        if (!_process.WaitForExit(timeout)) throw new TimeoutException($"the game did not end within {timeout.TotalSeconds:0} s after {what}\n{Tail()}");
+        _process.WaitForExit();
+        Poll();
+        return _process.ExitCode;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

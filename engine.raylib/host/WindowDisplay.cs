@@ -33,7 +33,7 @@ public sealed class WindowDisplay
     public DisplayPlan Follow(GameOptions options)
     {
         var now = FromOptions(options);
-        if (now.Fullscreen != _fromOptions.Fullscreen) _fullscreen = null;
+        if (now.Fullscreen != _fromOptions.Fullscreen || now.Exclusive != _fromOptions.Exclusive) _fullscreen = null;
         if (now.VSync != _fromOptions.VSync || now.TargetFps != _fromOptions.TargetFps) { _vsync = null; _fps = null; }
         if (now.RenderScale != _fromOptions.RenderScale) _scale = null;
         _fromOptions = now;
@@ -54,8 +54,11 @@ public sealed class WindowDisplay
         var vsync = _vsync ?? _fromOptions.VSync;
         // A cap given on its own still holds; with vsync on and no cap given, the backstop does.
         var fps = _fps ?? (vsync ? VSyncBackstopFps : _fromOptions.TargetFps);
-        return new DisplayPlan(_fullscreen ?? _fromOptions.Fullscreen, vsync, fps, Math.Clamp(_scale ?? _fromOptions.RenderScale, 0.25f, 1f));
+        return new DisplayPlan(_fullscreen ?? _fromOptions.Fullscreen, vsync, fps, Math.Clamp(_scale ?? _fromOptions.RenderScale, 0.25f, 1f),
+            _fromOptions.Exclusive, _fromOptions.FullscreenSize);
     }
 
-    private static DisplayPlan FromOptions(GameOptions o) => new(o.Fullscreen, o.VSync, o.FrameCap, o.RenderScale);
+    // A flag says full screen or not; which kind of full screen is always the options'.
+    private static DisplayPlan FromOptions(GameOptions o) => new(o.Fullscreen, o.VSync, o.FrameCap, o.RenderScale, o.ExclusiveFullscreen,
+        Resolution.TryParse(o.FullscreenResolution, out var r) ? r : null);
 }

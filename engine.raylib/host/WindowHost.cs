@@ -31,6 +31,11 @@ public sealed class WindowHost : IDisposable
     private GameOptions? _followed;
     private DisplayPlan _applied;
     private ScreenSaverGuard? _awake;
+    private WindowPlace? _place;
+    private DisplayMode _mode;
+    private Resolution _windowedSize;
+    private (int X, int Y) _windowedPosition;
+    private readonly FpsCounter _fps = new();
     private readonly ScreenshotKey _screenshotKey;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
@@ -77,9 +82,10 @@ public sealed class WindowHost : IDisposable
         _open = true;
         WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(480, 270);
+        RL.SetWindowMinSize(Resolution.MinWidth, Resolution.MinHeight);
         RL.SetTargetFPS(plan.TargetFps);
-        if (plan.Fullscreen) ToggleFullscreen();
+        if (_options.RememberPlace) PlaceWindow();
+        ApplyMode(plan);
         _applied = plan;
         _followed = options;
         options.Changed += FollowOptions;
@@ -90,7 +96,7 @@ public sealed class WindowHost : IDisposable
         if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
         _ui = new UIRenderer(_font, _textures);
         var bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
-        _input = new RaylibInputBackend(_runtime.Screen, bindings);
+        _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
         _runtime.Input.Backend = _input;
         _runtime.Input.Bindings = bindings;
         if (_options.Audio)
@@ -106,12 +112,27 @@ public sealed class WindowHost : IDisposable
     {
         Open();
         while (!ShouldClose) Frame();
+        SavePlace();
+    }
+
+    /// <summary>Saves where the window was, if that changed.</summary>
+    public void SavePlace()
+    {
+        if (_place == null) return;
+        if (_open && _mode == DisplayMode.Window)
+        {
+            var at = RL.GetWindowPosition();
+            _place.Track(new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight()), ((int)at.X, (int)at.Y));
+        }
+        if (!_place.Changed) return;
+        if (_runtime.Settings.Save()) _place.Saved();
     }
 
     /// <summary>One game frame: window keys, cursor capture, then the runtime's frame with drawing.</summary>
     public void Frame()
     {
         UpdateScreen();
+        FollowWindow();
         HandleWindowKeys();
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
@@ -126,6 +147,96 @@ public sealed class WindowHost : IDisposable
         s.Height = Math.Max(1, RL.GetScreenHeight());
         s.HasFocus = RL.IsWindowFocused();
         s.FullScreen = IsFullscreen;
+        // The display and the window's place ask the X server each time: a few times a second is plenty.
+        if (_placeTick++ % PlaceEveryFrames != 0) return;
+        var monitor = RL.GetCurrentMonitor();
+        s.DisplayWidth = RL.GetMonitorWidth(monitor);
+        s.DisplayHeight = RL.GetMonitorHeight(monitor);
+        if (_mode == DisplayMode.Window && _place != null)
+        {
+            var at = RL.GetWindowPosition();
+            _place.Track(new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight()), ((int)at.X, (int)at.Y));
+        }
+    }
+
+    private const int PlaceEveryFrames = 10;
+    private long _placeTick;
+
+    // Opens where the window last was (the command line's --size still wins), on a display that is there.
+    private void PlaceWindow()
+    {
+        var saved = _runtime.Settings.Current.Window;
+        var displays = new List<WindowPlace.Display>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            displays.Add(new WindowPlace.Display((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var open = WindowPlace.Plan(saved, new Resolution(_options.Width, _options.Height), _options.SizeGiven, displays);
+        if (open.Size.Width != RL.GetScreenWidth() || open.Size.Height != RL.GetScreenHeight()) RL.SetWindowSize(open.Size.Width, open.Size.Height);
+        if (open.Position is { } p)
+        {
+            RL.SetWindowPosition(p.X, p.Y);
+            _runtime.Log.Info(FormattableString.Invariant($"window: {open.Size} at {p.X},{p.Y}, {(p.X == saved.X && p.Y == saved.Y ? "where it was left" : "centred: where it was left is on no display now")}"));
+        }
+        _place = new WindowPlace(saved);
+        _place.Opened(open.Size);
+    }
+
+    // A window size the options asked for.
+    private void FollowWindow()
+    {
+        var s = _runtime.Screen;
+        if (s.RequestedWindowSize is { } want)
+        {
+            s.RequestedWindowSize = null;
+            if (_mode == DisplayMode.Window)
+            {
+                RL.SetWindowSize(want.Width, want.Height);
+                _place?.Chosen(want);
+            }
+        }
+    }
+
+    // Window, borderless full screen over the desktop, or the screen taken over at a chosen size.
+    private void ApplyMode(DisplayPlan plan)
+    {
+        var target = plan.Mode;
+        if (target == _mode)
+        {
+            if (target == DisplayMode.Exclusive && ExclusiveSize(plan) is var size && (size.Width != RL.GetScreenWidth() || size.Height != RL.GetScreenHeight()))
+                RL.SetWindowSize(size.Width, size.Height);
+            return;
+        }
+        if (_mode == DisplayMode.Window)
+        {
+            var at = RL.GetWindowPosition();
+            _windowedSize = new Resolution(RL.GetScreenWidth(), RL.GetScreenHeight());
+            _windowedPosition = ((int)at.X, (int)at.Y);
+        }
+        if (_mode == DisplayMode.Borderless) RL.ToggleBorderlessWindowed();
+        else if (_mode == DisplayMode.Exclusive)
+        {
+            RL.ToggleFullscreen();
+            RL.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+            RL.SetWindowPosition(_windowedPosition.X, _windowedPosition.Y);
+        }
+        if (target == DisplayMode.Borderless) RL.ToggleBorderlessWindowed();
+        else if (target == DisplayMode.Exclusive)
+        {
+            var size = ExclusiveSize(plan);
+            RL.SetWindowSize(size.Width, size.Height);
+            RL.ToggleFullscreen();
+        }
+        _mode = target;
+        _place?.Settle(_windowedSize);
+    }
+
+    private static Resolution ExclusiveSize(DisplayPlan plan)
+    {
+        if (plan.FullscreenSize is { } r) return r;
+        var m = RL.GetCurrentMonitor();
+        return new Resolution(Math.Max(Resolution.MinWidth, RL.GetMonitorWidth(m)), Math.Max(Resolution.MinHeight, RL.GetMonitorHeight(m)));
     }
 
     // The options screen changed something: set the window to the new plan, touching only what differs.
@@ -133,7 +244,8 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open || _display == null) return;
         var plan = _display.Follow(o);
-        if (plan.Fullscreen != IsFullscreen) ToggleFullscreen();
+        ApplyMode(plan);
+        if (_input != null) _input.StickDeadZone = o.StickDeadZone;
         if (plan.VSync != _applied.VSync)
         {
             if (plan.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
@@ -150,12 +262,12 @@ public sealed class WindowHost : IDisposable
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            var nowFullscreen = !IsFullscreen;
-            ToggleFullscreen();
+            var nowFullscreen = _mode == DisplayMode.Window;
             // The options screen shows what the key chose, and the next start keeps it.
             if (_display != null)
             {
                 _display.ToggledByKey(_runtime.Settings.Options, nowFullscreen);
+                ApplyMode(_display.Plan);
                 _applied = _display.Plan;
                 _runtime.Settings.Save();
             }
@@ -163,9 +275,6 @@ public sealed class WindowHost : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
         _screenshotKey.Poll();
     }
-
-    // Borderless full screen at the desktop's resolution: quick to switch and kind to other windows.
-    private static void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 
     // The runtime decides from the last frame's clicks (see MouseLookCapture); focus and gameplay can end it at once.
     private void UpdateCapture()
@@ -197,8 +306,11 @@ public sealed class WindowHost : IDisposable
         }
         else scene.Render(_runtime, fbW, fbH);
 
+        var options = _runtime.Settings.Options;
+        BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
         _ui!.Draw(_runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
+        if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
         var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
         {

@@ -13,6 +13,12 @@ public sealed class WindowOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
+    /// <summary>The size above came from the command line: it wins over the remembered one for this run.</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Open where the window last was and remember where it goes (the game; benchmarks and kit tools do not).</summary>
+    public bool RememberPlace { get; set; }
+
     // The four display choices below win over the player's options when set (a flag, a test, the benchmark);
     // null follows the options. See WindowDisplay for how a later change on the options screen takes over.
 

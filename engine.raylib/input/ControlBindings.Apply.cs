@@ -90,6 +90,9 @@ public sealed partial class ControlBindings
     private bool Replace(string action, Control taken, Control? give, out string now)
     {
         now = "";
+        // What was given up goes only where it clashes with nothing (a d-pad direction handed to both its
+        // readings must not land on the pad's B of the menus).
+        if (give is { } offered && HeldByAnother(action, offered)) give = null;
         var changed = false;
         BindingDevice device = default;
         if (_buttonsByName.TryGetValue(action, out var b))
@@ -123,6 +126,14 @@ public sealed partial class ControlBindings
             now = d == "—" ? (device == BindingDevice.Gamepad ? "no gamepad control" : "no keyboard or mouse control") : d;
         }
         return changed;
+    }
+
+    private bool HeldByAnother(string action, Control c)
+    {
+        var device = c.Kind is ControlKind.PadButton or ControlKind.Trigger or ControlKind.Stick ? BindingDevice.Gamepad : BindingDevice.KeyboardMouse;
+        foreach (var other in _actions)
+            if (other != action && InputBindings.ReadTogether(action, other) && ControlsOf(other, device).Contains(c)) return true;
+        return false;
     }
 
     private static AxisFeed? Swap(AxisFeed f, Control taken, Control give)

@@ -67,20 +67,21 @@ public sealed partial class ControlBindings
             while (raw.NextKeyPressed() != KeyboardKey.Null) { }
             return true;
         }
-        var got = Pressed(raw, pad, c.Device, mouseTapped, out var cancel);
+        var got = Pressed(raw, pad, c.Device, mouseTapped, out var cancelledBy);
         RememberAxes(raw, pad);
-        if (cancel) { _holdUntilUp = new Control(ControlKind.Key, (int)KeyboardKey.Escape); CancelCapture(); return true; }
+        if (cancelledBy is { } by) { _holdUntilUp = by; CancelCapture(); return true; }
         if (got is { } control) Take(c.Action, c.Device, control);
         return true;
     }
 
-    private Control? Pressed(IRawInput raw, int pad, BindingDevice device, ReadOnlySpan<bool> mouseTapped, out bool cancel)
+    // Esc cancels; so does any pad button while a keyboard cell waits, or a pad-only player could never leave it.
+    private Control? Pressed(IRawInput raw, int pad, BindingDevice device, ReadOnlySpan<bool> mouseTapped, out Control? cancelledBy)
     {
-        cancel = false;
+        cancelledBy = null;
         Control? found = null;
         for (var k = raw.NextKeyPressed(); k != KeyboardKey.Null; k = raw.NextKeyPressed())
         {
-            if (k == KeyboardKey.Escape) { cancel = true; return null; }
+            if (k == KeyboardKey.Escape) { cancelledBy = new Control(ControlKind.Key, (int)k); return null; }
             if (device != BindingDevice.KeyboardMouse || found != null) continue;
             if (k is KeyboardKey.F11 or KeyboardKey.F3 or KeyboardKey.F12) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
             found = new Control(ControlKind.Key, (int)k);
@@ -89,6 +90,9 @@ public sealed partial class ControlBindings
         var axisRow = _axesByName.ContainsKey(_capture!.Value.Action);
         if (device == BindingDevice.KeyboardMouse)
         {
+            if (pad >= 0)
+                foreach (var b in PadButtons)
+                    if (raw.PadPressed(pad, b)) { cancelledBy = new Control(ControlKind.PadButton, (int)b); return null; }
             if (axisRow) return null;
             // The left button stays the pointer: it clicks the page (its own cell binds it, see CaptureLeftMouse).
             foreach (var b in MouseButtons)
@@ -145,7 +149,7 @@ public sealed partial class ControlBindings
         var (neg, pos) = Halves(action);
         if (_first != null) return $"{Named(action)}: now press the key or button for {pos} (Esc cancels).";
         return device == BindingDevice.KeyboardMouse
-            ? $"{Named(action)}: press the key for {neg}, then the one for {pos} (Esc cancels)."
+            ? $"{Named(action)}: press the key for {neg}, then the one for {pos} (Esc or a pad button cancels)."
             : $"{Named(action)}: push a stick {pos}, or press the pad button for {neg} and then {pos} (Esc cancels).";
     }
 

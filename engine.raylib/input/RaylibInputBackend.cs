@@ -39,12 +39,16 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
 
     public ControlBindings Bindings { get; }
 
+    /// <summary>Stick travel ignored around the centre (the options' dead zone); the rest is stretched to the full range.</summary>
+    public float StickDeadZone { get; set; } = InputBindings.StickDeadZone;
+
     /// <summary>The gamepad being read, or -1.</summary>
     public int Gamepad { get; private set; } = -1;
 
     // Mouse buttons whose press began while the cursor was already captured: only those fire. The click
     // that takes the mouse, or a press held on from an on-screen control, is still down when capture starts.
     private int _armedWhileCaptured;
+    private bool? _tabBackwards;
     private bool _wasCaptured;
 
     public void Sample(InputState state)
@@ -74,6 +78,14 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
             }
             state.SetButton(b.Name, held);
         }
+        // Tab walks the focus of menus and dialogs, Shift+Tab walks it back. Which one is decided as Tab goes
+        // down: letting go of Shift first must not turn a Shift+Tab into a Tab.
+        var tab = !quiet && KeyHeld((int)KeyboardKey.Tab);
+        if (!tab) _tabBackwards = null;
+        else _tabBackwards ??= _raw.KeyDown(KeyboardKey.LeftShift) || _raw.KeyDown(KeyboardKey.RightShift);
+        state.SetButton(UIFocus.NextButton, _tabBackwards == false);
+        state.SetButton(UIFocus.PreviousButton, _tabBackwards == true);
+        if (tab && KeyWentDown((int)KeyboardKey.Tab)) used = InputDevice.Keyboard;
         var mouse = captured ? _raw.MouseDelta : Vector2.Zero;
         foreach (var a in Bindings.Axes)
         {
@@ -200,8 +212,9 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     {
         if (Gamepad < 0) return 0;
         var v = _raw.PadAxis(Gamepad, (GamepadAxis)f.Negative);
-        if (MathF.Abs(v) < InputBindings.StickDeadZone) return 0;
-        v = MathF.Sign(v) * (MathF.Abs(v) - InputBindings.StickDeadZone) / (1 - InputBindings.StickDeadZone);
+        var dead = Math.Clamp(StickDeadZone, 0f, 0.95f);
+        if (MathF.Abs(v) < dead || v == 0) return 0;
+        v = MathF.Sign(v) * (MathF.Abs(v) - dead) / (1 - dead);
         return f.Invert ? -v : v;
     }
 

@@ -17,6 +17,10 @@ public sealed class UIRenderer
     private readonly List<TextLine> _lines = new();
     private readonly Stack<Rectangle> _clips = new();
     private ScreenInfo _screen = new();
+    private bool _ring;
+
+    /// <summary>The keyboard and gamepad focus: a warm pale ring, apart from the game's red "chosen" marks.</summary>
+    public static readonly Color FocusRing = new(1f, 0.86f, 0.45f);
 
     public UIRenderer(UIFont font, TextureCache textures)
     {
@@ -31,6 +35,8 @@ public sealed class UIRenderer
     {
         _screen = runtime.Screen;
         HoveringButton = false;
+        var focus = runtime.UI.Focus;
+        _ring = focus.RingVisible;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -39,6 +45,7 @@ public sealed class UIRenderer
             if (!canvas.IsActiveAndEnabled) continue;
             DrawNode(canvas.SceneObject, canvas.ScaleFactor(_screen), true);
         }
+        if (_ring && focus.Current is { } focused && focus.ScreenRect(focused, out var r)) DrawFocusRing(r, focused);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -72,13 +79,27 @@ public sealed class UIRenderer
 
     private static Rectangle ToPixels(RectF r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 
-    private static Color Tint(Color c, UISelectable? s)
+    private Color Tint(Color c, UISelectable? s)
     {
         if (s == null) return c;
         if (!s.Interactable) return new Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.8f);
         if (s.IsPressed) return new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
-        if (s.IsHovered) return Color.Lerp(c, Color.White.WithAlpha(c.A), 0.2f);
+        if (s.IsHovered || (_ring && s.IsFocused)) return Color.Lerp(c, Color.White.WithAlpha(c.A), 0.2f);
         return c;
+    }
+
+    // Two strokes, light on dark, so the ring reads over the pale and the dark parts of the screen alike.
+    private static void DrawFocusRing(RectF r, UISelectable focused)
+    {
+        var unit = MathF.Max(1f, MathF.Min(r.Width, r.Height) / 40f);
+        var thick = MathF.Round(Math.Clamp(unit * 1.5f, 2f, 4f));
+        var pad = thick + 2;
+        var outer = new Rectangle(r.X - pad - 1, r.Y - pad - 1, r.Width + 2 * pad + 2, r.Height + 2 * pad + 2);
+        var inner = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var roundness = focused.SceneObject.GetComponent<UIImage>() is { Round: true } ? 1f
+            : Math.Clamp(2 * 14f / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        RL.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick + 2, new RColor(10, 6, 16, 200));
+        RL.DrawRectangleRoundedLinesEx(inner, roundness, 12, thick, RlColor.From(FocusRing));
     }
 
     private void DrawImage(UIImage img, Rectangle r, UISelectable? selectable, float scale)

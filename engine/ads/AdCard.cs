@@ -54,6 +54,8 @@ public sealed class AdCard : Behaviour
         card._countdown = Text(panel, "Countdown", new Vector2(352, 232), new Vector2(340, 24), 18, Color.Hex("#7E7290"));
         card._store = Button(panel, "StoreButton", "GET IT NOW", new Vector2(352, 276), new Vector2(200, 56), Color.Hex("#A8182A"));
         card._close = Button(panel, "CloseButton", "CLOSE", new Vector2(566, 276), new Vector2(126, 56), Color.Hex("#3A2C4C"));
+        // A reflex press of Enter or the pad's A closes the card rather than opening a store page.
+        card._close.FocusPreference = 1;
         card._store.OnClick.AddListener(card.OpenStore);
         card._close.OnClick.AddListener(card.Close);
         return card;

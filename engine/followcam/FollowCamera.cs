@@ -62,8 +62,11 @@ public sealed class FollowCamera : Behaviour
     /// their changes (the view widens or narrows by as much as the option differs from its default).</summary>
     public bool FollowOptions { get; set; } = true;
 
-    /// <summary>Multiplies all look input; the options' mouse sensitivity.</summary>
+    /// <summary>Multiplies the mouse's and the look pad's look; the options' mouse sensitivity.</summary>
     public float LookScale { get; set; } = 1f;
+
+    /// <summary>The right stick's look multiplier (the options' gamepad look), apart from the mouse's.</summary>
+    public float PadLookScale { get; set; } = 1f;
 
     /// <summary>Degrees added to every field of view; from the options.</summary>
     public float FieldOfViewShift { get; set; }
@@ -136,6 +139,7 @@ public sealed class FollowCamera : Behaviour
     public void ApplyOptions(GameOptions o)
     {
         LookScale = o.MouseSensitivity;
+        PadLookScale = o.PadLookSensitivity;
         InvertLook = o.InvertLook;
         FieldOfViewShift = o.FieldOfView - new GameOptions().FieldOfView;
     }
@@ -245,8 +249,8 @@ public sealed class FollowCamera : Behaviour
 
     private void Look(float dt, float minPitch)
     {
-        var lx = (Input.GetAxisRaw(HorizontalAxis) * LookSensitivity + Stick(StickHorizontalAxis) * StickTurnRate * dt) * LookScale;
-        var ly = (Input.GetAxisRaw(VerticalAxis) * LookSensitivity + Stick(StickVerticalAxis) * StickTurnRate * dt) * LookScale;
+        var lx = Input.GetAxisRaw(HorizontalAxis) * LookSensitivity * LookScale + Stick(StickHorizontalAxis) * StickTurnRate * dt * PadLookScale;
+        var ly = Input.GetAxisRaw(VerticalAxis) * LookSensitivity * LookScale + Stick(StickVerticalAxis) * StickTurnRate * dt * PadLookScale;
         if (InvertLook) ly = -ly;
         if (lx != 0f || ly != 0f) _sinceLook = 0f;
         else _sinceLook += dt;

@@ -31,8 +31,11 @@ public sealed class FpsPlayer : Behaviour, IChaseTarget, IPickupTaker
     public float LookSensitivity { get; set; } = 2.4f;
     public float PitchLimit { get; set; } = 85f;
 
-    /// <summary>The player's mouse sensitivity: multiplies every look input (mouse, look pad, stick).</summary>
+    /// <summary>The player's mouse sensitivity: multiplies the mouse's and the look pad's look.</summary>
     public float LookScale { get; set; } = 1f;
+
+    /// <summary>The gamepad stick's look multiplier (the options' gamepad look).</summary>
+    public float PadLookScale { get; set; } = 1f;
 
     /// <summary>Looking up pitches the view down, and the other way round.</summary>
     public bool InvertLook { get; set; }
@@ -115,6 +118,7 @@ public sealed class FpsPlayer : Behaviour, IChaseTarget, IPickupTaker
     public void ApplyOptions(GameOptions o)
     {
         LookScale = o.MouseSensitivity;
+        PadLookScale = o.PadLookSensitivity;
         InvertLook = o.InvertLook;
         var weapons = GetComponent<WeaponSetup>();
         if (weapons != null) weapons.FieldOfView = o.FieldOfView;
@@ -201,9 +205,13 @@ public sealed class FpsPlayer : Behaviour, IChaseTarget, IPickupTaker
 
         // A level start may have turned the player (copied Euler angles): follow it.
         if (Transform.LocalRotation != _appliedRotation) Yaw = Transform.EulerAngles.Y;
+        // The stick's share turns by the gamepad's sensitivity, the rest (mouse, look pad) by the mouse's.
         var turn = LookSensitivity * LookScale;
-        Yaw += _input.LookX * turn;
-        Pitch = Math.Clamp(Pitch - (InvertLook ? -_input.LookY : _input.LookY) * turn, -PitchLimit, PitchLimit);
+        var stickTurn = LookSensitivity * PadLookScale;
+        var lookX = (_input.LookX - _input.StickLookX) * turn + _input.StickLookX * stickTurn;
+        var lookY = (_input.LookY - _input.StickLookY) * turn + _input.StickLookY * stickTurn;
+        Yaw += lookX;
+        Pitch = Math.Clamp(Pitch - (InvertLook ? -lookY : lookY), -PitchLimit, PitchLimit);
         if (Yaw > 360f) Yaw -= 360f; else if (Yaw < 0f) Yaw += 360f;
         var settle = MathF.Min(1f, dt * 10f);
         _recoilPitch -= _recoilPitch * settle;

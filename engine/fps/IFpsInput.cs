@@ -12,6 +12,11 @@ public interface IFpsInput
     float MoveY { get; }
     float LookX { get; }
     float LookY { get; }
+
+    /// <summary>The share of <see cref="LookX"/> and <see cref="LookY"/> that came from a gamepad stick, which the
+    /// player turns by the gamepad's look sensitivity rather than the mouse's.</summary>
+    float StickLookX => 0f;
+    float StickLookY => 0f;
     bool FireHold { get; }
     bool ZoomHold { get; }
     bool SprintHold { get; }

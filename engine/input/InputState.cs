@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualAxis> _virtual = new(StringComparer.Ordinal);
     private long _frame;
+    private long _pressesTaken = -1;
 
     private sealed class ButtonState
     {
@@ -58,7 +59,11 @@ public sealed class InputState
     }
 
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && (b.Held || b.DownFrame == _frame);
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.DownFrame == _frame;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.DownFrame == _frame && _pressesTaken != _frame;
+
+    /// <summary>The menus used this frame's presses (Enter on a focused button): for the rest of the frame no button
+    /// reads as pressed, so the same key does not also jump or pick up where a dialog just closed.</summary>
+    public void TakePresses() => _pressesTaken = _frame;
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.UpFrame == _frame;
 
     /// <summary>A virtual axis that is moved wins over the backend's axis of the same name.</summary>

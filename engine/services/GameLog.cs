@@ -163,6 +163,8 @@ public sealed class GameLog : IDisposable
 
     private void Write(string text)
     {
+        // A line is one line, whatever a file or a flag put in the words it quotes.
+        text = OneLineText.Of(text);
         lock (_gate) Record(text);
         LineWritten?.Invoke(text);
         Drain();
@@ -185,7 +187,7 @@ public sealed class GameLog : IDisposable
             lock (_gate)
             {
                 if (_pending.Count == 0) return;
-                line = _pending[0];
+                line = OneLineText.Of(_pending[0]);
                 _pending.RemoveAt(0);
                 Record(line);
             }

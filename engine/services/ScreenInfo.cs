@@ -14,6 +14,16 @@ public sealed class ScreenInfo
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The player's UI scale option: multiplies every canvas's scale.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>A window size the options asked for; the host applies it (in a window) and clears it.</summary>
+    public Resolution? RequestedWindowSize { get; set; }
+
+    /// <summary>Size of the display the window is on, set by the host; 0 when unknown (headless).</summary>
+    public int DisplayWidth { get; set; }
+    public int DisplayHeight { get; set; }
+
     /// <summary>Set by gameplay that wants mouse-look; the host captures the cursor while it holds.</summary>
     public bool CursorCaptureWanted { get; set; }
 

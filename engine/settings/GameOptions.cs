@@ -9,15 +9,33 @@ public sealed class GameOptions
     public float MusicVolume { get; set; } = 0.7f;
     public float EffectsVolume { get; set; } = 0.9f;
 
-    /// <summary>Mouse-look multiplier; 1 is the kit's own speed.</summary>
+    /// <summary>Mouse-look multiplier (the mouse and the on-screen look pad); 1 is the kit's own speed.</summary>
     public float MouseSensitivity { get; set; } = 1f;
+
+    /// <summary>Look multiplier of the gamepad's right stick, apart from the mouse's.</summary>
+    public float PadLookSensitivity { get; set; } = 1f;
+
+    /// <summary>Stick travel ignored around the centre, against drift, as a share of full travel.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
     public bool InvertLook { get; set; }
 
     /// <summary>Vertical field of view of the first-person camera, in degrees.</summary>
     public float FieldOfView { get; set; } = 65f;
 
     public bool Fullscreen { get; set; }
+
+    /// <summary>Full screen takes the screen over at <see cref="FullscreenResolution"/> instead of covering the desktop
+    /// with a borderless window.</summary>
+    public bool ExclusiveFullscreen { get; set; }
+
+    /// <summary>"WIDTHxHEIGHT" of exclusive full screen; empty for the desktop's own.</summary>
+    public string FullscreenResolution { get; set; } = "";
+
     public bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second in a corner of the window.</summary>
+    public bool ShowFps { get; set; }
 
     /// <summary>Frames per second when vsync is off; 0 runs uncapped.</summary>
     public int FrameCap { get; set; } = 60;
@@ -26,6 +44,12 @@ public sealed class GameOptions
     public float RenderScale { get; set; } = 1f;
 
     public float CrosshairSize { get; set; } = 1f;
+
+    /// <summary>Size of menus and HUD against the window; 1 fills it as laid out, less leaves more of the view.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Brightness of the 3D view (not the menus); 1 draws it as lit.</summary>
+    public float Brightness { get; set; } = 1f;
 
     /// <summary>Automatic hides the on-screen controls while keyboard, mouse-look or a gamepad is in use.</summary>
     public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Automatic;
@@ -37,6 +61,9 @@ public sealed class GameOptions
     public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
     public const float MinRenderScale = 0.5f, MaxRenderScale = 1f;
     public const float MinCrosshair = 0.5f, MaxCrosshair = 2f;
+    public const float MinDeadZone = 0f, MaxDeadZone = 0.5f, DefaultStickDeadZone = 0.12f;
+    public const float MinUiScale = 0.5f, MaxUiScale = 1f;
+    public const float MinBrightness = 0.5f, MaxBrightness = 1.5f;
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
     /// <summary>Raised after the options screen changed something; listeners apply it at once.</summary>
@@ -53,6 +80,16 @@ public sealed class GameOptions
         FieldOfView = Fix(repaired, "options.field_of_view", FieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
         RenderScale = Fix(repaired, "options.render_scale", RenderScale, MinRenderScale, MaxRenderScale, 1f);
         CrosshairSize = Fix(repaired, "options.crosshair_size", CrosshairSize, MinCrosshair, MaxCrosshair, 1f);
+        PadLookSensitivity = Fix(repaired, "options.pad_look_sensitivity", PadLookSensitivity, MinSensitivity, MaxSensitivity, 1f);
+        StickDeadZone = Fix(repaired, "options.stick_dead_zone", StickDeadZone, MinDeadZone, MaxDeadZone, DefaultStickDeadZone);
+        UiScale = Fix(repaired, "options.ui_scale", UiScale, MinUiScale, MaxUiScale, 1f);
+        Brightness = Fix(repaired, "options.brightness", Brightness, MinBrightness, MaxBrightness, 1f);
+        FullscreenResolution ??= "";
+        if (FullscreenResolution.Length > 0 && !Resolution.TryParse(FullscreenResolution, out _))
+        {
+            repaired?.Add($"options.fullscreen_resolution \"{FullscreenResolution}\" is not WIDTHxHEIGHT, used the desktop's");
+            FullscreenResolution = "";
+        }
         if (Array.IndexOf(FrameCaps, FrameCap) < 0)
         {
             repaired?.Add(FormattableString.Invariant($"options.frame_cap {FrameCap} is not one of 30, 60, 120, 144 or 0, used 60"));

@@ -27,5 +27,6 @@ public sealed partial class GameRuntime
     private void ApplyRuntimeOptions(GameOptions o)
     {
         if (_audio != null) _audio.Mix = SoundMix.From(o);
+        Screen.UiScale = o.UiScale;
     }
 }

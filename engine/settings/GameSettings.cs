@@ -24,6 +24,8 @@ public sealed class GameSettings
 
     public GameOptions Options { get; set; } = new();
 
+    public WindowPlacement Window { get; set; } = new();
+
     /// <summary>The promoted title behind a store button, by its exact button name.</summary>
     public PromotedTitle? FindTitle(string buttonName)
     {
@@ -50,6 +52,8 @@ public sealed class GameSettings
         Ads.Normalize(repaired);
         Options ??= new GameOptions();
         Options.Normalize(repaired);
+        Window ??= new WindowPlacement();
+        Window.Normalize(repaired);
     }
 }
 

@@ -144,7 +144,8 @@ public sealed class SettingsFile
         reason = "";
         try
         {
-            if (JsonNode.Parse(bytes, documentOptions: ReadOptions) is JsonObject o) { document = o; return true; }
+            using var doc = JsonDocument.Parse(bytes, ReadOptions);
+            if (JsonTree.Of(doc.RootElement) is JsonObject o) { document = o; return true; }
             reason = "it is not a group of settings in braces";
         }
         catch (JsonException e) { reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})"; }
@@ -235,7 +236,7 @@ public sealed class SettingsFile
     private void Remember(JsonElement fileRoot)
     {
         var mine = SettingsValues.Of(Serialized());
-        var disk = SettingsValues.Of(JsonNode.Parse(fileRoot.GetRawText(), documentOptions: ReadOptions)!.AsObject());
+        var disk = SettingsValues.Of((JsonObject)JsonTree.Of(fileRoot)!);
         _known = mine.WithValuesOf(disk);
         _absent = mine.Without(disk);
     }

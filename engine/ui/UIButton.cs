@@ -35,4 +35,6 @@ public sealed class UIButton : UISelectable
     {
         if (AcceptsPointer) OnClick.Invoke();
     }
+
+    public override void FocusSubmit() => Click();
 }

@@ -8,8 +8,12 @@ public sealed class UICanvas : Behaviour
     /// <summary>Higher draws later, on top, and gets the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Window pixels per canvas unit: its scaler's, else 1.</summary>
-    public float ScaleFactor(ScreenInfo screen) => SceneObject.GetComponent<CanvasScaler>()?.ScaleFactor(screen) ?? 1f;
+    /// <summary>False keeps the keyboard and gamepad focus off every widget of this canvas: it holds the
+    /// on-screen controls of play, which the keys and the pad work directly.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Window pixels per canvas unit: its scaler's (else 1) times the player's UI scale.</summary>
+    public float ScaleFactor(ScreenInfo screen) => (SceneObject.GetComponent<CanvasScaler>()?.ScaleFactor(screen) ?? 1f) * screen.UiScale;
 
     public RectF GetCanvasRect(ScreenInfo screen)
     {

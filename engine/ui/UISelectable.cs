@@ -1,6 +1,6 @@
 namespace Nightfall.Engine;
 
-/// <summary>A widget that takes the pointer.</summary>
+/// <summary>A widget that takes the pointer, and the keyboard and gamepad focus.</summary>
 public abstract class UISelectable : Behaviour, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
@@ -9,10 +9,29 @@ public abstract class UISelectable : Behaviour, IPointerHandler
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; protected set; }
 
+    /// <summary>Holds the keyboard and gamepad focus; kept by <see cref="UIFocus"/>.</summary>
+    public bool IsFocused { get; internal set; }
+
     public virtual bool AcceptsPointer => Interactable && IsActiveAndEnabled;
 
     /// <summary>A click does something (a button, a card): the window shows a hand over it.</summary>
     public virtual bool IsClickable => false;
+
+    /// <summary>False keeps the focus off this widget (a card of a strip the strip's own stepper walks).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>When a screen or dialog opens, the reachable widget with the highest preference takes the focus
+    /// (ties go to the first in the layout); 0 is no preference.</summary>
+    public int FocusPreference { get; set; }
+
+    /// <summary>The focus may rest here: by default every clickable widget that is shown and enabled.</summary>
+    public virtual bool CanFocus => Navigable && Interactable && IsActiveAndEnabled && IsClickable;
+
+    /// <summary>The focused widget's own use of a step (a slider's value, a carousel's entry); false lets the focus move on.</summary>
+    public virtual bool FocusStep(NavDirection direction) => false;
+
+    /// <summary>Enter, Space or the pad's A on the focused widget.</summary>
+    public virtual void FocusSubmit() { }
 
     public virtual void PointerDown(PointerEvent e) => IsPressed = true;
     public virtual void PointerDrag(PointerEvent e) { }

@@ -12,7 +12,14 @@ public sealed class UISystem
     private UICanvas? _pressedCanvas;
     private UISelectable? _hovered;
 
-    internal UISystem(GameRuntime runtime) => _runtime = runtime;
+    internal UISystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Focus = new UIFocus(runtime, this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the same widgets.</summary>
+    public UIFocus Focus { get; }
 
     /// <summary>The pointer is over a widget that catches it (gameplay should not treat the click as its own).</summary>
     public bool PointerOverUI { get; private set; }
@@ -79,6 +86,7 @@ public sealed class UISystem
             _pressed = null; // its widget went away mid-press
             _pressedCanvas = null;
         }
+        Focus.Update();
     }
 
     private PointerEvent MakeEvent(PointerState p, UICanvas c, ScreenInfo screen)

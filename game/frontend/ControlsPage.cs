@@ -11,8 +11,8 @@ namespace Nightfall.Game;
 /// </remarks>
 public sealed class ControlsPage : Behaviour
 {
-    public const float LabelSize = 15, LongLabelSize = 11;
-    public const int LongLabel = 28;
+    public const float LabelSize = 15, LongLabelSize = 11, CellSize = 14, LongCellSize = 11;
+    public const int LongLabel = 28, LongCell = 20;
 
     /// <summary>One row of widgets, laid out by the scene; rows beyond the actions stay hidden.</summary>
     public sealed class Row
@@ -118,6 +118,8 @@ public sealed class ControlsPage : Behaviour
         var can = b.CanRebind(action, device);
         // The column's heading already says "gamepad".
         text.Text = waiting ? "press…" : device == BindingDevice.Gamepad ? b.Describe(action, device).Replace("gamepad ", "", StringComparison.Ordinal) : b.Describe(action, device);
+        // Three keys on one action still fit their cell on one line.
+        text.FontSize = text.Text.Length > LongCell ? LongCellSize : CellSize;
         button.Interactable = can;
         var color = waiting ? Waiting : !can ? Fixed : b.HasConflict(action, device) ? Conflict : Normal;
         if (tint != null) tint.Normal = color;

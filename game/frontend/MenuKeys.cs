@@ -2,11 +2,11 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>The desktop keys of a menu screen: the "Pause" key (Esc) closes the topmost open panel or goes back,
-/// "Left" and "Right" (the arrow keys) step a carousel, "Forward" and "Back" (up and down) press the buttons
-/// above and below it (the hunter's gender), "Submit" (Enter) presses its select button.</summary>
-/// <remarks>Keys press the screen's own buttons, so a key does exactly what the click does. While a panel or an ad
-/// card is open only the "Pause" key acts, closing it; while the loading veil shows, no key does.</remarks>
+/// <summary>The back key of a menu screen: the "Pause" key (Esc, the pad's Start) or "Cancel" (the pad's B) closes
+/// the topmost open panel, or else goes back.</summary>
+/// <remarks>Keys press the screen's own buttons, so a key does exactly what the click does; the focus (see
+/// <see cref="UIFocus"/>) does the rest of the keyboard and the pad. While an ad card is open the key closes it;
+/// while the loading veil shows, it does nothing.</remarks>
 public sealed class MenuKeys : Behaviour
 {
     /// <summary>A panel over the screen and what closes it; a close that cannot run yet (a hidden cross) does nothing.</summary>
@@ -16,39 +16,29 @@ public sealed class MenuKeys : Behaviour
     public List<Panel> Panels = new();
 
     public UIButton? Back;
-    public UIButton? Previous;
-    public UIButton? Next;
-    public UIButton? Submit;
-    public UIButton? Up;
-    public UIButton? Down;
 
     /// <summary>The loading veil: the screen is on its way out.</summary>
     public SceneObject? Busy;
 
+    /// <summary>The back key of menus and dialogs went down this frame.</summary>
+    public static bool BackPressed(InputState input) => input.GetButtonDown("Pause") || input.GetButtonDown("Cancel");
+
     protected override void OnUpdate()
     {
-        if (Busy is { ActiveInHierarchy: true }) return;
-        var pause = Input.GetButtonDown("Pause");
-        if (!pause && !Input.GetButtonDown("Left") && !Input.GetButtonDown("Right") && !Input.GetButtonDown("Submit")
-            && !Input.GetButtonDown("Forward") && !Input.GetButtonDown("Back")) return;
-        // An ad card over the screen takes the keys first; Esc closes it (and only it), even before its buttons answer.
+        if (Busy is { ActiveInHierarchy: true } || !BackPressed(Input)) return;
+        // An ad card over the screen takes the key first: it closes the card (and only it), even before its buttons answer.
         if (AdCard.OpenIn(Runtime) is { } card)
         {
-            if (pause) card.Close();
+            card.Close();
             return;
         }
         foreach (var p in Panels)
         {
             if (!p.Root.ActiveInHierarchy) continue;
-            if (pause) p.Close();
+            p.Close();
             return;
         }
-        if (pause) Back?.Click();
-        else if (Input.GetButtonDown("Left")) Previous?.Click();
-        else if (Input.GetButtonDown("Right")) Next?.Click();
-        else if (Input.GetButtonDown("Submit")) Submit?.Click();
-        else if (Input.GetButtonDown("Forward")) Up?.Click();
-        else if (Input.GetButtonDown("Back")) Down?.Click();
+        Back?.Click();
     }
 
     /// <summary>The panel's button of that name (its close or "no" button), or a close that does nothing.</summary>

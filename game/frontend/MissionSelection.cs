@@ -27,7 +27,13 @@ public sealed class MissionSelection : Behaviour
         // Offered only while it would open nights: with ten or more open it could only take some away.
         unlockBtn?.SetActive(Store.GetInt(ProgressKeys.UnlockedLevels) < UnlockAllCount);
         ShowMode();
+        // Keys and the pad start on the night to play next.
+        var next = Math.Clamp(Store.GetInt(ProgressKeys.UnlockedLevels), 1, Math.Max(1, Buttons.Length)) - 1;
+        if (next < Buttons.Length && Buttons[next].GetComponent<UIButton>() is { } b) b.FocusPreference = NextNightFocus;
     }
+
+    /// <summary>Above the screen's primary buttons.</summary>
+    public const int NextNightFocus = 2;
 
     /// <summary>The HUNT choice: the nights are played as first-person hunts.</summary>
     public void HuntMode_Btn() => ChooseMode(false);

@@ -71,7 +71,16 @@ public sealed class OptionsMenu : Behaviour
 
     public void Refresh()
     {
+        _shownSize = (Screen.Width, Screen.Height);
         foreach (var r in _refresh) r();
+    }
+
+    private (int W, int H) _shownSize;
+
+    // The resolution row shows the window's size, which the player may drag while the page is open.
+    protected override void OnLateUpdate()
+    {
+        if (_shownSize != (Screen.Width, Screen.Height)) Refresh();
     }
 
     // A scene left with the overlay open still keeps what was changed.

@@ -8,8 +8,23 @@ public sealed class SliderInput : UISelectable
     private UISlider? _slider;
     private UIRect? _rect;
 
-    /// <summary>Called with the new value whenever the pointer moves it.</summary>
+    /// <summary>Called with the new value whenever the pointer or a key moves it.</summary>
     public Action<float>? ValueChanged;
+
+    /// <summary>Share of the range one press of left or right moves the value.</summary>
+    public const float KeyStep = 0.05f;
+
+    public override bool CanFocus => Navigable && Interactable && IsActiveAndEnabled;
+
+    public override bool FocusStep(NavDirection direction)
+    {
+        if (_slider == null || direction is NavDirection.Up or NavDirection.Down) return false;
+        var before = _slider.Value;
+        var step = (_slider.MaxValue - _slider.MinValue) * KeyStep;
+        _slider.Value = before + (direction == NavDirection.Right ? step : -step);
+        if (_slider.Value != before) ValueChanged?.Invoke(_slider.Value);
+        return true;
+    }
 
     protected override void OnCreate()
     {

@@ -16,6 +16,9 @@ public sealed class StripCard : UISelectable
 
     public override bool IsClickable => true;
 
+    // The strip's stepper takes the keys and the pad: a card scrolled half out of view is no place for the focus.
+    public override bool CanFocus => false;
+
     public override void PointerDown(PointerEvent e)
     {
         base.PointerDown(e);

@@ -37,6 +37,9 @@ public sealed class InputControl : Behaviour, IFpsInput
     public float moveY;
     public float lookX;
     public float lookY;
+    /// <summary>The right stick's part of <see cref="lookX"/> and <see cref="lookY"/>.</summary>
+    public float stickLookX;
+    public float stickLookY;
 
     public bool xboxDpadLeftHold;
     public bool xboxDpadRightHold;
@@ -82,8 +85,10 @@ public sealed class InputControl : Behaviour, IFpsInput
 
         moveX = moveXButton + moveInput.X;
         moveY = moveYButton + moveInput.Y;
-        lookX = Input.GetAxisRaw("H1") + AccelerateInput(lookInput.X);
-        lookY = Input.GetAxisRaw("V1") + AccelerateInput(lookInput.Y);
+        stickLookX = AccelerateInput(lookInput.X);
+        stickLookY = AccelerateInput(lookInput.Y);
+        lookX = Input.GetAxisRaw("H1") + stickLookX;
+        lookY = Input.GetAxisRaw("V1") + stickLookY;
 
         Dpad(Input.GetAxis("Xbox Dpad X"), ref xboxDpadRightHold, ref xboxDpadRightPress, ref xbdpRstate,
             ref xboxDpadLeftHold, ref xboxDpadLeftPress, ref xbdpLstate);
@@ -146,6 +151,8 @@ public sealed class InputControl : Behaviour, IFpsInput
     float IFpsInput.MoveY => moveY;
     float IFpsInput.LookX => lookX;
     float IFpsInput.LookY => lookY;
+    float IFpsInput.StickLookX => stickLookX;
+    float IFpsInput.StickLookY => stickLookY;
     bool IFpsInput.FireHold => fireHold;
     bool IFpsInput.ZoomHold => zoomHold;
     bool IFpsInput.SprintHold => sprintHold;

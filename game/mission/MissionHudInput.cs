@@ -2,8 +2,10 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>The desktop side of the level HUD: the "Pause" key opens and closes the pause dialog, a
-/// window that loses focus pauses the level, and mouse-look is wanted only while the level is played.</summary>
+/// <summary>The desktop side of the level HUD: the "Pause" key opens and closes the pause dialog ("Cancel", the
+/// pad's B, only closes it: in play B jumps), a window that loses focus pauses the level, and mouse-look is wanted
+/// only while the level is played.</summary>
+/// <remarks>Enter, Space and the pad's A press the focused button of the opening dialogs (see <see cref="UIFocus"/>).</remarks>
 public sealed class MissionHudInput : Behaviour
 {
     public GameController? hud;
@@ -20,22 +22,20 @@ public sealed class MissionHudInput : Behaviour
     {
         if (hud == null) return;
         var playing = hud.IsPlaying;
-        // A sponsored card over the level takes the keys: Esc closes the card and nothing else, Enter does nothing.
+        // A sponsored card over the level takes the keys: Esc or B closes the card and nothing else; Enter, Space and
+        // A press its focused button (CLOSE at first), never the dialog under it.
         if (AdCard.OpenIn(Runtime) is { } card)
         {
-            if (Input.GetButtonDown("Pause")) card.Close();
+            if (MenuKeys.BackPressed(Input)) { card.Close(); Input.TakePresses(); }
             Screen.CursorCaptureWanted = false;
             GateDesktop(false);
             return;
         }
-        if (Input.GetButtonDown("Submit") && hud.IsOpening)
+        var cancel = !playing && Input.GetButtonDown("Cancel");
+        if (Input.GetButtonDown("Pause") || cancel)
         {
-            if (hud.Toturial_shark is { ActiveSelf: true }) hud.TutorialCancel_Button_Click();
-            else hud.ObjectiveDialogueOk_Button_Click();
-            playing = hud.IsPlaying;
-        }
-        if (Input.GetButtonDown("Pause"))
-        {
+            // The press that resumes is not also a jump.
+            if (cancel) Input.TakePresses();
             if (playing) { hud.PauseBtn(); playing = false; }
             else if (OverlayOpen?.Invoke() == true) CloseOverlay?.Invoke();
             else if (hud.IsPaused) { hud.ResumeBtn(); playing = hud.IsPlaying; }

@@ -2,17 +2,18 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>Esc and Enter press the cut-scene's skip button, but only once it is on screen.</summary>
+/// <summary>Esc, Enter and the pad's B press the cut-scene's skip button, but only once it is on screen.</summary>
 public sealed class SkipKeys : Behaviour
 {
     public const string PauseButton = "Pause";
     public const string SubmitButton = "Submit";
+    public const string CancelButton = "Cancel";
 
     public UIButton? Button;
 
     protected override void OnUpdate()
     {
         if (Button == null || !Button.IsActiveAndEnabled) return;
-        if (Input.GetButtonDown(PauseButton) || Input.GetButtonDown(SubmitButton)) Button.Click();
+        if (Input.GetButtonDown(PauseButton) || Input.GetButtonDown(SubmitButton) || Input.GetButtonDown(CancelButton)) Button.Click();
     }
 }

@@ -35,18 +35,17 @@ public sealed class FreeModeSetup : Behaviour
         Time.TimeScale = 0f;
     }
 
-    // The keyboard's confirm plays the highlighted choice.
+    // Esc or the pad's B on the opening dialog leaves free mode, as on the other screens; once playing Esc pauses.
+    // Enter, Space and A press the focused button, PLAY at first (see UIFocus).
     protected override void OnUpdate()
     {
-        // A sponsored card over the dialog has the keys: Esc closes the card, not free mode.
+        // A sponsored card over the dialog has the keys: Esc or B closes the card, not free mode.
         if (AdCard.OpenIn(Runtime) is { } card)
         {
-            if (IsOpen && Input.GetButtonDown("Pause")) card.Close();
+            if (IsOpen && MenuKeys.BackPressed(Input)) card.Close();
             return;
         }
-        if (IsOpen && Input.GetButtonDown("Submit")) Play_Btn();
-        // Esc on the opening dialog leaves free mode, as on the other screens; once playing it pauses.
-        else if (IsOpen && Input.GetButtonDown("Pause")) Home_Btn();
+        if (IsOpen && MenuKeys.BackPressed(Input)) Home_Btn();
     }
 
     /// <summary>Back to the main menu before a mission is chosen.</summary>

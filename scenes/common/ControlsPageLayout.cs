@@ -23,6 +23,8 @@ public static class ControlsPageLayout
             {
                 var index = col * RowsPerColumn + i;
                 var row = Row(column, index, Top + i * RowHeight);
+                // The page opens with the focus on its first cell.
+                if (index == 0) row.Keys.FocusPreference = UiKit.PrimaryFocus + 1;
                 row.Keys.OnClick.AddListener(() => page.Ask(index, BindingDevice.KeyboardMouse));
                 row.Pad.OnClick.AddListener(() => page.Ask(index, BindingDevice.Gamepad));
                 page.Rows.Add(row);

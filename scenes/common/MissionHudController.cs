@@ -31,11 +31,17 @@ public static class MissionHudController
             more?.Invoke(g);
         });
         var options = OptionsOverlay.Add(scene);
+        // Esc closes the QUIT question first, then the options, before it resumes.
+        var quit = PauseDialogBuilder.QuitConfirmOf(d.PauseDialogue);
         controllerObj.AddComponent<MissionHudInput>(i =>
         {
             i.hud = controller;
-            i.OverlayOpen = () => options.IsOpen;
-            i.CloseOverlay = options.Close;
+            i.OverlayOpen = () => options.IsOpen || quit is { ActiveSelf: true };
+            i.CloseOverlay = () =>
+            {
+                if (quit is { ActiveSelf: true }) quit.SetActive(false);
+                else options.Close();
+            };
             keys?.Invoke(i);
         });
         return controller;

@@ -101,6 +101,8 @@ public static class UiKit
         var b = o.AddComponent<UIButton>();
         o.AddComponent<ButtonTint>(t => t.Normal = color);
         if (onClick != null) b.OnClick.AddListener(onClick);
+        // A screen or dialog opens with the focus on its main action.
+        if (style == ButtonStyle.Primary) b.FocusPreference = PrimaryFocus;
         if (style == ButtonStyle.Quiet)
             Node(o, "Edge", UiPlace.BottomLeft(0, 0, place.Size.X, 2)).AddComponent<UIImage>(i => { i.Color = UiTheme.Edge; i.RaycastTarget = false; });
         Text(o, "Label", label, UiPlace.Fill(4), fontSize, style == ButtonStyle.Quiet ? UiTheme.Mist : UiTheme.Bone);
@@ -133,6 +135,23 @@ public static class UiKit
         });
         o.AddComponent<SliderInput>(i => i.ValueChanged = onChange);
         return s;
+    }
+
+    /// <summary>The focus preference of a primary button; a screen that wants another first sets a higher one.</summary>
+    public const int PrimaryFocus = 1;
+
+    /// <summary>Makes a carousel's strip one focus stop: left and right step the carousel, Enter or A presses
+    /// <paramref name="submit"/>. The strip's cards stay the pointer's.</summary>
+    public static UIStepper Stepper(UIScrollView strip, Action previous, Action next, UIButton submit, int preference = PrimaryFocus + 1)
+    {
+        foreach (var card in strip.SceneObject.GetComponentsInChildren<UISelectable>(includeInactive: true))
+            if (card != strip) card.Navigable = false;
+        return strip.SceneObject.AddComponent<UIStepper>(s =>
+        {
+            s.Step = d => { if (d < 0) previous(); else next(); };
+            s.Submit = submit.Click;
+            s.FocusPreference = preference;
+        });
     }
 
     /// <summary>A horizontal strip of <paramref name="count"/> cells; returns the view and its content node.</summary>
@@ -172,6 +191,18 @@ public static class UiKit
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The QUIT confirmation over a shade; starts hidden. QUIT saves the progress and ends the game, STAY
+    /// (the first focus) closes it.</summary>
+    public static SceneObject QuitConfirm(SceneObject parent)
+    {
+        QuitGame? quit = null;
+        var root = Confirm(parent, QuitDialogName, "QUIT THE GAME?", "Your progress is saved first.", "QUIT", "STAY", () => quit?.Quit());
+        quit = root.AddComponent<QuitGame>();
+        return root;
+    }
+
+    public const string QuitDialogName = "QuitDialog";
 
     public static Color StyleColor(ButtonStyle style) => style switch
     {

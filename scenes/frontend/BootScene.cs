@@ -31,6 +31,8 @@ public static class BootScene
         privacy.OnClick.AddListener(() => privacy.Runtime.Browser.Open(privacy.Runtime.Settings.Current.PrivacyPage));
         var ok = UiKit.Button(box, "AcceptButton", "YES, PERSONALISE", null, UiPlace.Bottom(140, -30, 250, 62), ButtonStyle.Primary);
         var cancel = UiKit.Button(box, "DeclineButton", "NO, THANKS", null, UiPlace.Bottom(-140, -30, 250, 62), ButtonStyle.Secondary);
+        // Enter or the pad's A pressed without reading grants nothing: the focus starts on the refusal.
+        cancel.FocusPreference = UiKit.PrimaryFocus + 1;
         ok.SceneObject.SetActive(false);
         cancel.SceneObject.SetActive(false);
         panel.SetActive(false);

@@ -23,13 +23,12 @@ public static class GlovesSelectionScene
 
         var side = UiKit.Panel(canvas, "Hunter", UiPlace.TopLeft(40, 110, 330, 280), UiTheme.Panel);
         UiKit.Text(side, "Heading", "HUNTER", UiPlace.Top(0, 16, 300, 30), UiTheme.SmallSize, UiTheme.Mist);
-        UIButton male, female;
-        (gloves.maleButtonHover, male) = GenderButton(side, "MaleButton", "MALE", () => gloves.SelectGender(glovesSelectionScript.Male), 56);
-        (gloves.femaleButtonHover, female) = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
+        (gloves.maleButtonHover, _) = GenderButton(side, "MaleButton", "MALE", () => gloves.SelectGender(glovesSelectionScript.Male), 56);
+        (gloves.femaleButtonHover, _) = GenderButton(side, "FemaleButton", "FEMALE", () => gloves.SelectGender(glovesSelectionScript.Female), 140);
         UiKit.Text(side, "Hint", "Your gloves are all you will\nsee of yourself out there.", UiPlace.Top(0, 214, 300, 56), UiTheme.SmallSize, UiTheme.Dim);
 
-        var previous = UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
-        var next = UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-60, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, gloves.Previous_SwitchCar, UiPlace.TopLeft(560, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, gloves.Next_SwitchCar, UiPlace.TopRight(-60, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
 
         // Only the chosen gender's strip shows, so a card always picks within the current gender.
         var click = gloves.clickSound;
@@ -48,8 +47,10 @@ public static class GlovesSelectionScene
         UiKit.Button(canvas, "CareerButton", "CAREER", gloves.Goes_Career_Mode, UiPlace.BottomRight(-40, -132, 125, 50), ButtonStyle.Quiet, UiTheme.SmallSize);
         var select = UiKit.Button(canvas, "PlayButton", "SELECT", gloves.Play_Btn_Selection, UiPlace.BottomRight(-40, -40, 260, 80), ButtonStyle.Primary, 32);
         gloves.Loading_image = UiKit.LoadingOverlay(canvas);
-        gloves.SceneObject.AddComponent<MenuKeys>(k =>
-            (k.Back, k.Previous, k.Next, k.Submit, k.Up, k.Down, k.Busy) = (back, previous, next, select, male, female, gloves.Loading_image));
+        // The shown strip holds the focus first: the arrow keys step the gloves and Enter selects.
+        UiKit.Stepper(gloves.malescrollRect, gloves.Previous_SwitchCar, gloves.Next_SwitchCar, select);
+        UiKit.Stepper(gloves.femalescrollRect, gloves.Previous_SwitchCar, gloves.Next_SwitchCar, select);
+        gloves.SceneObject.AddComponent<MenuKeys>(k => (k.Back, k.Busy) = (back, gloves.Loading_image));
     }
 
     private static SceneObject[] Models(Scene scene, SceneObject hands, string gender, GloveDesign[] designs, Vector3 pedestal, bool female)

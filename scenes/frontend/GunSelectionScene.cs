@@ -40,8 +40,8 @@ public static class GunSelectionScene
             pictures[i].SetActive(i == 0);
         }
 
-        var previous = UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, carousel.Previous_SwitchCar, UiPlace.TopLeft(40, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
-        var next = UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, carousel.Next_SwitchCar, UiPlace.TopLeft(650, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "PreviousButton", IconArt.ArrowLeft, carousel.Previous_SwitchCar, UiPlace.TopLeft(40, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
+        UiKit.IconButton(canvas, "NextButton", IconArt.ArrowRight, carousel.Next_SwitchCar, UiPlace.TopLeft(650, 290, 72, 72), UiTheme.Steel.WithAlpha(0.85f), 14);
 
         var click = carousel.clickSound;
         var picker = carousel.SceneObject.AddComponent<CarouselPicker>(p =>
@@ -67,10 +67,12 @@ public static class GunSelectionScene
         carousel.scrollRect = strip;
         carousel.guns = guns;
         carousel.Loading_image = UiKit.LoadingOverlay(canvas);
+        // The strip holds the focus first: the arrow keys step the carousel and Enter selects, as ever.
+        UiKit.Stepper(strip, carousel.Previous_SwitchCar, carousel.Next_SwitchCar, select);
         carousel.SceneObject.AddComponent<MenuKeys>(k =>
         {
             k.Panels.Add(MenuKeys.ClosedBy(carousel.Ads[0], "CloseButton"));
-            (k.Back, k.Previous, k.Next, k.Submit, k.Busy) = (back, previous, next, select, carousel.Loading_image);
+            (k.Back, k.Busy) = (back, carousel.Loading_image);
         });
     }
 

@@ -32,6 +32,8 @@ public static class HomeScene
         UiKit.Text(canvas, "Footer", "v0.1  ·  a night of horror", UiPlace.BottomLeft(24, -14, 400, 24), UiTheme.SmallSize, UiTheme.Dim, TextAlign.Left);
         SceneObject? reset = null;
         UiKit.Button(column, "ResetButton", "RESET PROGRESS", () => reset?.SetActive(true), UiPlace.TopLeft(0, 316, 340, 46), ButtonStyle.Danger, UiTheme.SmallSize);
+        SceneObject? quit = null;
+        UiKit.Button(column, "QuitButton", "QUIT", () => quit?.SetActive(true), UiPlace.TopLeft(0, 374, 340, 46), ButtonStyle.Quiet, UiTheme.SmallSize);
 
         var promo = UiKit.Panel(canvas, "MoreFromUs", UiPlace.BottomRight(-50, -50, 240, 250), new Color(0.05f, 0.03f, 0.09f, 0.8f));
         UiKit.Text(promo, "Heading", "MORE FROM US", UiPlace.Top(0, 14, 220, 26), UiTheme.SmallSize, UiTheme.Mist);
@@ -44,12 +46,14 @@ public static class HomeScene
         reset = UiKit.Confirm(canvas, "ResetDialog", "ERASE ALL PROGRESS?",
             "Unlocked levels, cash, choices and the ad consent\nanswer are wiped. This cannot be undone.",
             "ERASE", "KEEP", menu.DeletePref);
+        quit = UiKit.QuitConfirm(canvas);
         menu.Loading_ = UiKit.LoadingOverlay(canvas);
         // Esc closes what is open, topmost first; the menu itself has nowhere to go back to.
         menuObj.AddComponent<MenuKeys>(k =>
         {
             k.Panels.Add(new MenuKeys.Panel(options.SceneObject, options.Close));
             k.Panels.Add(MenuKeys.ClosedBy(reset, "NoButton"));
+            k.Panels.Add(MenuKeys.ClosedBy(quit, "NoButton"));
             k.Panels.Add(MenuKeys.ClosedBy(promotions.Ads[0], "CloseButton"));
             k.Busy = menu.Loading_;
         });

@@ -36,6 +36,9 @@ public static class LevelEndScene
         var home = UiKit.Button(dialogue, "HomeButton", "HOME", end.homeButton_OnClickListener, UiPlace.Bottom(-220, -40, 190, 70));
         var retry = UiKit.Button(dialogue, "RetryButton", "RETRY", end.RefreshButton_OnClickListener, UiPlace.Bottom(0, -40, 190, 70));
         var next = UiKit.Button(dialogue, "NextButton", "NEXT", end.NextButton_OnClickListener, UiPlace.Bottom(220, -40, 190, 70), ButtonStyle.Primary);
+        // The focus starts on NEXT after a win, on RETRY after a loss (NEXT is hidden then).
+        next.FocusPreference = UiKit.PrimaryFocus + 1;
+        retry.FocusPreference = UiKit.PrimaryFocus;
         // After a loss NEXT is hidden: HOME and RETRY close up about the middle.
         dialogue.AddComponent<ButtonRow>(r => r.Buttons.AddRange(new[] { home, retry, next }.Select(b => b.SceneObject.GetComponent<UIRect>()!)));
         UiKit.Button(dialogue, "PopUpButton", "Liked it? Try our next nightmare  >", end.PopUpButton, UiPlace.Bottom(0, -128, 400, 40), ButtonStyle.Quiet, UiTheme.SmallSize);

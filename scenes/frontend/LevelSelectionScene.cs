@@ -40,6 +40,8 @@ public static class LevelSelectionScene
         }
 
         var unlock = UiKit.Button(canvas, "UnlockButton", "UNLOCK 10 NIGHTS", selection.UnlockAllLevels, UiPlace.Bottom(0, -40, 340, 64), ButtonStyle.Primary);
+        // The focus starts on the night to play next (see MissionSelection), not on the unlock.
+        unlock.FocusPreference = 0;
 
         // The mode tabs sit in the title bar; the chosen one is underlined and explained above the unlock button.
         UiKit.Button(canvas, "HuntModeButton", "HUNT", selection.HuntMode_Btn, UiPlace.TopRight(-200, 16, 150, 52), ButtonStyle.Secondary);

@@ -43,6 +43,8 @@ public static class HuntHudBuilder
     private static void BuildMain(Scene scene, HuntHud hud, Color accent, FpsPlayer player)
     {
         var main = hud.MainCanves = UiKit.Canvas(scene, "MainCanves", 0);
+        // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
+        main.GetComponent<UICanvas>()!.Navigable = false;
 
         // Crosshair, scope, damage flash and the gun's rounds, under the controls so the scope never hides them.
         // The health bar above replaces its hit-point count; the rounds sit bottom-centre, between the sticks.

@@ -49,16 +49,18 @@ public static class FreeModeHudBuilder
         return hud;
     }
 
-    private static SceneObject Canvas(Scene scene, Transform parent, string name, int order)
+    private static SceneObject Canvas(Scene scene, Transform parent, string name, int order, bool navigable = true)
     {
         var c = UiKit.Canvas(scene, name, order);
         c.Transform.SetParent(parent, false);
+        c.GetComponent<UICanvas>()!.Navigable = navigable;
         return c;
     }
 
     private static void BuildMain(Scene scene, Transform parent, FreeModeHud hud, int radarDots)
     {
-        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2);
+        // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
+        var main = hud.MainCanves = Canvas(scene, parent, "MainCanves", 2, navigable: false);
         var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
         hud.HealthSlider = UiKit.Slider(bar, "Healthslider", 0, 1, 1, null, UiPlace.Left(52, 0, 264, 18));
@@ -103,7 +105,7 @@ public static class FreeModeHudBuilder
 
     private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
     {
-        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1);
+        var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1, navigable: false);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
         pad.AddComponent<UIImage>(i => i.Color = new Color(1, 1, 1, 0f));
         pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
@@ -120,7 +122,7 @@ public static class FreeModeHudBuilder
         // The car button stays out: it shows while a car is in reach, on any device.
         foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
 
-        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1);
+        var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1, navigable: false);
         var drive = Stick(car, "DriveStick");
         hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
         car.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { drive });

@@ -84,6 +84,25 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
+    public void A_group_given_twice_reads_as_its_last_and_a_save_still_merges_into_the_file()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsFile.FileName);
+        File.WriteAllText(path, """{ "options": { "fullscreen": true, "master_volume": 0.2 }, "options": { "fullscreen": false } }""");
+        var log = new GameLog();
+        var file = new SettingsFile(dir.Path, log);
+        Assert.False(file.Options.Fullscreen);
+        Assert.Null(file.MovedAsidePath);
+
+        file.Options.InvertLook = true;
+        Assert.True(file.Save());
+        var again = new SettingsFile(dir.Path, new GameLog());
+        Assert.True(again.Options.InvertLook);
+        Assert.False(again.Options.Fullscreen);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_runtime_reads_settings_from_its_config_folder()
     {
         using var dir = new TempFolder();

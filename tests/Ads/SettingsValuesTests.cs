@@ -24,6 +24,14 @@ public sealed class SettingsValuesTests
     [InlineData("""{"options":{"invert_look":null}}""", "options.invert_look")]
     [InlineData("""{"options":{"master_volume":-4}}""", "options.master_volume")]
     [InlineData("""{"ads":{"card_seconds":900}}""", "ads.card_seconds")]
+    [InlineData("""{"options":{"stick_dead_zone":2}}""", "options.stick_dead_zone")]
+    [InlineData("""{"options":{"pad_look_sensitivity":"fast"}}""", "options.pad_look_sensitivity")]
+    [InlineData("""{"options":{"ui_scale":3}}""", "options.ui_scale")]
+    [InlineData("""{"options":{"brightness":-1}}""", "options.brightness")]
+    [InlineData("""{"options":{"fullscreen_resolution":"huge"}}""", "options.fullscreen_resolution")]
+    [InlineData("""{"options":{"show_fps":"often"}}""", "options.show_fps")]
+    [InlineData("""{"window":{"width":5,"height":99999}}""", "window size 5x99999")]
+    [InlineData("""{"window":{"x":"left"}}""", "window.x")]
     public void A_bad_value_falls_back_to_its_default_with_one_line_naming_it(string content, string named)
     {
         using var dir = new TempFolder();
@@ -43,6 +51,12 @@ public sealed class SettingsValuesTests
         Assert.Contains(s.Options.FrameCap, GameOptions.FrameCaps);
         Assert.InRange(s.Options.MasterVolume, 0f, 1f);
         Assert.InRange(s.Ads.CardSeconds, 1f, 30f);
+        Assert.InRange(s.Options.StickDeadZone, GameOptions.MinDeadZone, GameOptions.MaxDeadZone);
+        Assert.InRange(s.Options.UiScale, GameOptions.MinUiScale, GameOptions.MaxUiScale);
+        Assert.InRange(s.Options.Brightness, GameOptions.MinBrightness, GameOptions.MaxBrightness);
+        Assert.True(s.Options.FullscreenResolution.Length == 0 || Resolution.TryParse(s.Options.FullscreenResolution, out _));
+        Assert.InRange(s.Window.Width, Resolution.MinWidth, Resolution.MaxSide);
+        Assert.InRange(s.Window.Height, Resolution.MinHeight, Resolution.MaxSide);
         if (named == "store_page") Assert.Equal(defaults.StorePage, s.StorePage);
         if (named == "options.touch_controls") Assert.Equal(defaults.Options.TouchControls, s.Options.TouchControls);
         // Nothing is lost: a value of the wrong kind leaves the original file aside, whole.

@@ -85,6 +85,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--fulls\u001b[31mcreen", "", "unknown option '--fulls\\u001b[31mcreen'")]
+    [InlineData("play\nnow", "", "unexpected argument 'play\\nnow'")]
+    [InlineData("--size", "1280\rx720", "not '1280\\rx720'")]
+    [InlineData("--seed", "1\u2028", "not '1\\u2028'")]
+    [InlineData("--screenshot", "shot\tpng", "not 'shot\\tpng'")]
+    public void A_refused_argument_with_control_characters_is_quoted_on_one_line(string first, string second, string message)
+    {
+        var r = CommandLine.Parse(second.Length == 0 ? [first] : [first, second]);
+        Assert.Null(r.Options);
+        Assert.Contains(message, r.Error);
+        Assert.DoesNotContain(r.Error!, char.IsControl);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--version")]

@@ -24,6 +24,7 @@ public sealed class ControlsDocTests
         foreach (var b in InputBindings.Buttons) data.Add(b.Name, b.Sources.Select(s => s.Describe()).ToArray());
         foreach (var a in InputBindings.Axes) data.Add(a.Name, a.Feeds.Select(f => f.Describe()).ToArray());
         foreach (var (keys, does) in InputBindings.WindowKeys) data.Add(keys, new[] { does });
+        foreach (var (keys, does) in InputBindings.FocusKeys) data.Add(keys, new[] { does });
         return data;
     }
 

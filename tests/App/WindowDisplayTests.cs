@@ -51,5 +51,20 @@ public sealed class WindowDisplayTests
         Assert.True(d.Plan.Fullscreen);
     }
 
+    [Fact]
+    public void The_kind_of_full_screen_is_the_options_and_choosing_it_drops_a_windowed_flag()
+    {
+        var o = new GameOptions { Fullscreen = true, ExclusiveFullscreen = false, FullscreenResolution = "1600x900" };
+        var d = new WindowDisplay(new WindowOptions { Fullscreen = false }, o);
+        Assert.Equal(DisplayMode.Window, d.Plan.Mode);
+        o.ExclusiveFullscreen = true;
+        var plan = d.Follow(o);
+        Assert.Equal(DisplayMode.Exclusive, plan.Mode);
+        Assert.Equal(new Resolution(1600, 900), plan.FullscreenSize);
+        var flagged = new WindowDisplay(new WindowOptions { Fullscreen = true }, new GameOptions { ExclusiveFullscreen = true });
+        Assert.Equal(DisplayMode.Exclusive, flagged.Plan.Mode);
+        Assert.Null(flagged.Plan.FullscreenSize);
+    }
+
     private static string Describe(DisplayPlan p) => FormattableString.Invariant($"{p.Fullscreen} {p.VSync} {p.TargetFps} {p.RenderScale}");
 }

@@ -53,6 +53,24 @@ public sealed class GameLogFileTests
     }
 
     [Theory]
+    [InlineData("progress key 'a\nerror: forged'", "progress key 'a\\nerror: forged'")]
+    [InlineData("name '\r\u001b[2J'", "name '\\r\\u001b[2J'")]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("x\u2028y\u0085z", "x\\u2028y\\u0085z")]
+    [InlineData("café 🧛 \\n stays", "café 🧛 \\n stays")]
+    public void A_line_quoting_breaks_or_control_characters_stays_one_line_with_them_spelled_out(string text, string written)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("nightfall-hunt.log");
+        using var log = new GameLog();
+        log.OpenFile(path);
+        log.Warn(text);
+
+        Assert.Equal("warning: " + written, Assert.Single(log.Lines));
+        Assert.Equal("warning: " + written, Assert.Single(LogFileLines.Read(path)));
+    }
+
+    [Theory]
     [InlineData("link")]
     [InlineData("fifo")]
     [InlineData("folder")]

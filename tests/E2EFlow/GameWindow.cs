@@ -40,13 +40,16 @@ internal sealed class GameWindow
             catch (InvalidOperationException) { }  // xdotool exits 1 while no window matches
             if (!string.IsNullOrEmpty(id))
             {
-                var geometry = DesktopTools.RunText(DesktopTools.Xdotool, display, Budgets.Tool, "getwindowgeometry", "--shell", id)
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                    .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+                var geometry = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, display, Budgets.Tool, "getwindowgeometry", "--shell", id));
                 var window = new GameWindow(display, id, Int(geometry, "WIDTH"), Int(geometry, "HEIGHT"));
-                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us.
-                DesktopTools.Run(DesktopTools.Xdotool, display, Budgets.Tool, "windowfocus", id);
-                return window;
+                // No window manager runs on the virtual screen, so the game gets the keyboard focus from us; a
+                // window not yet shown refuses it, and is asked again.
+                try
+                {
+                    DesktopTools.Run(DesktopTools.Xdotool, display, Budgets.Tool, "windowfocus", id);
+                    return window;
+                }
+                catch (InvalidOperationException) when (clock.Elapsed < timeout) { }
             }
             if (gameEnded()) throw new InvalidOperationException($"the game ended before its window '{title}' appeared");
             if (clock.Elapsed > timeout) throw new TimeoutException($"no window '{title}' within {timeout.TotalSeconds:0} s");
@@ -96,8 +99,8 @@ internal sealed class GameWindow
         var point = button.Center;
         // The button's own fill, just inside its left edge: labels and icons sit in the middle.
         var fill = new Strip((int)(point.X - button.Size.X / 2 + 4), (int)(point.Y - button.Size.Y / 4), (int)(point.Y + button.Size.Y / 4));
-        Move(new Vector2(1, 1));
-        Move(point);
+        PointTo(new Vector2(1, 1));
+        PointTo(point);
         var previous = double.NaN;
         bool Settled(double b)
         {
@@ -125,7 +128,7 @@ internal sealed class GameWindow
     // The held button leaves the spot before it comes up, so the game sees a press that ends off the button.
     private void TakeBack()
     {
-        Move(new Vector2(1, 1));
+        PointTo(new Vector2(1, 1));
         Xdotool("mouseup", "1");
     }
 
@@ -187,6 +190,15 @@ internal sealed class GameWindow
             if (attempt == Budgets.Attempts)
                 throw new TimeoutException($"{what}: not seen in {attempt} holds of {key}, {budget.TotalSeconds:0} s each{Keep(Grab(), "key")}");
         }
+    }
+
+    /// <summary>Holds a key until the game logs what it does, from index <paramref name="from"/> on; returns that line's index.</summary>
+    /// <remarks>A held key cannot be missed however long the frame, and the game acts on its press once: a key
+    /// tapped again after a slow answer could act twice (a focus moved two places, a toggle undone).</remarks>
+    public int HoldKeyUntil(GameProcess game, string key, Func<string, bool> match, int from, string what)
+    {
+        HoldKey(key, () => game.HasLine(match, from), what);
+        return game.WaitForLine(match, from, Budgets.Outcome, what);
     }
 
     private static bool Until(Func<bool> condition, TimeSpan budget)
@@ -287,19 +299,36 @@ internal sealed class GameWindow
     /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
     public void Key(string key) => Xdotool("keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
 
+    /// <summary>Moves the window's top-left corner to a point of the screen, as a player drags its title bar.</summary>
+    public void Move(int x, int y) =>
+        Xdotool("windowmove", _id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Resizes the window, as a player drags its corner.</summary>
+    public void Resize(int width, int height) =>
+        Xdotool("windowsize", _id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Where the window is now and how large: X, Y, WIDTH and HEIGHT on the screen.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var g = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, _display, Budgets.Tool, "getwindowgeometry", "--shell", _id));
+        return (Int(g, "X"), Int(g, "Y"), Int(g, "WIDTH"), Int(g, "HEIGHT"));
+    }
+
     public void Release() => Xdotool("mouseup", "1");
 
-    /// <summary>Where the pointer is, in window pixels.</summary>
+    /// <summary>Where the pointer is on the screen.</summary>
     public Vector2 Pointer()
     {
-        var values = DesktopTools.RunText(DesktopTools.Xdotool, _display, Budgets.Tool, "getmouselocation", "--shell")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
-        // The window sits at the screen's top left: no window manager moves it.
+        var values = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, _display, Budgets.Tool, "getmouselocation", "--shell"));
         return new Vector2(Int(values, "X"), Int(values, "Y"));
     }
 
-    private void Move(Vector2 point) => Xdotool("mousemove", "--window", _id, Coord(point.X), Coord(point.Y));
+    // xdotool's --shell output: NAME=value lines.
+    private static Dictionary<string, string> ShellValues(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+
+    private void PointTo(Vector2 point) => Xdotool("mousemove", "--window", _id, Coord(point.X), Coord(point.Y));
 
     private void Xdotool(params string[] args) => DesktopTools.Run(DesktopTools.Xdotool, _display, Budgets.Tool, args);
 

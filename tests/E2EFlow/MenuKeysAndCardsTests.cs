@@ -42,14 +42,8 @@ public sealed class MenuKeysAndCardsTests
         void Do(string what, Action act, Func<string, bool> outcome) => at = game.InputUntil(act, outcome, at + 1, what);
         void Click(string scene, string widget, Func<string, bool> outcome) => Do(widget, () => window.Click(layout.BoundsOf(scene, widget)), outcome);
         void Card(string scene, string widget, Func<string, bool> outcome) => Do(widget, () => window.Tap(layout.CenterOf(scene, widget)), outcome);
-        void Key(string key, Func<string, bool> outcome) => Do(key, () => window.Key(key), outcome);
-        // A carousel step is held until the game logs it: a held key cannot be missed, and the step comes once.
-        void Step(string key, string logged)
-        {
-            var from = at + 1;
-            window.HoldKey(key, () => game.HasLine(l => l == logged, from), $"\"{logged}\" after {key}");
-            at = game.WaitForLine(l => l == logged, from, Budgets.Outcome, logged);
-        }
+        // A key is held until the game logs what it does.
+        void Key(string key, Func<string, bool> outcome) => at = window.HoldKeyUntil(game, key, outcome, at + 1, key);
         // A scene counts once its first frame is on the screen, so the next click finds what it aims at.
         static Func<string, bool> Scene(string name) => l => l == $"scene shown: {name}";
         // The female strip, then its third card: two steps of the carousel, which log the index they leave.
@@ -61,7 +55,7 @@ public sealed class MenuKeysAndCardsTests
 
         Click(SceneNames.Home, "PlayButton", Scene(SceneNames.GunSelection));
         Card(SceneNames.GunSelection, "Thumb3", l => l == "naaaaaaAK47");
-        Step("Right", "naaaaaaM4");
+        Key("Right", l => l == "naaaaaaM4");
         Key("Return", Scene(SceneNames.GlovesSelection));
         Assert.Contains("naaaaaaM4", game.LogLines);
         Key("Escape", Scene(SceneNames.GunSelection));

@@ -35,10 +35,8 @@ public sealed class WindowIconAndScreenshotKeyTests
         foreach (var name in expected)
         {
             var path = Path.Combine(shots, name);
-            // Held until the game says it saved: a held key cannot be missed, and one press takes one picture.
-            var from = at + 1;
-            window.HoldKey("F12", () => game.HasLine(l => l == $"screenshot saved: {path}", from), name);
-            at = game.WaitForLine(l => l == $"screenshot saved: {path}", from, Budgets.Outcome, name);
+            // Held until the game says it saved: one press takes one picture.
+            at = window.HoldKeyUntil(game, "F12", l => l == $"screenshot saved: {path}", at + 1, name);
             var picture = PngImage.Read(path);
             Assert.Equal((960, 540), (picture.Width, picture.Height));
         }

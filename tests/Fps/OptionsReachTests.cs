@@ -48,6 +48,24 @@ public sealed class OptionsReachTests
         Assert.Equal(pitch, player.Pitch - pitch0, 3);
     }
 
+    [Theory]
+    // mouse sensitivity | gamepad look | mouse units, stick | yaw turned (a full stick turns one look unit a frame at 60 fps)
+    [InlineData(2f, 1f, 1f, 0f, 4.8f)]
+    [InlineData(2f, 1f, 0f, 1f, 2.4f)]
+    [InlineData(1f, 0.5f, 0f, 1f, 1.2f)]
+    [InlineData(2f, 0.5f, 1f, 1f, 6.0f)]
+    public void The_right_stick_turns_by_the_gamepad_look_and_the_mouse_by_its_own(float mouse, float pad, float h1, float stick, float yaw)
+    {
+        var (runner, player, _) = Rig(o => { o.MouseSensitivity = mouse; o.PadLookSensitivity = pad; });
+        using var _r = runner;
+        runner.Frames(5);
+        var yaw0 = player.Yaw;
+        runner.SetAxis("H1", h1);
+        runner.SetAxis("Joystick Look X", stick);
+        runner.Frame();
+        Assert.Equal(yaw, player.Yaw - yaw0, 2);
+    }
+
     [Fact]
     public void A_changed_field_of_view_reaches_the_camera_at_once_and_the_weapons_zoom_back_to_it()
     {

@@ -32,20 +32,29 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void Up_and_down_choose_the_hunter_and_the_arrows_then_step_that_hunter_s_gloves()
+    public void Up_leaves_the_strip_for_the_hunter_buttons_where_enter_chooses_and_the_arrows_then_step_that_hunter_s_gloves()
     {
         using var game = Returning().Enter("GlovesSelection");
         var g = game.Component<glovesSelectionScript>();
-        game.Runner.TapButton("Back");
+        string? Focused() => game.Runtime.UI.Focus.Current?.Name;
+        Assert.Equal("MaleStrip", Focused());
+        game.Runner.TapButton("Forward");
+        Assert.Equal("PreviousButton", Focused());
+        game.Runner.TapButton("Left");
+        Assert.Equal("FemaleButton", Focused());
+        game.Runner.TapButton("Submit");
         Assert.Equal("female", g.CurrentGender);
+        // Back down to the strip, now the female one.
+        game.Runner.TapButton("Right");
+        game.Runner.TapButton("Back");
+        Assert.Equal("FemaleStrip", Focused());
         game.Runner.TapButton("Right");
         Assert.Equal(1, g.CurrentFemaleIndex);
         Assert.Equal(0, g.CurrentMaleIndex);
-        game.Runner.TapButton("Forward");
-        Assert.Equal("male", g.CurrentGender);
         game.Runner.TapButton("Submit");
-        Assert.Equal("male", game.Store.GetString("gender"));
-        Assert.Equal(0, game.Store.GetInt("gloves"));
+        Assert.True(game.RunUntilScene("LevelSelection"));
+        Assert.Equal("female", game.Store.GetString("gender"));
+        Assert.Equal(1, game.Store.GetInt("gloves"));
     }
 
     [Theory]
@@ -147,7 +156,7 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void An_ad_card_over_a_menu_takes_the_keys_and_esc_closes_it_first()
+    public void An_ad_card_over_a_menu_takes_the_keys_and_enter_or_esc_close_it_first()
     {
         using var game = Returning().Enter("GlovesSelection");
         var presenter = new AdCardPresenter(game.Runtime);
@@ -155,11 +164,23 @@ public sealed class MenuKeysTests
         game.Runner.Frame();
         Assert.NotNull(presenter.Showing);
 
+        // Before its buttons answer, the card takes the keys and nothing under it gets them.
         game.Runner.TapButton("Right");
         game.Runner.TapButton("Submit");
+        Assert.NotNull(presenter.Showing);
         Assert.Equal(0, game.Component<glovesSelectionScript>().CurrentMaleIndex);
         Assert.False(game.Component<glovesSelectionScript>().Loading_image!.ActiveSelf);
+        // Then it holds the focus, on its CLOSE: the arrows stay on it and Enter closes it, not the screen's SELECT.
+        Assert.True(game.Runner.RunUntil(() => game.Runtime.UI.Focus.Current?.Name == "CloseButton", AdCard.ArmSeconds + 1f));
+        game.Runner.TapButton("Right");
+        Assert.Equal(0, game.Component<glovesSelectionScript>().CurrentMaleIndex);
+        game.Runner.TapButton("Submit");
+        Assert.Null(presenter.Showing);
+        Assert.False(game.Component<glovesSelectionScript>().Loading_image!.ActiveSelf);
+        Assert.Empty(game.Browser.Opened);
 
+        presenter.Show("Sponsored");
+        game.Runner.Frame();
         game.Runner.TapButton("Pause");
         Assert.Null(presenter.Showing);
         Assert.Equal("GlovesSelection", game.Scene);

@@ -26,7 +26,7 @@ public sealed class HandEditedBindingsTests : IDisposable
 
     [Theory]
     [InlineData("""{ "Jump": "key:H" }""", "Jump", "H")]
-    [InlineData("""{ "Horizontal": "keys:J,L" }""", "Horizontal", "J / L")]
+    [InlineData("""{ "Horizontal": "keys:N,M" }""", "Horizontal", "N / M")]
     [InlineData("""{ "Zoom": "mouse:Middle", "Jump": ["key:H"] }""", "Zoom", "middle mouse button")]
     public void A_single_control_reads_as_a_list_of_one_and_the_rest_of_the_file_is_kept(string bindings, string action, string shown)
     {
@@ -48,10 +48,12 @@ public sealed class HandEditedBindingsTests : IDisposable
         { """{ "Jump": ["key:G", "key:G", "pad:RightFaceRight"] }""", ["Jump=G"] },
         // Esc handed to another action stays on Pause.
         { """{ "Jump": ["key:Escape"] }""", ["Pause=Esc", "Jump=—"] },
-        // Pause rebound by hand without Esc keeps Esc; the later Jump takes P and hands Pause its Space.
-        { """{ "Pause": ["key:P"], "Jump": ["key:P"] }""", ["Jump=P", "Pause=Esc", "Pause=Space"] },
-        // Every action on one key: one of them has it, none conflicts, and Esc still pauses.
-        { """{ "Jump": "key:K", "Use": "key:K", "Fire1": "key:K", "Zoom": "key:K", "Pause": "key:K", "Vehicle": "key:K" }""", ["Vehicle=K", "Pause=Esc", "Use=—"] },
+        // Pause rebound by hand without Esc keeps Esc; the later Jump takes P. The Space it gave up is also the
+        // menus' Submit, which Pause is read with, so it goes to nobody else.
+        { """{ "Pause": ["key:P"], "Jump": ["key:P"] }""", ["Jump=P", "Pause=Esc", "Submit=Enter, keypad Enter, Space"] },
+        // Every action on one key: one of them has it, none conflicts, and Esc still pauses; Use is left with O,
+        // which a gun action may share with the fist's Attack.
+        { """{ "Jump": "key:K", "Use": "key:K", "Fire1": "key:K", "Zoom": "key:K", "Pause": "key:K", "Vehicle": "key:K" }""", ["Vehicle=K", "Pause=Esc", "Use=O"] },
     };
 
     [Theory]

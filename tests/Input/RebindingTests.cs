@@ -165,7 +165,7 @@ public sealed class RebindingTests : IDisposable
         // A key inside an axis pair is swapped in its place.
         { "Jump", BindingDevice.KeyboardMouse, (int)KeyboardKey.W, "Vertical", "S / Space" },
         // An action with nothing on the gamepad before leaves the other without it.
-        { "Left", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
+        { "Weapon1", BindingDevice.Gamepad, (int)GamepadButton.RightFaceRight, "Jump", "—" },
         { "Jump", BindingDevice.Gamepad, (int)GamepadButton.LeftFaceUp, "Xbox Dpad Y", "gamepad d-pad down / B" },
     };
 
@@ -231,8 +231,8 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("E", rig.Bindings.Describe("Jump", BindingDevice.KeyboardMouse));
         Assert.Equal("Space", rig.Bindings.Describe("Use", BindingDevice.KeyboardMouse));
         foreach (var a in rig.Bindings.Actions) Assert.False(rig.Bindings.HasConflict(a, BindingDevice.KeyboardMouse), a);
-        Assert.Equal("left mouse button", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
-        Assert.Equal("right mouse button", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
+        Assert.Equal("left mouse button, O", rig.Bindings.Describe("Fire1", BindingDevice.KeyboardMouse));
+        Assert.Equal("right mouse button, U", rig.Bindings.Describe("Zoom", BindingDevice.KeyboardMouse));
         var lines = rig.Runner.Runtime.Log.Lines;
         Assert.Single(lines, l => l.Contains("options.bindings.Fire1"));
         Assert.Single(lines, l => l.Contains("options.bindings.Zoom"));
@@ -300,9 +300,9 @@ public sealed class RebindingTests : IDisposable
         });
         rig.Frame();
         var text = rig.Runner.Runtime.FindComponent<UIText>()!;
-        Assert.Equal("GUN changes weapon (Q, mouse wheel down). FIRE (left mouse button). none", text.Text);
+        Assert.Equal("GUN changes weapon (Q, mouse wheel down). FIRE (left mouse button, O). none", text.Text);
         rig.Rebind("NextWeapon", BindingDevice.KeyboardMouse, () => rig.Tap(KeyboardKey.G));
-        Assert.Equal("GUN changes weapon (G). FIRE (left mouse button). none", text.Text);
+        Assert.Equal("GUN changes weapon (G). FIRE (left mouse button, O). none", text.Text);
     }
 
     [Fact]
@@ -339,7 +339,7 @@ public sealed class RebindingTests : IDisposable
         rig.Frame();
         Assert.Equal("Space", jump.KeysText.Text);
         // Mouse look is not rebound: its cell does not take the pointer.
-        var look = page.Rows.First(r => r.Root.ActiveSelf && r.Label.Text == "Look left / right (mouse)");
+        var look = page.Rows.First(r => r.Root.ActiveSelf && r.Label.Text == "Look left / right");
         Assert.False(look.Keys.Interactable);
     }
 }

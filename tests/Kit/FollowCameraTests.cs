@@ -137,6 +137,29 @@ public sealed class FollowCameraTests
         Assert.Equal(75f, st.Follow.Camera!.FieldOfView, 1);
     }
 
+    [Theory]
+    // mouse sensitivity | gamepad look | mouse units, stick | yaw turned in one frame at 60 fps
+    [InlineData(1f, 1f, 10f, 0f, 24f)]
+    [InlineData(2f, 0.5f, 10f, 0f, 48f)]
+    [InlineData(2f, 0.5f, 0f, 1f, 80f / 60f)]
+    [InlineData(0.5f, 3f, 0f, 1f, 480f / 60f)]
+    [InlineData(2f, 3f, 10f, 1f, 48f + 480f / 60f)]
+    public void The_mouse_and_the_right_stick_turn_by_their_own_sensitivities(float mouse, float pad, float h1, float stick, float yaw)
+    {
+        using var st = Build();
+        var o = st.Runner.Runtime.Settings.Options;
+        o.MouseSensitivity = mouse;
+        o.PadLookSensitivity = pad;
+        o.NotifyChanged();
+        var yaw0 = st.Follow.Yaw;
+        st.Runner.SetAxis("H1", h1);
+        st.Runner.SetAxis("Joystick Look X", stick);
+        st.Runner.Frame();
+        st.Runner.SetAxis("H1", 0f);
+        st.Runner.SetAxis("Joystick Look X", 0f);
+        Assert.Equal(yaw, st.Follow.Yaw - yaw0, 2);
+    }
+
     [Fact]
     public void Turning_half_round_puts_the_camera_in_front_and_pitch_stops_at_its_limits()
     {
