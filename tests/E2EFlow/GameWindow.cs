@@ -113,8 +113,13 @@ internal sealed class GameWindow
         Xdotool("mousedown", "1");
         // A pressed button is drawn at 70 % of its colour. The reference rises with what the spot shows until then,
         // so a button still coming on (a veil lifting, a dialog fading in) cannot hide the press.
+        bool DrawnPressed(double b)
+        {
+            hovered = Math.Max(hovered, b);
+            return b < hovered * 0.9;
+        }
         double pressed;
-        try { pressed = Watch(fill, b => b < (hovered = Math.Max(hovered, b)) * 0.9, budget, $"the button at {point} drawn pressed", takenBack: true); }
+        try { pressed = Watch(fill, DrawnPressed, budget, $"the button at {point} drawn pressed", takenBack: true); }
         catch (StepNotSeen)
         {
             TakeBack();
@@ -197,7 +202,8 @@ internal sealed class GameWindow
     /// tapped again after a slow answer could act twice (a focus moved two places, a toggle undone).</remarks>
     public int HoldKeyUntil(GameProcess game, string key, Func<string, bool> match, int from, string what)
     {
-        HoldKey(key, () => game.HasLine(match, from), what);
+        // The answer may be a whole scene loading, so the hold gets an outcome's budget.
+        HoldKey(key, () => game.HasLine(match, from), what, Budgets.Outcome);
         return game.WaitForLine(match, from, Budgets.Outcome, what);
     }
 
