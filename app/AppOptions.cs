@@ -39,6 +39,12 @@ public sealed record AppOptions
     /// <summary>Seed of the run's one random source: the same seed, store and inputs replay a run.</summary>
     public int Seed { get; init; } = Nightfall.Engine.SystemRandomSource.DefaultSeed;
 
+    /// <summary>Where this run's replay is written; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay to play back instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>A test bot that plays the hunt levels, or none.</summary>
     public BotMode Bot { get; init; }
 }

@@ -30,6 +30,9 @@ public static class CommandLine
           --bot                    let a bot play hunt levels and free mode missions
           --bot-idle               a bot that only confirms the opening dialogs (time-out runs)
           --bot-novice             a bot that plays like a new player: slow to react, rough aim, no head shots
+          --record FILE            write a replay of this run to FILE (a new file), in the window or headless
+          --replay FILE            play the replay FILE back: in the window to watch (Esc pauses), or with
+                                   --headless as fast as it goes; it ends with the recorded run's digest
           --help                   show this text
           --version                show the version
         """;
@@ -38,12 +41,12 @@ public static class CommandLine
     {
         "--windowed", "--fullscreen", "--size", "--render-scale", "--fps-cap", "--no-vsync", "--data-dir",
         "--config-dir", "--scene", "--screenshot", "--after", "--headless", "--run-for", "--help", "--version",
-        "--bot", "--bot-idle", "--bot-novice", "--seed",
+        "--bot", "--bot-idle", "--bot-novice", "--seed", "--record", "--replay",
     };
 
     private static readonly HashSet<string> TakesValue = new(StringComparer.Ordinal)
     {
-        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for", "--seed",
+        "--size", "--render-scale", "--fps-cap", "--data-dir", "--config-dir", "--scene", "--screenshot", "--after", "--run-for", "--seed", "--record", "--replay",
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -90,6 +93,8 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDirectory = value }; break;
                 case "--config-dir": o = o with { ConfigDirectory = value }; break;
                 case "--scene": o = o with { Scene = value }; break;
+                case "--record": o = o with { RecordPath = value }; break;
+                case "--replay": o = o with { ReplayPath = value }; break;
                 case "--screenshot":
                     // The picture is always a PNG; a name without the extension would fail only at the end of the run.
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
@@ -137,6 +142,16 @@ public static class CommandLine
         if (bots.Length > 1) return Fail($"{string.Join(" and ", bots)} cannot be used together");
         if (seen.Contains("--after") && o.ScreenshotPath == null)
             return Fail("--after only makes sense with --screenshot FILE");
+        if (o.ReplayPath != null)
+        {
+            // A replay brings its own scene, seed, store and inputs, and lasts as long as the recording.
+            foreach (var fromRecording in new[] { "--record", "--scene", "--seed", "--bot", "--bot-idle", "--bot-novice", "--run-for", "--size" })
+                if (seen.Contains(fromRecording)) return Fail($"{fromRecording} cannot be used with --replay; the replay brings its own");
+            if (o.Headless)
+                foreach (var windowOnly in new[] { "--screenshot", "--windowed", "--fullscreen", "--render-scale", "--fps-cap", "--no-vsync" })
+                    if (seen.Contains(windowOnly)) return Fail($"{windowOnly} needs a window; it cannot be used with --headless");
+            return new CommandLineResult(o, null);
+        }
         if (o.Headless)
         {
             if (!seen.Contains("--run-for")) return Fail("--headless needs --run-for SECONDS");
@@ -158,6 +173,7 @@ public static class CommandLine
         "--render-scale" => "a fraction from 0.25 to 1",
         "--fps-cap" => "frames per second",
         "--seed" => "a whole number",
+        "--record" or "--replay" => "a replay file",
         _ => "seconds",
     };
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Reflection;
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Scenes;
@@ -9,12 +10,13 @@ namespace Nightfall.App;
 /// <summary>Starts the game from parsed options: builds the runtime, then runs it headless or in the window.</summary>
 /// <remarks>
 /// Exit codes: 0 a clean end, 1 the game could not run (no display, a screenshot that could not be
-/// written, another copy on the data folder, a progress or settings file out of reach), 2 a bad command
-/// line. The store is flushed on every way out.
+/// written, another copy on the data folder, a progress or settings file out of reach, a recording cut short
+/// by the disk), 2 a bad command line (a replay file refused included), 3 a replay that did not end with its
+/// recorded digest. The store is flushed on every way out.
 /// </remarks>
-public sealed class GameApp
+public sealed partial class GameApp
 {
-    public const int Ok = 0, Failed = 1, BadUsage = 2;
+    public const int Ok = 0, Failed = 1, BadUsage = 2, ReplayDiffers = 3;
 
     private readonly TextWriter _out;
     private readonly TextWriter _err;
@@ -25,8 +27,7 @@ public sealed class GameApp
         _err = stderr ?? Console.Error;
     }
 
-    public static string Version =>
-        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+    public static string Version => GameVersion.Current;
 
     /// <summary>Called once the runtime is built and the first scene is loaded (a bot can attach here).</summary>
     public Action<GameRuntime>? Started { get; set; }
@@ -54,6 +55,7 @@ public sealed class GameApp
     {
         if (o.ShowHelp) { _out.WriteLine(CommandLine.Usage); return Ok; }
         if (o.ShowVersion) { _out.WriteLine($"nightfall-hunt {Version}"); return Ok; }
+        if (o.ReplayPath != null) return RunReplay(o);
 
         var buildList = GameScenes.CreateBuildList();
         var start = o.Scene == null ? 0 : buildList.IndexOf(o.Scene);
@@ -63,6 +65,11 @@ public sealed class GameApp
             return BadUsage;
         }
 
+        if (o.RecordPath != null && RecordProblem(o.RecordPath) is { } recordProblem)
+        {
+            Tell($"nightfall-hunt: --record '{o.RecordPath}' {recordProblem}");
+            return BadUsage;
+        }
         if (o.ScreenshotPath != null && Directory.Exists(o.ScreenshotPath))
         {
             Tell($"nightfall-hunt: --screenshot '{OneLineText.Of(o.ScreenshotPath)}' is a folder; give the PNG file to write in it");
@@ -155,8 +162,9 @@ public sealed class GameApp
     {
         if (o.Width is { } w && o.Height is { } h) { runtime.Screen.Width = w; runtime.Screen.Height = h; }
         var runner = new HeadlessRunner(runtime) { Digest = new RunDigest() };
+        if (!StartRecording(runtime, o, start, window: false)) return Failed;
         runtime.Scenes.LoadImmediately(start);
-        AttachBots(runtime, o.Bot);
+        AttachBots(runtime, o.Bot, o.Seed);
         Started?.Invoke(runtime);
         const float step = 1f / 60f;
         var frames = (long)Math.Ceiling(o.RunFor / step - 1e-4);
@@ -165,10 +173,10 @@ public sealed class GameApp
             BeforeFrame?.Invoke(runtime);
             runner.Frame(step);
         }
-        runner.Digest.Finish(runtime.Store);
+        LogDigest(runtime, runner.Digest, o.Seed);
         Digest = runner.Digest;
-        runtime.Log.Info($"run digest {runner.Digest} with seed {o.Seed}");
-        return Flush(runtime) ? Ok : Failed;
+        var recorded = FinishRecording(runtime, runner.Digest);
+        return Flush(runtime) && recorded ? Ok : Failed;
     }
 
     private int RunWindow(GameRuntime runtime, int start, AppOptions o)
@@ -194,7 +202,8 @@ public sealed class GameApp
         runtime.Ads = AdServices.CreateDesktop(runtime);
         // Links go to the player's browser only from the window; headless runs keep the recording opener.
         runtime.Browser = new SystemBrowserOpener(runtime.Log);
-        var host = new WindowHost(runtime, options) { BeforeFrame = BeforeFrame };
+        var digest = new RunDigest();
+        var host = new WindowHost(runtime, options) { BeforeFrame = BeforeFrame, AfterFrame = digest.Observe };
         try
         {
             try { host.Open(); }
@@ -203,11 +212,20 @@ public sealed class GameApp
                 Tell($"nightfall-hunt: {e.Message}");
                 return Failed;
             }
+            if (!StartRecording(runtime, o, start, window: true)) return Failed;
+            if (Recorder is { } recorder)
+            {
+                host.FullScreenKeyed = on => recorder.NoteHostEvent(on ? HostEvents.FullScreenOn : HostEvents.FullScreenOff);
+                if (host.Bindings != null) host.Bindings.Answered += a => recorder.NoteHostEvent(HostEvents.BindingPrefix + a);
+            }
             runtime.Scenes.LoadImmediately(start);
-            AttachBots(runtime, o.Bot);
+            AttachBots(runtime, o.Bot, o.Seed);
             Started?.Invoke(runtime);
             host.Run();
-            var flushed = Flush(runtime);
+            LogDigest(runtime, digest, o.Seed);
+            Digest = digest;
+            var recorded = FinishRecording(runtime, digest);
+            var flushed = Flush(runtime) && recorded;
             if (o.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 Tell($"nightfall-hunt: the screenshot '{OneLineText.Of(o.ScreenshotPath)}' was not written");
@@ -238,16 +256,13 @@ public sealed class GameApp
         return false;
     }
 
-    // Each bot plays only the scenes it knows: hunts, free mode, the mission nights, the prison.
-    private static void AttachBots(GameRuntime runtime, BotMode mode)
+    // One bot owns the input: the player attached picks, scene by scene, the bot that knows it (a hunt, free mode,
+    // a mission night, the prison) and plays it through the same input state the devices feed.
+    private static void AttachBots(GameRuntime runtime, BotMode mode, int seed)
     {
         if (mode == BotMode.None) return;
-        if (mode == BotMode.Novice) { Nightfall.Game.HuntBot.AttachNovice(runtime); return; }
-        var idle = mode == BotMode.Idle;
-        Nightfall.Game.HuntBot.Attach(runtime, idle);
-        Nightfall.Game.ThirdPersonBot.Attach(runtime, idle);
-        Nightfall.Game.MissionBot.Attach(runtime, idle);
-        Nightfall.Game.PrisonBot.Attach(runtime, idle);
+        var kind = mode switch { BotMode.Idle => BotKind.Idle, BotMode.Novice => BotKind.Novice, _ => BotKind.Player };
+        BotPlayer.Attach(runtime, kind, seed);
     }
 
     private void OpenLogFile(GameLog log, string? dataDir)

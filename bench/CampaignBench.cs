@@ -1,45 +1,59 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Nightfall.Engine;
+using Nightfall.Bots;
 using Nightfall.Game;
 using Nightfall.Scenes;
 
 namespace Nightfall.Bench;
 
-/// <summary>The bot as a regression oracle: every hunt level, headless, for a few seeds and guns.</summary>
+/// <summary>The bots as a regression oracle: every hunt night, every mission night, both free-mode missions with each
+/// character and the prison, headless, played through the player's input, for a few seeds (and guns, in the hunts).</summary>
 /// <remarks>
-/// Each run is its own runtime with a fresh store ("Level", the tutorial seen, the gun chosen) and ends at
-/// "LevelEnd" or after <c>--limit</c> seconds of game time. A level counts as won when every seed and gun
-/// won it. Runs are replays of their seed, so the figures do not depend on the number of jobs.
-/// With <c>--novice</c> the bot plays like a new player (<see cref="HuntBot.AttachNovice"/>) and the figures are
-/// named <c>novice_*</c>; a line per level shows how many of its runs were won, the shape of the curve.
+/// Each run is its own runtime with a fresh store (<see cref="CampaignRuns"/>) and ends at the level's end or after
+/// <c>--limit</c> seconds of game time. A level counts as won when every run of it won. Runs are replays of their
+/// seed, so the figures do not depend on the number of jobs. With <c>--novice</c> the bots play as a new player and
+/// the figures are named <c>novice_*</c>; with <c>--idle</c> they only get through the dialogs, and every level must
+/// be lost (the figures are named <c>idle_*</c>).
 /// </remarks>
 public static class CampaignBench
 {
-    private const string Usage = "usage: bench campaign [--novice] [--seeds 1,2,3] [--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N]";
+    private const string Usage = "usage: bench campaign [--novice | --idle] [--modes hunt,missions,freemode,prison] [--seeds 1,2,3] "
+        + "[--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N] [--record-lost DIR]";
     private static readonly string[] AllGuns = ["M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper"];
+    private static readonly string[] AllModes = [CampaignRun.Hunt, CampaignRun.Missions, CampaignRun.FreeMode, CampaignRun.Prison];
+    private static readonly string[] Characters = [FreeModeBot.PersonLabel, FreeModeBot.WingedLabel];
 
-    private sealed record Attempt(int Level, int Seed, string Gun);
-
-    private sealed record Result(Attempt Run, bool Won, float Seconds, string Why, float HealthLeft = 0);
+    // A lost run is played once more with a recorder on: the same seed and store give the same loss, to watch in the window.
+    private static string RecordLost(CampaignRun run, float limit, BotKind kind, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var name = string.Concat(run.ToString().Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".nhr";
+        var path = Path.GetFullPath(Path.Combine(dir, name));
+        if (File.Exists(path)) File.Delete(path);
+        CampaignRuns.Play(run, limit, kind, path);
+        return $"watch it: dotnet run --project app -- --replay {path}   (check it: add --headless)";
+    }
 
     public static int Run(string[] args)
     {
         int[] seeds = [1, 2, 3];
-        string[] guns = AllGuns;
+        string[] guns = AllGuns, modes = AllModes;
         int first = 1, last = 30, jobs = Math.Max(1, Math.Min(4, Environment.ProcessorCount / 2));
-        float limit = 900f;
-        var novice = false;
+        float? limit = null;
+        string? recordLost = null;
+        var kind = BotKind.Player;
         try
         {
             for (var i = 0; i < args.Length; i++)
             {
-                if (args[i] == "--novice") { novice = true; continue; }
+                if (args[i] == "--novice") { kind = BotKind.Novice; continue; }
+                if (args[i] == "--idle") { kind = BotKind.Idle; continue; }
                 var value = i + 1 < args.Length ? args[i + 1] : throw new FormatException($"{args[i]} needs a value");
                 switch (args[i])
                 {
                     case "--seeds": seeds = value.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                     case "--guns": guns = value == "all" ? AllGuns : value.Split(','); break;
+                    case "--modes": modes = value == "all" ? AllModes : value.Split(','); break;
                     case "--levels":
                         var range = value.Split('-');
                         first = int.Parse(range[0], CultureInfo.InvariantCulture);
@@ -47,11 +61,13 @@ public static class CampaignBench
                         break;
                     case "--limit": limit = float.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--jobs": jobs = int.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--record-lost": recordLost = value; break;
                     default: throw new FormatException($"unknown option '{args[i]}'");
                 }
                 i++;
             }
             if (guns.FirstOrDefault(g => SceneNames.WeaponSlotFor(g) == null) is { } bad) throw new FormatException($"no gun '{bad}'");
+            if (modes.FirstOrDefault(m => !AllModes.Contains(m)) is { } badMode) throw new FormatException($"no mode '{badMode}' (modes: {string.Join(", ", AllModes)})");
             if (first < 1 || last > 30 || first > last) throw new FormatException("levels run from 1 to 30");
         }
         catch (FormatException e)
@@ -61,70 +77,74 @@ public static class CampaignBench
             return 2;
         }
 
-        var runs = (from level in Enumerable.Range(first, last - first + 1) from seed in seeds from gun in guns select new Attempt(level, seed, gun)).ToArray();
-        var results = new ConcurrentBag<Result>();
-        // One runtime per run on its own thread: the game's class-wide instances are per thread.
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run => results.Add(Play(run, limit, novice)));
+        var nights = Enumerable.Range(first, last - first + 1).ToArray();
+        var runs = new List<CampaignRun>();
+        if (modes.Contains(CampaignRun.Hunt)) runs.AddRange(from n in nights from s in seeds from g in guns select new CampaignRun(CampaignRun.Hunt, n, s, Gun: g));
+        if (modes.Contains(CampaignRun.Missions)) runs.AddRange(from n in nights from s in seeds select new CampaignRun(CampaignRun.Missions, n, s));
+        if (modes.Contains(CampaignRun.FreeMode)) runs.AddRange(from m in new[] { 1, 2 } from c in Characters from s in seeds select new CampaignRun(CampaignRun.FreeMode, m, s, Character: c));
+        if (modes.Contains(CampaignRun.Prison)) runs.AddRange(from s in seeds select new CampaignRun(CampaignRun.Prison, 1, s));
 
-        var byLevel = results.GroupBy(r => r.Run.Level).OrderBy(g => g.Key).ToArray();
-        var won = byLevel.Count(g => g.All(r => r.Won));
-        foreach (var r in results.Where(r => !r.Won).OrderBy(r => r.Run.Level).ThenBy(r => r.Run.Seed).ThenBy(r => r.Run.Gun, StringComparer.Ordinal))
-            Console.WriteLine(FormattableString.Invariant($"# lost level {r.Run.Level} seed {r.Run.Seed} gun {r.Run.Gun}: {r.Why} after {r.Seconds:0} s"));
-        foreach (var g in byLevel)
-            Console.WriteLine(FormattableString.Invariant(
-                $"# level {g.Key}: won {g.Count(r => r.Won)}/{g.Count()}, {g.Where(r => r.Won).Select(r => (double)r.Seconds).DefaultIfEmpty(0).Average():0} s to win, {g.Where(r => r.Won).Select(r => (double)r.HealthLeft).DefaultIfEmpty(0).Average():0%} of the hit points left"));
-        Console.WriteLine($"# {runs.Length} runs{(novice ? " of the novice bot" : "")}: levels {first}-{last}, seeds {string.Join(",", seeds)}, guns {string.Join(",", guns)}");
-        var prefix = novice ? "novice" : "campaign";
-        Program.Figure(prefix + "_levels_won", won, "levels");
-        Program.Figure(prefix + "_runs_lost", results.Count(r => !r.Won), "runs");
-        Program.Figure(prefix + "_seconds", results.Where(r => r.Won).Sum(r => (double)r.Seconds), "s");
-        if (novice)
+        var results = new ConcurrentBag<CampaignResult>();
+        // One runtime per run on its own thread: the game's class-wide instances are per thread.
+        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs },
+            run => results.Add(CampaignRuns.Play(run, limit ?? LimitFor(run.Mode), kind)));
+
+        foreach (var r in results.Where(r => !r.Won).OrderBy(r => Array.IndexOf(AllModes, r.Run.Mode)).ThenBy(r => r.Run.Level).ThenBy(r => r.Run.Seed).ThenBy(r => r.Run.Gun + r.Run.Character, StringComparer.Ordinal))
         {
-            // The first levels a new player meets: won on every seed and gun, or the curve starts too steep.
-            var opening = byLevel.TakeWhile(g => g.All(r => r.Won)).Count();
-            Program.Figure("novice_opening_levels_won", first == 1 ? opening : 0, "levels");
+            Console.WriteLine(FormattableString.Invariant($"# lost {r.Run}: {r.Why} after {r.Seconds:0} s"));
+            if (recordLost != null) Console.WriteLine($"#   {RecordLost(r.Run, limit ?? LimitFor(r.Run.Mode), kind, recordLost)}");
         }
+        var prefix = kind switch { BotKind.Novice => "novice", BotKind.Idle => "idle", _ => "campaign" };
+        foreach (var mode in AllModes.Where(modes.Contains))
+        {
+            var ofMode = results.Where(r => r.Run.Mode == mode).ToArray();
+            var byLevel = ofMode.GroupBy(r => mode == CampaignRun.FreeMode ? r.Run.Level * 10 + Array.IndexOf(Characters, r.Run.Character) : r.Run.Level)
+                .OrderBy(g => g.Key).ToArray();
+            foreach (var g in byLevel)
+            {
+                var one = g.First().Run;
+                var label = mode switch
+                {
+                    CampaignRun.Hunt => $"hunt night {one.Level}",
+                    CampaignRun.Missions => $"mission night {one.Level}",
+                    CampaignRun.FreeMode => $"free-mode mission {one.Level} ({one.Character.ToLowerInvariant()})",
+                    _ => "prison",
+                };
+                Console.WriteLine(FormattableString.Invariant(
+                    $"# {label}: won {g.Count(r => r.Won)}/{g.Count()}, {g.Where(r => r.Won).Select(r => (double)r.Seconds).DefaultIfEmpty(0).Average():0} s to win, {g.Where(r => r.Won).Select(r => (double)r.HealthLeft).DefaultIfEmpty(0).Average():0%} of the health left"));
+            }
+            var won = byLevel.Count(g => g.All(r => r.Won));
+            Program.Figure($"{prefix}_{FigureName(mode)}_won", won, mode == CampaignRun.FreeMode ? "missions" : mode == CampaignRun.Prison ? "escapes" : "levels");
+            if (mode == CampaignRun.Hunt)
+            {
+                Program.Figure(prefix + "_runs_lost", ofMode.Count(r => !r.Won), "runs");
+                Program.Figure(prefix + "_seconds", ofMode.Where(r => r.Won).Sum(r => (double)r.Seconds), "s");
+                // The first nights a new player meets: won on every seed and gun, or the curve starts too steep.
+                if (kind == BotKind.Novice) Program.Figure("novice_opening_levels_won", first == 1 ? byLevel.TakeWhile(g => g.All(r => r.Won)).Count() : 0, "levels");
+            }
+            else Program.Figure($"{prefix}_{FigureName(mode)}_runs_lost", ofMode.Count(r => !r.Won), "runs");
+            // Idle, nothing may be won: a level an idle bot wins needs no playing.
+            if (kind == BotKind.Idle) Program.Figure($"idle_{FigureName(mode)}_runs_won", ofMode.Count(r => r.Won), "runs");
+        }
+        Console.WriteLine($"# {runs.Count} runs{(kind == BotKind.Player ? "" : " of the " + kind.ToString().ToLowerInvariant() + " bot")}: modes {string.Join(",", modes)}, "
+            + $"nights {first}-{last}, seeds {string.Join(",", seeds)}, guns {string.Join(",", guns)}");
         return 0;
     }
 
-    private static Result Play(Attempt run, float limit, bool novice)
+    // "campaign_levels_won" stays the hunt's figure, as it was before the other modes joined.
+    private static string FigureName(string mode) => mode switch
     {
-        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), Seed = run.Seed });
-        runner.Store.SetInt(ProgressKeys.Level, run.Level);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Store.SetString(ProgressKeys.SelectedWeapon, run.Gun);
-        runner.Load(SceneNames.GameplaySceneFor(run.Level));
-        if (novice) HuntBot.AttachNovice(runner.Runtime);
-        else HuntBot.Attach(runner.Runtime, idle: false);
-        string standing = "";
-        var hunter = runner.Scene?.FindComponent<FpsPlayer>();
-        var health = 1f;
-        var ended = runner.RunUntil(() =>
-        {
-            if (runner.Scene?.Name != SceneNames.LevelEnd)
-            {
-                if (hunter is { MaximumHitPoints: > 0 }) health = hunter.HitPoints / hunter.MaximumHitPoints;
-                if (runner.Time.FrameCount % 60 == 0) standing = Standing(runner);
-                return false;
-            }
-            return true;
-        }, limit);
-        var seconds = runner.Time.Time;
-        if (!ended) return new Result(run, false, seconds, "stalled" + Standing(runner));
-        var end = runner.Store.GetString(ProgressKeys.LevelEnd);
-        if (end != ProgressKeys.GameOver) return new Result(run, true, seconds, "", health);
-        return new Result(run, false, seconds, (runner.Store.GetInt(ProgressKeys.TimeUp) == 1 ? "time up" : "the hunter died") + standing);
-    }
+        CampaignRun.Hunt => "levels",
+        CampaignRun.Missions => "missions",
+        CampaignRun.FreeMode => "freemode",
+        _ => "prison",
+    };
 
-    // Where the hunter and the creatures left standing are, to find what the bot could not reach.
-    private static string Standing(HeadlessRunner runner)
+    private static float LimitFor(string mode) => mode switch
     {
-        var player = runner.Scene?.FindComponent<FpsPlayer>();
-        var alive = runner.Scene?.FindComponents<NpcDamage>().Where(c => !c.IsDead).ToList() ?? new();
-        if (runner.Scene?.Name == SceneNames.LevelEnd) return "";
-        static string At(System.Numerics.Vector3 p) => FormattableString.Invariant($"({p.X:0.#}, {p.Y:0.#}, {p.Z:0.#})");
-        var gun = runner.Scene?.FindComponent<WeaponSetup>()?.Current;
-        return $" (hunter at {(player == null ? "?" : At(player.Transform.Position))} with {gun?.WeaponName} {gun?.Ammo}+{gun?.ReserveAmmo}; {alive.Count} left: "
-            + string.Join(", ", alive.Select(c => c.CreatureName + " " + At(c.Transform.Position))) + ")";
-    }
+        CampaignRun.Hunt => 900f,
+        CampaignRun.Missions => 600f,
+        CampaignRun.FreeMode => 400f,
+        _ => 400f,
+    };
 }

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Diagnostics;
 using Nightfall.Engine;
 using Nightfall.Game;
@@ -25,7 +26,7 @@ public static class HuntBench
         runner.Store.SetInt("Level", 1);
         runner.Store.SetInt("tutorial_shark", 1);
         runner.Load(SceneNames.GamePlay);
-        HuntBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         for (var i = 0; i < warmup; i++) runner.Frame();
 
         var times = new double[frames];

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -41,8 +42,8 @@ public static class LevelRenderBench
         {
             host.Open();
             runtime.Scenes.LoadImmediately(scene);
-            if (missions) MissionBot.Attach(runtime, idle: false);
-            else HuntBot.Attach(runtime, idle: false);
+            if (missions) BotPlayer.Attach(runtime, BotKind.Player);
+            else BotPlayer.Attach(runtime, BotKind.Player);
             void Reload(GameRuntime r)
             {
                 r.Store.SetInt("Level", level);

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
@@ -67,7 +68,7 @@ public static class LevelShots
         {
             host.Open();
             runtime.Scenes.LoadImmediately(SceneNames.GameplaySceneFor(level));
-            HuntBot.Attach(runtime, idle: false);
+            BotPlayer.Attach(runtime, BotKind.Player);
             var limit = System.Diagnostics.Stopwatch.StartNew();
             while (!host.ShouldClose && limit.Elapsed.TotalSeconds < 240) host.Frame();
             Console.WriteLine(host.ScreenshotWritten ? $"wrote {path}" : $"no picture of level {level} {state}");

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Globalization;
 using Nightfall.Engine;
 using Nightfall.Game;
@@ -34,7 +35,7 @@ public static class MissionBench
             runner.Load(scene);
         }
         Start();
-        MissionBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         for (var i = 0; i < warmup; i++) runner.Frame();
 
         var missions = 0;

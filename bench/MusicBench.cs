@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Diagnostics;
 using Nightfall.Engine;
 using Nightfall.Game;
@@ -74,7 +75,7 @@ public static class MusicBench
         var device = new NullAudioBackend { PullStreams = true };
         runner.Runtime.Audio = silent;
         runner.Load(SceneNames.GamePlay);
-        HuntBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         runner.Advance(2f);
 
         var before = Paced(runner, seconds);

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Game;
@@ -32,8 +33,7 @@ public static class PrisonBench
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
         Start(runner.Runtime);
-        ThirdPersonBot.Attach(runner.Runtime, idle: false);
-        PrisonBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         var restarts = 0;
         void Frame()
         {
@@ -68,8 +68,7 @@ public static class PrisonBench
         {
             host.Open();
             Start(runtime);
-            ThirdPersonBot.Attach(runtime, idle: false);
-            PrisonBot.Attach(runtime, idle: false);
+            BotPlayer.Attach(runtime, BotKind.Player);
             PlayLoop.Run(2.0, runtime, host, SceneNames.Prison, Start);
             var c = PlayLoop.Run(seconds, runtime, host, SceneNames.Prison, Start);
             Program.Figure("prison_render_fps", c.Frames / c.Seconds, "fps");

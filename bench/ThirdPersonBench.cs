@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -43,7 +44,7 @@ public static class ThirdPersonBench
             setup.BuildMission = (level, character) => mission = FreeModeScene.BuildMission(runner.Scene!, new HuntProps(runner.Scene!), level, character, crowd);
         }
         Start();
-        ThirdPersonBot.Attach(runner.Runtime, idle: crowd > 0);
+        BotPlayer.Attach(runner.Runtime, crowd > 0 ? BotKind.Idle : BotKind.Player);
         var restarts = 0;
         void Frame()
         {

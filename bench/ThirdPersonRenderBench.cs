@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Engine.Raylib;
 using Nightfall.Game;
@@ -21,7 +22,7 @@ public static class ThirdPersonRenderBench
         {
             host.Open();
             Start(runtime);
-            ThirdPersonBot.Attach(runtime, idle: false);
+            BotPlayer.Attach(runtime, BotKind.Player);
             PlayLoop.Run(2.0, runtime, host, SceneNames.FreeMode, Start);
             var c = PlayLoop.Run(seconds, runtime, host, SceneNames.FreeMode, Start);
             Program.Figure("tp_render_fps", c.Frames / c.Seconds, "fps");

@@ -9,6 +9,7 @@ public static class FuzzTargets
         (SettingsFileTarget.TargetName, s => new SettingsFileTarget(s)),
         (CommandLineTarget.TargetName, _ => new CommandLineTarget()),
         (BindingTokenTarget.TargetName, _ => new BindingTokenTarget()),
+        (ReplayFileTarget.TargetName, _ => new ReplayFileTarget()),
     ];
 
     public static IReadOnlyList<string> Names { get; } = All.Select(t => t.Name).ToArray();

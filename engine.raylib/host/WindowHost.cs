@@ -62,7 +62,20 @@ public sealed class WindowHost : IDisposable
     /// <summary>Called before each game frame (a bot or a benchmark can steer from here).</summary>
     public Action<GameRuntime>? BeforeFrame { get; set; }
 
-    public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken;
+    /// <summary>Called after each game frame (the run's digest looks here).</summary>
+    public Action<GameRuntime>? AfterFrame { get; set; }
+
+    /// <summary>The player's bindings, once the window is open (none while watching a replay).</summary>
+    public ControlBindings? Bindings { get; private set; }
+
+    /// <summary>Called when a window key set the full-screen option (the options screen shows it, the next start keeps it).</summary>
+    public Action<bool>? FullScreenKeyed { get; set; }
+
+    /// <summary>Set before <see cref="Open"/> to watch a replay: the window's devices, size and focus never reach the
+    /// game, whose screen and inputs the replay sets; the watcher's keys work the playback.</summary>
+    public ReplayWatch? Watch { get; init; }
+
+    public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken || Watch is { Ended: true };
 
     public SceneRenderer Scene => _scene ?? throw new InvalidOperationException("the window is not open");
     public UIFont Font => _font ?? throw new InvalidOperationException("the window is not open");
@@ -74,7 +87,8 @@ public sealed class WindowHost : IDisposable
         _display = new WindowDisplay(_options, options);
         var plan = _display.Plan;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (plan.VSync) flags |= ConfigFlags.VSyncHint;
+        // A replay keeps the recording's pace itself.
+        if (plan.VSync && Watch == null) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         ScreenshotKey.OpenWithoutBuiltInCapture(() => RL.InitWindow(_options.Width, _options.Height, _options.Title));
@@ -83,8 +97,9 @@ public sealed class WindowHost : IDisposable
         WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Resolution.MinWidth, Resolution.MinHeight);
-        RL.SetTargetFPS(plan.TargetFps);
-        if (_options.RememberPlace) PlaceWindow();
+        // A replay keeps the recording's pace itself.
+        RL.SetTargetFPS(Watch == null ? plan.TargetFps : 0);
+        if (_options.RememberPlace && Watch == null) PlaceWindow();
         ApplyMode(plan);
         _applied = plan;
         _followed = options;
@@ -95,16 +110,19 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer(_textures);
         if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
         _ui = new UIRenderer(_font, _textures);
-        var bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
-        _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
-        _runtime.Input.Backend = _input;
-        _runtime.Input.Bindings = bindings;
+        if (Watch == null)
+        {
+            var bindings = Bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
+            _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
+            _runtime.Input.Backend = _input;
+            _runtime.Input.Bindings = bindings;
+        }
         if (_options.Audio)
         {
             _audio = RaylibAudioBackend.TryOpen(_runtime.Log);
             if (_audio != null) _runtime.Audio = _audio;
         }
-        UpdateScreen();
+        if (Watch == null) UpdateScreen();
     }
 
     /// <summary>Runs frames until the window is closed, the game quits or the screenshot is written.</summary>
@@ -131,13 +149,33 @@ public sealed class WindowHost : IDisposable
     /// <summary>One game frame: window keys, cursor capture, then the runtime's frame with drawing.</summary>
     public void Frame()
     {
+        if (Watch != null) { WatchFrame(Watch); return; }
         UpdateScreen();
         FollowWindow();
         HandleWindowKeys();
         UpdateCapture();
         BeforeFrame?.Invoke(_runtime);
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
+        AfterFrame?.Invoke(_runtime);
         (_awake ??= ScreenSaverGuard.ForDesktop()).Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
+    }
+
+    // A replay's frame: the window follows the recorded size, the watcher's keys steer the playback, and the game
+    // runs with the recorded step once it is due; otherwise the frame played last is shown again.
+    private void WatchFrame(ReplayWatch watch)
+    {
+        var s = _runtime.Screen;
+        if (!IsFullscreen && (RL.GetScreenWidth() != s.Width || RL.GetScreenHeight() != s.Height)) RL.SetWindowSize(s.Width, s.Height);
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            ApplyMode(_applied with { Fullscreen = _mode == DisplayMode.Window, Exclusive = false });
+            _applied = _applied with { Fullscreen = _mode != DisplayMode.Window };
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _runtime.Debug.Enabled = !_runtime.Debug.Enabled;
+        if (!watch.Due(_runtime)) { _draw(); return; }
+        BeforeFrame?.Invoke(_runtime);
+        _runtime.RunFrame(0f, _draw);
+        AfterFrame?.Invoke(_runtime);
     }
 
     private void UpdateScreen()
@@ -242,7 +280,8 @@ public sealed class WindowHost : IDisposable
     // The options screen changed something: set the window to the new plan, touching only what differs.
     private void FollowOptions(GameOptions o)
     {
-        if (!_open || _display == null) return;
+        // The recorded run's options never steer the watcher's window.
+        if (!_open || _display == null || Watch != null) return;
         var plan = _display.Follow(o);
         ApplyMode(plan);
         if (_input != null) _input.StickDeadZone = o.StickDeadZone;
@@ -267,6 +306,7 @@ public sealed class WindowHost : IDisposable
             if (_display != null)
             {
                 _display.ToggledByKey(_runtime.Settings.Options, nowFullscreen);
+                FullScreenKeyed?.Invoke(nowFullscreen);
                 ApplyMode(_display.Plan);
                 _applied = _display.Plan;
                 _runtime.Settings.Save();
@@ -309,6 +349,7 @@ public sealed class WindowHost : IDisposable
         var options = _runtime.Settings.Options;
         BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
         _ui!.Draw(_runtime);
+        Watch?.Draw(_font!, _runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
         var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;

@@ -22,6 +22,47 @@ public sealed partial class ControlBindings
 
     public (string Action, BindingDevice Device)? Capturing => _capture;
 
+    /// <summary>Raised when a capture took its answer from the devices, as text <see cref="Replay"/> takes:
+    /// "cancel:KIND:CODE" (Esc, or the pad's cancel), "window:KEY" (a window key was pressed), "take:KIND:CODE" (the control bound).</summary>
+    /// <remarks>The devices are read outside the game's named inputs, so a recording notes these and its replay gives them back.</remarks>
+    public event Action<string>? Answered;
+
+    /// <summary>Does again what a recorded <see cref="Answered"/> said; false for text it does not know or a capture not waiting.</summary>
+    public bool Replay(string answer)
+    {
+        var parts = answer.Split(':');
+        if (parts is ["cancel", var ckind, var ccode] && ParseControl(ckind, ccode) is { } by)
+        {
+            _holdUntilUp = by;
+            CancelCapture();
+            return true;
+        }
+        if (_capture is not { } c) return false;
+        if (parts is ["window", var key] && int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var k))
+        {
+            WindowKeyPressed((KeyboardKey)k, c.Device);
+            return true;
+        }
+        if (parts is ["take", var kind, var code] && ParseControl(kind, code) is { } control)
+        {
+            Take(c.Action, c.Device, control);
+            return true;
+        }
+        return false;
+    }
+
+    private static Control? ParseControl(string kind, string code) =>
+        Enum.TryParse<ControlKind>(kind, out var ck) && Enum.IsDefined(ck)
+        && int.TryParse(code, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? new Control(ck, n)
+            : null;
+
+    private void WindowKeyPressed(KeyboardKey k, BindingDevice device)
+    {
+        Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}";
+        Changed?.Invoke();
+    }
+
     public void BeginCapture(string action, BindingDevice device)
     {
         if (!CanRebind(action, device)) return;
@@ -69,8 +110,18 @@ public sealed partial class ControlBindings
         }
         var got = Pressed(raw, pad, c.Device, mouseTapped, out var cancelledBy);
         RememberAxes(raw, pad);
-        if (cancelledBy is { } by) { _holdUntilUp = by; CancelCapture(); return true; }
-        if (got is { } control) Take(c.Action, c.Device, control);
+        if (cancelledBy is { } by)
+        {
+            Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cancel:{by.Kind}:{by.Code}"));
+            _holdUntilUp = by;
+            CancelCapture();
+            return true;
+        }
+        if (got is { } control)
+        {
+            Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"take:{control.Kind}:{control.Code}"));
+            Take(c.Action, c.Device, control);
+        }
         return true;
     }
 
@@ -83,7 +134,12 @@ public sealed partial class ControlBindings
         {
             if (k == KeyboardKey.Escape) { cancelledBy = new Control(ControlKind.Key, (int)k); return null; }
             if (device != BindingDevice.KeyboardMouse || found != null) continue;
-            if (k is KeyboardKey.F11 or KeyboardKey.F3 or KeyboardKey.F12) { Message = $"{InputSource.KeyName(k)} belongs to the window. {AskFor(_capture!.Value.Action, device)}"; Changed?.Invoke(); continue; }
+            if (k is KeyboardKey.F11 or KeyboardKey.F3 or KeyboardKey.F12)
+            {
+                Answered?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window:{(int)k}"));
+                WindowKeyPressed(k, device);
+                continue;
+            }
             found = new Control(ControlKind.Key, (int)k);
         }
         if (found != null) return found;

@@ -83,7 +83,7 @@ public sealed class UIRenderer
     {
         if (s == null) return c;
         if (!s.Interactable) return new Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.8f);
-        if (s.IsPressed) return new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
+        if (s.IsLit) return new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
         if (s.IsHovered || (_ring && s.IsFocused)) return Color.Lerp(c, Color.White.WithAlpha(c.A), 0.2f);
         return c;
     }

@@ -5,8 +5,11 @@ namespace Nightfall.Engine;
 public sealed partial class Animator
 {
     /// <summary>Decides whether the body stands on something this frame.</summary>
-    /// <remarks>When unset: the object's <see cref="CharacterMover"/> ground flag, or else a short ray down from
-    /// the feet (the object's position) that looks past the character's own colliders.</remarks>
+    /// <remarks>When unset: the object's <see cref="CharacterMover"/> ground flag, or else short rays down from
+    /// the feet (the object's position, and round the rim of its capsule) that look past the character's own
+    /// colliders. One ray from the middle is not enough: a capsule resting on the edge of a kerb with its middle
+    /// just past the edge stands on the kerb, yet that ray finds nothing below it, and a body that root motion
+    /// no longer walks never gets off that edge.</remarks>
     public Func<Animator, bool>? GroundCheck { get; set; }
 
     /// <summary>How far below the feet the default ground ray looks.</summary>
@@ -49,12 +52,34 @@ public sealed partial class Animator
         return RayFindsGround();
     }
 
+    // Eight points round the foot, a little inside the capsule's rim, where it can rest on an edge.
+    private static readonly Vector2[] Rim = MakeRim();
+
+    private static Vector2[] MakeRim()
+    {
+        var rim = new Vector2[8];
+        for (var i = 0; i < rim.Length; i++) rim[i] = new Vector2(MathF.Cos(i * MathF.Tau / 8), MathF.Sin(i * MathF.Tau / 8));
+        return rim;
+    }
+
     private bool RayFindsGround()
     {
         var physics = Scene?.Physics;
         if (physics == null) return false;
+        var feet = Transform.Position;
+        if (RayFindsGround(physics, feet)) return true;
+        if (GetComponent<CapsuleCollider>() is not { Enabled: true } capsule) return false;
+        var s = Transform.LossyScale;
+        var r = capsule.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 0.8f;
+        foreach (var d in Rim)
+            if (RayFindsGround(physics, feet + new Vector3(d.X * r, 0, d.Y * r))) return true;
+        return false;
+    }
+
+    private bool RayFindsGround(PhysicsWorld physics, Vector3 feet)
+    {
         const float lift = 0.05f;
-        var origin = Transform.Position + Vector3.UnitY * lift;
+        var origin = feet + Vector3.UnitY * lift;
         var remaining = lift + GroundProbeDistance;
         // The character's own colliders sit right at its feet; look past them.
         for (var i = 0; i < 4 && remaining > 0f; i++)

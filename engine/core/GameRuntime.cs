@@ -33,6 +33,9 @@ public sealed partial class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Every kill of the run by kind, across scenes.</summary>
+    public KillTally Kills { get; } = new();
     public GameLog Log { get; }
     /// <summary>The seed the run was started with.</summary>
     public int Seed { get; }
@@ -72,9 +75,19 @@ public sealed partial class GameRuntime : IDisposable
         }
     }
 
+    private IFrameStream? _stream;
+
+    /// <summary>Records the run's frames, or plays recorded ones back; null for a plain run.</summary>
+    public IFrameStream? Stream
+    {
+        get => _stream;
+        set { _stream = value; Input.Stream = value; }
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="render"/> draws it.</summary>
     public void RunFrame(float realDelta, Action? render = null)
     {
+        if (_stream != null) realDelta = _stream.BeginFrame(this, realDelta);
         Time.BeginFrame(realDelta);
         Debug.Clear();
         Input.Sample(Time.FrameCount);
@@ -112,6 +125,7 @@ public sealed partial class GameRuntime : IDisposable
         active?.ProcessDestroys();
         Persistent.ProcessDestroys();
         Scenes.EndOfFrame();
+        _stream?.EndFrame(this);
     }
 
     // ---- objects ----

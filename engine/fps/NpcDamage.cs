@@ -67,6 +67,7 @@ public sealed class NpcDamage : Behaviour, IDamageTaker
     private void Die(float force)
     {
         IsDead = true;
+        Runtime.Kills.Note(CreatureName.Length > 0 ? CreatureName : SceneObject.Name);
         if (_ai != null) _ai.Enabled = false;
         var mover = GetComponent<CharacterMover>();
         if (mover != null) mover.Enabled = false;

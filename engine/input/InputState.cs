@@ -14,7 +14,7 @@ public sealed class InputState
     private long _frame;
     private long _pressesTaken = -1;
 
-    private sealed class ButtonState
+    internal sealed class ButtonState
     {
         public bool Raw;
         public bool Held;
@@ -30,6 +30,14 @@ public sealed class InputState
 
     /// <summary>The backend feeding this state each frame (keyboard, mouse, gamepad), if any.</summary>
     public IInputBackend? Backend { get; set; }
+
+    /// <summary>A second feed sampled right after the backend: a bot's hands. It writes the same named buttons,
+    /// axes and pointer the devices write, so where both write a name, the feed's value stands for the frame.</summary>
+    public IInputBackend? Feed { get; set; }
+
+    /// <summary>Sees every sampling after the backend and the feed, before presses are worked out: a recorder
+    /// notes what they wrote, a replay writes what was recorded in their place.</summary>
+    internal IFrameStream? Stream { get; set; }
 
     /// <summary>The player's bindings, where the host lets them be changed; null headless.</summary>
     public IControlBindings? Bindings { get; set; }
@@ -47,6 +55,8 @@ public sealed class InputState
     {
         _frame = frame;
         Backend?.Sample(this);
+        Feed?.Sample(this);
+        Stream?.Sampled(this);
         foreach (var b in _buttons.Values)
         {
             var held = b.Raw || b.PressLatched;
@@ -56,6 +66,18 @@ public sealed class InputState
             b.PressLatched = false;
         }
         Pointer.Sample(frame);
+    }
+
+    /// <summary>The named buttons in the order they were first written, with the state a sampling works from.</summary>
+    internal Dictionary<string, ButtonState> RawButtons => _buttons;
+
+    internal Dictionary<string, float> RawAxes => _axes;
+
+    /// <summary>The state of a named button, made on first use (a replay writes through it).</summary>
+    internal ButtonState Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new ButtonState();
+        return b;
     }
 
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && (b.Held || b.DownFrame == _frame);

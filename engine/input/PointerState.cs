@@ -22,6 +22,10 @@ public sealed class PointerState
         _raw = down;
     }
 
+    /// <summary>The primary button as the devices left it before this sampling, and whether a press came and went since the last.</summary>
+    internal bool RawDown { get => _raw; set => _raw = value; }
+    internal bool PressLatched { get => _latched; set => _latched = value; }
+
     internal void Sample(long frame)
     {
         _frame = frame;

@@ -6,7 +6,8 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// Publishes its position as the virtual axes <see cref="HorizontalAxis"/> and <see cref="VerticalAxis"/>,
 /// each from -1 to 1, right and up positive. While it rests at the centre the axes read 0, so the
-/// keyboard and gamepad feeding the same names take over. Needs a <see cref="UIGraphic"/> on its
+/// keyboard and gamepad feeding the same names take over; the knob then shows what they push, so the stick
+/// deflects under a key, a pad or a bot as under a finger. Needs a <see cref="UIGraphic"/> on its
 /// object (or a child) for the pointer to find it; the knob is an optional child <see cref="UIRect"/>.
 /// </remarks>
 public sealed class OnScreenStick : Behaviour, IPointerHandler
@@ -43,6 +44,22 @@ public sealed class OnScreenStick : Behaviour, IPointerHandler
     public void PointerUp(PointerEvent e, bool inside) => Release();
 
     protected internal override void OnDisable() => Release();
+
+    protected internal override void OnLateUpdate()
+    {
+        if (IsHeld || Knob == null) return;
+        // At rest the stick's own axes read 0, so these are the devices' values for the same names.
+        var v = new Vector2(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis));
+        if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
+        Knob.AnchoredPosition = new Vector2(v.X, -v.Y) * KnobRange();
+    }
+
+    private float KnobRange()
+    {
+        if (Range > 0) return Range;
+        var rect = SceneObject.GetComponent<UIRect>();
+        return rect == null ? 0 : MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2;
+    }
 
     private void Follow(Vector2 canvasPoint)
     {

@@ -94,8 +94,11 @@ public sealed class SceneManager
             SwitchTo(next);
             return;
         }
-        if (_async is { IsReady: true } op)
+        // When the background build ends depends on the machine; a recorded run notes the frame it switched
+        // at, and its replay switches at that same frame.
+        if (_async is { } op && (_runtime.Stream?.SwitchBuiltScene(op, op.IsReady) ?? op.IsReady))
         {
+            op.WaitBuilt();
             _async = null;
             if (op.Error != null) { _runtime.Log.Error($"scene '{op.SceneName}' failed to build: {op.Error}"); return; }
             SwitchTo(op.Scene);
@@ -150,4 +153,12 @@ public sealed class AsyncSceneLoad
     }
 
     internal void MarkDone() => IsDone = true;
+
+    /// <summary>Waits for the background build to end (a replay that reached the frame the recording switched at).</summary>
+    internal void WaitBuilt()
+    {
+        if (_built) return;
+        try { Task?.Wait(); }
+        catch (AggregateException) { }
+    }
 }

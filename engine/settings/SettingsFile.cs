@@ -54,6 +54,21 @@ public sealed class SettingsFile
 
     public GameOptions Options => Current.Options;
 
+    /// <summary>The settings in play as one JSON document, as a replay carries them.</summary>
+    public string Snapshot() => System.Text.Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(Current, SettingsJson.Default.GameSettings));
+
+    /// <summary>Settings in memory only, read from a <see cref="Snapshot"/>: a replay plays with the recorded ones
+    /// and writes nothing to the player's folder.</summary>
+    /// <exception cref="ReplayDamagedException">the document is not settings this game wrote</exception>
+    public static SettingsFile FromSnapshot(string json, GameLog log)
+    {
+        var file = new SettingsFile(null, log);
+        if (!file.TryParse(System.Text.Encoding.UTF8.GetBytes(json), out var reason, out var bad))
+            throw new ReplayDamagedException($"its settings cannot be read: {reason}");
+        if (bad.Count > 0) throw new ReplayDamagedException($"its settings cannot be read: {string.Join("; ", bad)}");
+        return file;
+    }
+
     /// <summary>Writes what changed durably into the file as it is now; false (with a log line) when the disk refused.</summary>
     public bool Save()
     {

@@ -40,6 +40,10 @@ internal static class Posix
     public static nint Pwrite(int fd, ReadOnlySpan<byte> bytes, int start, int count) =>
         PwriteAt(fd, ref System.Runtime.InteropServices.MemoryMarshal.GetReference(bytes[start..]), count, start);
 
+    /// <summary>pwrite(2) of all of <paramref name="bytes"/> at file offset <paramref name="offset"/>; -1 with <see cref="LastError"/> on failure.</summary>
+    public static nint PwriteAll(int fd, ReadOnlySpan<byte> bytes, long offset) =>
+        PwriteAt(fd, ref System.Runtime.InteropServices.MemoryMarshal.GetReference(bytes), bytes.Length, offset);
+
     [DllImport("libc", EntryPoint = "read", SetLastError = true)]
     private static extern nint ReadAt(int fd, ref byte buffer, nint count);
 

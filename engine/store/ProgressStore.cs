@@ -91,6 +91,29 @@ public sealed class ProgressStore
         get { lock (_gate) return _entries.Keys.ToArray(); }
     }
 
+    /// <summary>Every entry with its type, in key order.</summary>
+    public List<StoreEntry> Entries()
+    {
+        var list = new List<StoreEntry>();
+        lock (_gate)
+        {
+            foreach (var (k, e) in _entries)
+                list.Add(new StoreEntry(k, (StoreEntryKind)e.Kind, e.I, e.F, e.S ?? ""));
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    public void Set(StoreEntry e)
+    {
+        switch (e.Kind)
+        {
+            case StoreEntryKind.Int: SetInt(e.Key, e.Int); break;
+            case StoreEntryKind.Float: SetFloat(e.Key, e.Float); break;
+            default: SetString(e.Key, e.Text); break;
+        }
+    }
+
     private void Put(string key, Entry e)
     {
         ArgumentNullException.ThrowIfNull(key);

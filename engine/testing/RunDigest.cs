@@ -3,9 +3,10 @@ using System.Numerics;
 
 namespace Nightfall.Engine;
 
-/// <summary>A fingerprint of a run: where every body stood each second of game time, the kills, and
-/// the final store. Two runs with the same seed, store and inputs have the same digest.</summary>
-/// <remarks>Feed it after every frame with <see cref="Observe"/>; <see cref="Finish"/> folds in the store.
+/// <summary>A fingerprint of a run: where every body stood each second of game time, the kills of every kind,
+/// the scene the run ended in, its outcome and the final store. Two runs with the same seed, store and inputs
+/// have the same digest.</summary>
+/// <remarks>Feed it after every frame with <see cref="Observe"/>; <see cref="Finish"/> folds in how the run ended.
 /// Positions are taken bit for bit, so the smallest drift between two runs shows.</remarks>
 public sealed class RunDigest
 {
@@ -14,18 +15,26 @@ public sealed class RunDigest
     private double _nextSample = 1.0;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<CharacterMover> _movers = new();
-    private readonly List<NpcDamage> _creatures = new();
-    // Only counted, never walked in order, so a set is fine here.
-    private readonly HashSet<NpcDamage> _dead = new();
+    private KillTally _kills = new();
 
     public int Samples { get; private set; }
-    public int Kills => _dead.Count;
+    public int Kills => _kills.Total;
+
+    /// <summary>Kills by kind, as <see cref="KillTally.ToString"/> says them.</summary>
+    public string KillKinds => _kills.ToString();
+
+    /// <summary>The scene the run ended in; empty until <see cref="Finish"/>.</summary>
+    public string EndScene { get; private set; } = "";
+
+    /// <summary>The outcome the store held at the end (the level end's "complete" or "GameOver"), "none" without one.</summary>
+    public string Outcome { get; private set; } = "";
     public ulong Value => _hash;
     public string Hex => _hash.ToString("x16", CultureInfo.InvariantCulture);
 
     /// <summary>Takes a sample when another whole second of game time has passed.</summary>
     public void Observe(GameRuntime runtime)
     {
+        _kills = runtime.Kills;
         var scene = runtime.ActiveScene;
         if (scene == null) return;
         var now = runtime.Time.TimeAsDouble;
@@ -39,16 +48,24 @@ public sealed class RunDigest
         _movers.Clear();
         scene.FindComponents(_movers);
         foreach (var m in _movers) Mix(m.Transform.Position);
-        _creatures.Clear();
-        scene.FindComponents(_creatures, includeInactive: true);
-        foreach (var c in _creatures)
-            if (c.IsDead) _dead.Add(c);
-        Mix(_dead.Count);
+        Mix(_kills.Total);
     }
 
-    /// <summary>Folds in every entry of the store, in key order.</summary>
-    public void Finish(ProgressStore store)
+    /// <summary>Folds in the scene the run ended in, the kills by kind, the outcome stored under
+    /// <paramref name="outcomeKey"/> and every entry of the store, in key order.</summary>
+    public void Finish(GameRuntime runtime, string outcomeKey)
     {
+        _kills = runtime.Kills;
+        EndScene = runtime.ActiveScene?.Name ?? "";
+        var store = runtime.Store;
+        Outcome = store.HasKey(outcomeKey) ? store.GetString(outcomeKey) : "none";
+        Mix(EndScene);
+        foreach (var (kind, n) in _kills.Kinds)
+        {
+            Mix(kind);
+            Mix(n);
+        }
+        Mix(Outcome);
         var keys = store.Keys.ToArray();
         Array.Sort(keys, StringComparer.Ordinal);
         foreach (var k in keys)
@@ -82,5 +99,5 @@ public sealed class RunDigest
         }
     }
 
-    public override string ToString() => $"{Hex} ({Samples} samples, {Kills} kills)";
+    public override string ToString() => $"{Hex} ({Samples} samples, {Kills} kills: {KillKinds}; scene {EndScene}, outcome {Outcome})";
 }

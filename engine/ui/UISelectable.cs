@@ -9,6 +9,13 @@ public abstract class UISelectable : Behaviour, IPointerHandler
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; protected set; }
 
+    /// <summary>The named input button this control stands for, if any: while a key, a pad or a bot holds that
+    /// button, the control is drawn pressed as if touched.</summary>
+    public string? ShowsButton { get; set; }
+
+    /// <summary>Drawn pressed: held by the pointer, or through the named button it stands for.</summary>
+    public bool IsLit => IsPressed || (ShowsButton != null && SceneObject?.Scene != null && Input.GetButton(ShowsButton));
+
     /// <summary>Holds the keyboard and gamepad focus; kept by <see cref="UIFocus"/>.</summary>
     public bool IsFocused { get; internal set; }
 

@@ -83,10 +83,18 @@ public sealed class LevelCompleteScript : Behaviour
         Scenes.Load(LevelSceneMark.RetryScene(Runtime));
     }
 
+    /// <summary>On to the night selection; after free mode, on to its other mission instead, in free mode.</summary>
     public void NextButton_OnClickListener()
     {
         MenuAudio.PlayOnce(this, clickSound);
         loading?.SetActive(true);
+        if (LevelSceneMark.RetryScene(Runtime) == SceneNames.FreeMode)
+        {
+            Store.SetInt(ProgressKeys.Level, Store.GetInt(ProgressKeys.Level) == 1 ? 2 : 1);
+            Store.Flush();
+            Scenes.Load(SceneNames.FreeMode);
+            return;
+        }
         Scenes.Load(3);
     }
 

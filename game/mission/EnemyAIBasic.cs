@@ -134,6 +134,7 @@ public sealed class EnemyAIBasic : Behaviour
     public void AttackByPlayer()
     {
         if (isFinal) return;
+        Runtime.Kills.Note("guard");
         SceneObject.Tag = "Untagged";
         SceneObject.Layer = 0;
         isFinal = true;

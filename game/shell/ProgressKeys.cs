@@ -27,6 +27,10 @@ public static class ProgressKeys
     /// <summary>The scene the last level was played in, so a retry goes back to a third-person mission and not to a hunt.</summary>
     public const string LastLevelScene = "LastLevelScene";
 
+    /// <summary>The character last played in free mode (0 the person, 1 the winged creature): its opening dialog offers
+    /// it again, so a retry or the next mission keeps it.</summary>
+    public const string FreeModeCharacter = "FreeModeCharacter";
+
     /// <summary>The one "LevelEnd" value that means the level was lost; any other value is a win.</summary>
     public const string GameOver = "GameOver";
     public const string Completed = "Completed";

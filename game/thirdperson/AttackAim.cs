@@ -8,7 +8,7 @@ namespace Nightfall.Game;
 /// <remarks>
 /// The attack itself is the character's own (<see cref="Raycaster_Player.Attack"/>): this only picks the nearest
 /// living enemy within <see cref="Reach"/> and <see cref="Cone"/> degrees of where the camera looks (or the
-/// character faces), turns the body to it, and presses the attack once the ray has been cast along the new
+/// character faces) — a fighter with a health bar or a watching guard, which has none — turns the body to it, and presses the attack once the ray has been cast along the new
 /// heading — at most <see cref="MaxWait"/> seconds later. With no such enemy the press goes through at once.
 /// Runs after the ray, so the press sees the selection of the turned heading.
 /// </remarks>
@@ -27,6 +27,7 @@ public sealed class AttackAim : Behaviour
     public float MaxWait = 0.12f;
 
     [NonSerialized] private readonly List<Health_Bar_Decreas> _enemies = new();
+    [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private bool _pending;
     [NonSerialized] private float _waited;
@@ -38,7 +39,8 @@ public sealed class AttackAim : Behaviour
     public void Press()
     {
         if (raycaster == null || _pending) return;
-        if (!raycaster.AttackState || control?.IsFlying() == true || Nearest() is not { } dir)
+        // A flier is turned too, and stood upright for the swing: lying along its flight, its strike would go into the ground.
+        if (!raycaster.AttackState || Nearest() is not { } dir)
         {
             raycaster.Attack(true);
             return;
@@ -77,20 +79,26 @@ public sealed class AttackAim : Behaviour
         scene.FindComponents(_enemies);
         Vector3? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var e in _enemies)
-        {
-            var o = e.SceneObject;
-            if (!o.ActiveInHierarchy || !(o.CompareTag("soldier") || o.CompareTag("targets"))) continue;
-            var to = o.Transform.Position - at;
-            to.Y = 0;
-            var d = to.Length();
-            if (d < 1e-3f || d > Reach || d >= bestDistance) continue;
-            var dir = to / d;
-            if (Vector3.Dot(dir, aim) < minDot) continue;
-            best = dir;
-            bestDistance = d;
-        }
+        foreach (var e in _enemies) Consider(e.SceneObject, at, aim, minDot, ref best, ref bestDistance);
         _enemies.Clear();
+        // Guards have no health bar, but a strike from behind takes them down all the same.
+        scene.FindComponents(_guards);
+        foreach (var g in _guards)
+            if (!g.isFinal) Consider(g.SceneObject, at, aim, minDot, ref best, ref bestDistance);
+        _guards.Clear();
         return best;
+    }
+
+    private void Consider(SceneObject o, Vector3 at, Vector3 aim, float minDot, ref Vector3? best, ref float bestDistance)
+    {
+        if (!o.ActiveInHierarchy || !(o.CompareTag("soldier") || o.CompareTag("targets"))) return;
+        var to = o.Transform.Position - at;
+        to.Y = 0;
+        var d = to.Length();
+        if (d < 1e-3f || d > Reach || d >= bestDistance) return;
+        var dir = to / d;
+        if (Vector3.Dot(dir, aim) < minDot) return;
+        best = dir;
+        bestDistance = d;
     }
 }

@@ -4,6 +4,8 @@ namespace Nightfall.Game;
 
 /// <summary>The opening dialog of free mode: the player picks mission 1 or 2 and a character, the mission is
 /// stored in "Level" (flushed, as the level selection does) and the scene builds that mission.</summary>
+/// <remarks>The character played is stored too, and both are offered again when free mode comes back (a retry,
+/// the next mission), so the player who flew stays winged.</remarks>
 /// <remarks>The game stands still behind the dialog. The mission's own components start after the choice,
 /// so the mission manager reads the stored level on its start.</remarks>
 public sealed class FreeModeSetup : Behaviour
@@ -31,6 +33,8 @@ public sealed class FreeModeSetup : Behaviour
         // A stored mission 1 or 2 is offered again.
         var stored = Store.GetInt(ProgressKeys.Level);
         if (stored is 1 or 2) mission = stored;
+        var played = Store.GetInt(ProgressKeys.FreeModeCharacter);
+        if (played is Person or Winged) character = played;
         Dialog?.SetActive(true);
         Time.TimeScale = 0f;
     }
@@ -74,6 +78,7 @@ public sealed class FreeModeSetup : Behaviour
         Chosen = true;
         Click();
         Store.SetInt(ProgressKeys.Level, mission);
+        Store.SetInt(ProgressKeys.FreeModeCharacter, character);
         Store.Flush();
         Dialog?.SetActive(false);
         BuildMission?.Invoke(mission, character);

@@ -13,6 +13,7 @@ public sealed class Health_Bar_Decreas : Behaviour
 
     [NonSerialized] private Animator? anim;
     [NonSerialized] public Rendom_NevMesh? random_nav;
+    [NonSerialized] private bool killNoted;
 
     public const float Wound = 0.3f;
 
@@ -39,6 +40,9 @@ public sealed class Health_Bar_Decreas : Behaviour
             Log.Line("attack");
         }
         if (Healthslider.Value != 0) return;
+        // A blow on the fallen body strikes the empty bar again; the kill is the first.
+        if (!killNoted) Runtime.Kills.Note(SceneObject.Tag);
+        killNoted = true;
         if (random_nav != null) random_nav.Enabled = false;
         anim?.SetTrigger("die");
         SceneObject.Tag = "Untagged";
@@ -69,6 +73,8 @@ public sealed class Health_Bar_Decreas : Behaviour
             var agent = GetComponent<NavAgent>();
             if (agent != null) agent.Enabled = false;
         }
+        if (!killNoted) Runtime.Kills.Note(SceneObject.Name);
+        killNoted = true;
         GetComponent<LegacyAnimation>()?.Play("Death");
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;

@@ -3,7 +3,9 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>A key, a door or the exit key, chosen by its object's name: touching a "Key" reveals the next door, a "Door" opens, the "KeyOut" opens the two-winged main door.</summary>
-/// <remarks>Only the player opens anything. A key is destroyed when taken; an opened door is renamed "DooprOpened" and hidden, so none works twice.</remarks>
+/// <remarks>Only the player opens anything, by running into it or by touching the reach around it (a trigger a key
+/// carries, so a brush of the character's shoulder takes it). A key is destroyed when taken; an opened door is
+/// renamed "DooprOpened" and hidden, so none works twice, not even for a touch and a collision in the same step.</remarks>
 public sealed class KeyManager : Behaviour
 {
     public const string KeyName = "Key";
@@ -17,11 +19,19 @@ public sealed class KeyManager : Behaviour
     public string msg = "";
     public LevelEnemiesMgr? levelMngr_;
 
-    protected override void OnCollisionEnter(Collision collision)
+    [NonSerialized] private bool _used;
+
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.SceneObject);
+
+    protected override void OnTriggerEnter(Collider other) => Touched(other.SceneObject);
+
+    private void Touched(SceneObject by)
     {
-        var player = collision.SceneObject.CompareTag(EnemyAIBasic.PlayerTag);
+        if (_used) return;
+        var player = by.CompareTag(EnemyAIBasic.PlayerTag);
         if (player && SceneObject.Name == KeyName)
         {
+            _used = true;
             NextDoor?.SetActive(true);
             Objective();
             levelMngr_?.PickUpSound();
@@ -29,6 +39,7 @@ public sealed class KeyManager : Behaviour
         }
         if (player && SceneObject.Name == DoorName)
         {
+            _used = true;
             Transform.Parent?.SceneObject.GetComponent<LegacyAnimation>()?.Play();
             Objective();
             GetComponentInParent<LevelEnemiesMgr>()?.GaurdsText();
@@ -38,6 +49,7 @@ public sealed class KeyManager : Behaviour
         }
         if (player && SceneObject.Name == ExitKeyName && MAinDoor1 != null)
         {
+            _used = true;
             MAinDoor1.GetComponent<LegacyAnimation>()?.Play();
             MainDoor2?.GetComponent<LegacyAnimation>()?.Play();
             Objective();

@@ -17,6 +17,9 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
     public float runSpeed = 1f;
     public float sprintSpeed = 2f;
     public float flySpeed = 4f;
+
+    /// <summary>The character has wings: "Fly" takes it up and sets it down again. Without them the button does nothing.</summary>
+    public bool canFly;
     public float turnSmoothing = 3f;
     public float speedDampTime = 0.1f;
     public float jumpHeight = 5f;
@@ -78,7 +81,8 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
 
     protected override void OnUpdate()
     {
-        if (Input.GetButtonDown("Fly")) fly = !fly;
+        if (Input.GetButtonDown("Fly") && canFly) fly = !fly;
+        else if (!canFly) fly = false;
         h = Input.GetAxis("Horizontal1");
         v = Input.GetAxis("Vertical1");
         sprint = Input.GetButton("Sprint");

@@ -29,6 +29,9 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
     [NonSerialized] public int attack_Counter = 1;
     [NonSerialized] public bool AttackState = true;
     [NonSerialized] public SceneObject? AttackingObject;
+
+    /// <summary>What the last accepted attack was aimed at (null when it swung at nothing), kept until the next.</summary>
+    [NonSerialized] public SceneObject? Struck;
     [NonSerialized] public RaycastHit hit;
     [NonSerialized] public string? Name_Value;
 
@@ -115,6 +118,7 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
                 attack_Counter = 1;
                 break;
         }
+        Struck = AttackingObject;
         if (AttackingObject != null)
         {
             AttackingObject.GetComponent<Health_Bar_Decreas>()?.Death_OFEnemy();

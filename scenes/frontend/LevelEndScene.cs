@@ -9,6 +9,8 @@ public static class LevelEndScene
 {
     public const int StarCount = 5;
     public const string PrisonFailedTitle = "YOU WERE CAUGHT", PrisonCompletedTitle = "YOU BROKE OUT";
+    public const string MissionFailedTitle = "MISSION FAILED", MissionCompleteTitle = "MISSION COMPLETE";
+    public const string NightFailedTitle = "YOU WERE DEVOURED", NightCompleteTitle = "NIGHT SURVIVED";
 
     public static void Build(Scene scene)
     {
@@ -21,10 +23,16 @@ public static class LevelEndScene
         var canvas = UiKit.Canvas(scene);
 
         var dialogue = UiKit.FramedPanel(canvas, "Dialogue", UiPlace.Center(0, 0, 700, 470));
-        // The prison ends in a guard's shot or over the wall, not in teeth and dawn.
-        var fromPrison = LevelSceneMark.RetryScene(scene.Runtime) == SceneNames.Prison;
-        var over = UiKit.Text(dialogue, "FailedText", fromPrison ? PrisonFailedTitle : "YOU WERE DEVOURED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Blood, outline: true).SceneObject;
-        var complete = UiKit.Text(dialogue, "CompletedText", fromPrison ? PrisonCompletedTitle : "NIGHT SURVIVED", UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Toxic, outline: true).SceneObject;
+        // The prison ends in a guard's shot or over the wall, free mode in a mission won or lost, not in teeth and dawn.
+        var from = LevelSceneMark.RetryScene(scene.Runtime);
+        var (failed, completed) = from switch
+        {
+            SceneNames.Prison => (PrisonFailedTitle, PrisonCompletedTitle),
+            SceneNames.FreeMode => (MissionFailedTitle, MissionCompleteTitle),
+            _ => (NightFailedTitle, NightCompleteTitle),
+        };
+        var over = UiKit.Text(dialogue, "FailedText", failed, UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Blood, outline: true).SceneObject;
+        var complete = UiKit.Text(dialogue, "CompletedText", completed, UiPlace.Top(0, 34, 640, 70), UiTheme.TitleSize, UiTheme.Toxic, outline: true).SceneObject;
         var timesUp = UiKit.Text(dialogue, "TimeUpText", "TIME'S UP — DAWN NEVER CAME", UiPlace.Top(0, 112, 640, 36), UiTheme.BodySize, UiTheme.Gold).SceneObject;
         timesUp.SetActive(false);
 

@@ -86,6 +86,9 @@ public static class HuntHudBuilder
         hud.Zoom = Round(main, "Zoom", "AIM", UiPlace.BottomRight(-220, -60, 100, 100), UiTheme.Steel);
         hud.NextWeapon = Round(main, "NextWeapon", "GUN", UiPlace.BottomRight(-60, -230, 100, 100), UiTheme.Steel);
         hud.PickUp = Round(main, "PickUp", "TAKE", UiPlace.BottomRight(-220, -190, 100, 100), UiTheme.Toxic);
+        // Lit while the named button is held, whichever device (or bot) holds it.
+        hud.Sprint.ShowsButton = "Sprint"; hud.Fire.ShowsButton = "Fire1"; hud.Zoom.ShowsButton = "Zoom";
+        hud.NextWeapon.ShowsButton = "NextWeapon"; hud.PickUp.ShowsButton = "Use";
         hud.PickUpButton = hud.PickUp.SceneObject;
         hud.PickUpButton.SetActive(false);
 

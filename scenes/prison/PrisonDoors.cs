@@ -6,13 +6,17 @@ namespace Nightfall.Scenes;
 
 /// <summary>The prison's keys, doors and the two-winged main gate.</summary>
 /// <remarks>
-/// A key is a pedestal the character walks into ("Key", "KeyOut"). A door is a hinge with its leaf and,
+/// A key is a pedestal the character walks into ("Key", "KeyOut"); a reach around it a little wider than the
+/// pedestal takes the key at a touch of the character's shoulder or arm, as it looks. A door is a hinge with its leaf and,
 /// in front of the leaf, the glowing lock plate the character walks into ("Door"); the plate is hidden
 /// until its key is taken. The gate's wings slide apart into the wall; the crossbar and padlock are the
 /// first wing's children, hidden as it opens.
 /// </remarks>
 public static class PrisonDoors
 {
+    /// <summary>How wide (metres) the reach round a key is that takes it at a touch.</summary>
+    public const float KeyReach = 1.1f;
+
     public static SceneObject Key(HuntProps p, SceneObject parent, string name, Vector3 at, Color glow, Action<KeyManager> setup)
     {
         var stand = p.Block(parent, name, at, new Vector3(0.6f, 1.0f, 0.6f), p.Mat("key_stand", new Color(0.25f, 0.22f, 0.2f)));
@@ -24,6 +28,8 @@ public static class PrisonDoors
         ring.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
         ring.Transform.LocalScale = new Vector3(0.25f, 0.18f, 0.06f);
         key.AddComponent<ShowcaseTurntable>(t => t.DegreesPerSecond = 90);
+        // In the stand's own (scaled) units: 1.1 m across and 2 m high round the 0.6 m pedestal.
+        stand.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(KeyReach / 0.6f, 2f, KeyReach / 0.6f); c.Center = new Vector3(0, 0.5f, 0); });
         stand.AddComponent<KeyManager>(setup);
         return stand;
     }

@@ -93,7 +93,6 @@ public static class PrisonScene
         drain.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 30, 1); });
         drain.AddComponent<MessageTrigger>(m => { m.hud = controller; m.msg = DrainMessage; });
 
-        root.AddComponent<PrisonRoute>(route => route.Stops = PrisonPlan.Route);
         ThirdPersonLevel.Buttons(hud, controller, rig, runtime);
         root.SetActive(true);
     }

@@ -35,17 +35,25 @@ public static class FreeModeHudBuilder
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
 
+    /// <summary>The same for a character without wings: no word of flying.</summary>
+    public const string WalkerTutorialTemplate =
+        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
+        "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
+        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
+
     /// <summary>The opening dialog's reminder, shown every time.</summary>
     public const string ReminderTemplate =
         "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike: {Attack|left mouse button}\n" +
         "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical|S / W}  ·  Steer: {Horizontal|A / D}";
 
-    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots)
+    /// <param name="canFly">The character flies (the winged creature): only then is there a FLY button, and a word on it in the how-to.</param>
+    public static FreeModeHud Build(Scene scene, Transform parent, int radarDots, bool canFly = false)
     {
         var hud = new FreeModeHud();
         BuildMain(scene, parent, hud, radarDots);
-        BuildControls(scene, parent, hud);
-        BuildDialogs(scene, parent, hud);
+        BuildControls(scene, parent, hud, canFly);
+        BuildDialogs(scene, parent, hud, canFly);
         return hud;
     }
 
@@ -103,7 +111,7 @@ public static class FreeModeHudBuilder
             hud.Panels.Add(o.GetComponent<UIRect>()!);
     }
 
-    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud)
+    private static void BuildControls(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
     {
         var foot = hud.FootControls = Canvas(scene, parent, "FootControls", 1, navigable: false);
         var pad = UiKit.Node(foot, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
@@ -116,15 +124,23 @@ public static class FreeModeHudBuilder
         hud.Fly = Round(foot, "Fly", "FLY", UiPlace.BottomRight(-230, -180, 90, 90), UiTheme.Violet);
         hud.Attack = Round(foot, "Attack", "ATTACK", UiPlace.BottomRight(-40, -50, 160, 160), UiTheme.Blood);
         hud.EnterVehicle = Round(foot, "EnterVehicle", "CAR", UiPlace.BottomRight(-60, -240, 100, 100), UiTheme.Toxic);
+        // Lit while the named button is held, whichever device (or bot) holds it.
+        hud.Run.ShowsButton = "Run"; hud.Jump.ShowsButton = "Jump"; hud.Fly.ShowsButton = "Fly";
+        hud.Attack.ShowsButton = "Attack"; hud.EnterVehicle.ShowsButton = "Vehicle";
         hud.VehiclePickUp = hud.EnterVehicle.SceneObject;
         hud.VehiclePickUp.SetActive(false);
-        hud.PlayerControls = new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject };
+        // A character that cannot fly gets no FLY button: nothing shows it, so nothing offers the flight.
+        hud.Fly.SceneObject.SetActive(canFly);
+        hud.PlayerControls = canFly
+            ? new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Fly.SceneObject, hud.Attack.SceneObject }
+            : new[] { pad, stick, hud.Run.SceneObject, hud.Jump.SceneObject, hud.Attack.SceneObject };
         // The car button stays out: it shows while a car is in reach, on any device.
         foot.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>(hud.PlayerControls));
 
         var car = hud.VehicleControls = Canvas(scene, parent, "VehicleControls", 1, navigable: false);
         var drive = Stick(car, "DriveStick");
         hud.LeaveVehicle = Round(car, "LeaveVehicle", "LEAVE", UiPlace.BottomRight(-40, -50, 130, 130), UiTheme.Toxic);
+        hud.LeaveVehicle.ShowsButton = "Vehicle";
         car.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject> { drive });
         car.SetActive(false);
     }
@@ -154,7 +170,7 @@ public static class FreeModeHudBuilder
         return b;
     }
 
-    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud)
+    private static void BuildDialogs(Scene scene, Transform parent, FreeModeHud hud, bool canFly)
     {
         var canvas = hud.Dialogs = Canvas(scene, parent, "Dialogs", 20);
 
@@ -162,7 +178,7 @@ public static class FreeModeHudBuilder
         var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 760, 440));
         UiKit.Text(tbox, "Heading", "HOW TO FIGHT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
         var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 84, 720, 250), UiTheme.BodySize, UiTheme.Mist);
-        hud.TutorialHowTo = body.SceneObject.AddComponent<ControlPromptText>(p => p.Template = TutorialTemplate);
+        hud.TutorialHowTo = body.SceneObject.AddComponent<ControlPromptText>(p => p.Template = canFly ? TutorialTemplate : WalkerTutorialTemplate);
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
         tutorial.SetActive(false);
 

@@ -47,8 +47,8 @@ public static class FreeModeScene
         var m = new FreeModeMission { Root = root };
 
         var enemyCount = 5 + extraEnemies;
-        var hud = m.Hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24));
         var winged = character == FreeModeSetup.Winged;
+        var hud = m.Hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24), canFly: winged);
         var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
 
         var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");

@@ -55,7 +55,8 @@ public static class ThirdPersonRigs
         rig.PlayerPoint = scene.CreateObject("PlayerPoint", root.Transform);
         rig.PlayerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
 
-        rig.Control = root.AddComponent<PlayerControl>(c => c.layer_ = Layers.Mask(Layers.Default));
+        // Only the winged creature has wings to fly with.
+        rig.Control = root.AddComponent<PlayerControl>(c => { c.layer_ = Layers.Mask(Layers.Default); c.canFly = winged; });
         rig.Sound = root.AddComponent<PlayerSound>(s => { s.walk = SoundLibrary.FootstepWalk; s.run = SoundLibrary.FootstepRun; s.player_Control = rig.Control; });
         rig.Raycaster = root.AddComponent<Raycaster_Player>(r =>
         {

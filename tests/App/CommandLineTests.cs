@@ -28,6 +28,11 @@ public sealed class CommandLineTests
         { "--headless --run-for 60 --bot-novice", "window=default scene=- data=- shot=- headless=60 scale=- cap=- vsync=- config=- bot=Novice" },
         { "--headless --run-for 5 --bot --seed 42", "window=default scene=- data=- shot=- headless=5 scale=- cap=- vsync=- config=- bot=Hunt seed=42" },
         { "--seed=-7", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- seed=-7" },
+        { "--headless --run-for 60 --bot --record run.nhr", "window=default scene=- data=- shot=- headless=60 scale=- cap=- vsync=- config=- bot=Hunt record=run.nhr" },
+        { "--scene Prison --record=/tmp/p.nhr", "window=default scene=Prison data=- shot=- headless=no scale=- cap=- vsync=- config=- record=/tmp/p.nhr" },
+        { "--replay run.nhr", "window=default scene=- data=- shot=- headless=no scale=- cap=- vsync=- config=- replay=run.nhr" },
+        { "--replay run.nhr --headless", "window=default scene=- data=- shot=- headless=0 scale=- cap=- vsync=- config=- replay=run.nhr" },
+        { "--replay run.nhr --fullscreen --screenshot a.png --after 3", "window=fullscreen scene=- data=- shot=a.png@3 headless=no scale=- cap=- vsync=- config=- replay=run.nhr" },
     };
 
     [Theory]
@@ -77,6 +82,15 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed needs a value (a whole number)")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
     [InlineData("--seed 99999999999", "--seed wants a whole number")]
+    [InlineData("--record", "--record needs a value (a replay file)")]
+    [InlineData("--replay", "--replay needs a value (a replay file)")]
+    [InlineData("--replay a.nhr --record b.nhr", "--record cannot be used with --replay")]
+    [InlineData("--replay a.nhr --seed 3", "--seed cannot be used with --replay; the replay brings its own")]
+    [InlineData("--replay a.nhr --scene Home", "--scene cannot be used with --replay")]
+    [InlineData("--replay a.nhr --bot", "--bot cannot be used with --replay")]
+    [InlineData("--replay a.nhr --headless --run-for 5", "--run-for cannot be used with --replay")]
+    [InlineData("--replay a.nhr --headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --record a.nhr", "--headless needs --run-for SECONDS")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string args, string message)
     {
         var r = CommandLine.Parse(Split(args));
@@ -147,6 +161,8 @@ public sealed class CommandLineTests
             $"window={window} scene={o.Scene ?? "-"} data={o.DataDirectory ?? "-"} shot={shot} headless={headless} scale={Opt(o.RenderScale)} cap={Opt(o.FpsCap)} vsync={(o.VSync is { } v ? (v ? "yes" : "no") : "-")} config={o.ConfigDirectory ?? "-"}");
         if (o.Width != null) s += $" size={o.Width}x{o.Height}";
         if (o.Bot != BotMode.None) s += $" bot={o.Bot}";
+        if (o.RecordPath != null) s += $" record={o.RecordPath}";
+        if (o.ReplayPath != null) s += $" replay={o.ReplayPath}";
         return o.Seed != Nightfall.Engine.SystemRandomSource.DefaultSeed ? s + FormattableString.Invariant($" seed={o.Seed}") : s;
     }
 }

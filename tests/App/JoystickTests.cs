@@ -77,9 +77,34 @@ public sealed class JoystickTests
         input.SetAxis("Horizontal", -1); // A held on the keyboard meanwhile
         Assert.Equal(0.5f, input.GetAxis("Horizontal"), 3);
         Release(f.Runner);
-        Assert.Equal(Vector2.Zero, f.Move.Knob!.AnchoredPosition);
         Assert.False(f.Move.IsHeld);
         Assert.Equal(-1f, input.GetAxis("Horizontal"));
+        // The knob shows what the key pushes now, and rests at the centre once the key is let go too.
+        Assert.Equal(new Vector2(-80, 0), f.Move.Knob!.AnchoredPosition, new AlmostEqual());
+        input.SetAxis("Horizontal", 0);
+        f.Runner.Frame();
+        Assert.Equal(Vector2.Zero, f.Move.Knob!.AnchoredPosition);
+    }
+
+    [Theory]
+    // what the keys, a pad or a bot push | where the knob of the move stick shows it
+    [InlineData(0f, 1f, 0f, -80f)]     // forward: up the screen
+    [InlineData(1f, 0f, 80f, 0f)]
+    [InlineData(1f, 1f, 56.569f, -56.569f)] // a diagonal is held to the ring
+    [InlineData(-0.5f, 0f, -40f, 0f)]
+    public void The_knob_shows_a_push_it_did_not_make(float h, float v, float x, float y)
+    {
+        var f = Build();
+        using var _ = f.Runner;
+        var input = f.Runner.Runtime.Input;
+        input.SetAxis("Horizontal", h);
+        input.SetAxis("Vertical", v);
+        f.Runner.Frame();
+        Assert.Equal(new Vector2(x, y), f.Move.Knob!.AnchoredPosition, new AlmostEqual());
+        // The stick publishes nothing of its own for it: the device's value stands.
+        Assert.Equal(h, input.GetAxis("Horizontal"), 3);
+        Assert.Equal(0f, f.Move.Value.X);
+        Assert.Equal(Vector2.Zero, f.Second.Knob!.AnchoredPosition);
     }
 
     [Fact]

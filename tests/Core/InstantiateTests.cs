@@ -111,7 +111,7 @@ public sealed class InstantiateTests
     {
         var faults = new List<string>();
         var checkedLists = 0;
-        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(Nightfall.Game.HuntBot).Assembly, typeof(Nightfall.Scenes.GameScenes).Assembly })
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(Nightfall.Game.GameController).Assembly, typeof(Nightfall.Scenes.GameScenes).Assembly })
             foreach (var t in assembly.GetTypes())
             {
                 if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.ContainsGenericParameters) continue;

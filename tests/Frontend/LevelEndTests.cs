@@ -68,7 +68,9 @@ public sealed class LevelEndTests
     [InlineData("Prison", "GameOver", "FailedText", "YOU WERE CAUGHT")]
     [InlineData("Prison", "Completed", "CompletedText", "YOU BROKE OUT")]
     [InlineData("GamePlay", "GameOver", "FailedText", "YOU WERE DEVOURED")]
-    [InlineData("FreeMode", "Completed", "CompletedText", "NIGHT SURVIVED")]
+    [InlineData("GamePlay2", "complete", "CompletedText", "NIGHT SURVIVED")]
+    [InlineData("FreeMode", "complete", "CompletedText", "MISSION COMPLETE")]
+    [InlineData("FreeMode", "GameOver", "FailedText", "MISSION FAILED")]
     public void The_title_names_how_the_level_ended_where_it_was_played(string scene, string outcome, string shown, string title)
     {
         var game = new FrontendGame();
@@ -79,6 +81,65 @@ public sealed class LevelEndTests
         var text = game.FindAny(shown);
         Assert.True(text.ActiveSelf);
         Assert.Equal(title, text.GetComponent<UIText>()!.Text);
+    }
+
+    [Theory]
+    // the free-mode mission won | the character it was played with | what NEXT offers
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 1, 1)]
+    [InlineData(1, 0, 2)]
+    public void After_free_mode_next_goes_on_to_its_other_mission_with_the_same_character(int mission, int character, int offered)
+    {
+        var game = new FrontendGame();
+        game.Store.SetString("LastLevelScene", "FreeMode");
+        game.Store.SetString("LevelEnd", "complete");
+        game.Store.SetInt("Level", mission);
+        game.Store.SetInt("FreeModeCharacter", character);
+        game.Store.SetInt("rate", 1);
+        using var _ = game.Enter("LevelEnd");
+        game.Click("NextButton");
+        Assert.Equal("FreeMode", game.Scene);
+        var setup = game.Runner.Scene!.FindComponent<Nightfall.Game.FreeModeSetup>()!;
+        game.Runner.Frame();
+        Assert.True(setup.IsOpen);
+        Assert.Equal(offered, setup.mission);
+        Assert.Equal(character, setup.character);
+    }
+
+    [Theory]
+    [InlineData("GameOver", 1)]
+    [InlineData("complete", 1)]
+    [InlineData("GameOver", 0)]
+    public void After_free_mode_retry_plays_the_same_mission_with_the_same_character(string outcome, int character)
+    {
+        var game = new FrontendGame();
+        game.Store.SetString("LastLevelScene", "FreeMode");
+        game.Store.SetString("LevelEnd", outcome);
+        game.Store.SetInt("Level", 2);
+        game.Store.SetInt("FreeModeCharacter", character);
+        game.Store.SetInt("rate", 1);
+        using var _ = game.Enter("LevelEnd");
+        game.Click("RetryButton");
+        Assert.Equal("FreeMode", game.Scene);
+        game.Runner.Frame();
+        // The dialog offers what was played; its PLAY (Enter) builds it.
+        game.Runner.TapButton("Submit");
+        var played = game.Runner.Scene!.FindComponent<Nightfall.Game.Raycaster_Player>()!;
+        Assert.Equal(character == 1 ? "Winged" : "Person", played.Name);
+        Assert.Equal(2, game.Store.GetInt("Level"));
+    }
+
+    [Fact]
+    public void After_a_night_next_opens_the_night_selection()
+    {
+        var game = new FrontendGame();
+        game.Store.SetString("LastLevelScene", "GamePlay");
+        game.Store.SetString("LevelEnd", "complete");
+        game.Store.SetInt("Level", 4);
+        game.Store.SetInt("rate", 1);
+        using var _ = game.Enter("LevelEnd");
+        game.Click("NextButton");
+        Assert.Equal("LevelSelection", game.Scene);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class NoMouseWalkTests
         public void PlayTheNight()
         {
             Assert.True(Hud.IsPlaying, "the opening dialogs are still up");
-            var bot = HuntBot.Attach(Game.Runtime, idle: false);
+            var bot = Nightfall.Bots.BotPlayer.Attach(Game.Runtime, Nightfall.Bots.BotKind.Player);
             Until(() => Game.Scene == SceneNames.LevelEnd, "the night played out", 600f);
             Game.Runtime.Destroy(bot.SceneObject);
             Frame();

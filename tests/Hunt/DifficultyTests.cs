@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -39,7 +40,7 @@ public sealed class DifficultyTests
     public void A_novice_wins_the_first_nights(int night, int seed)
     {
         using var runner = Open(night, seed);
-        HuntBot.AttachNovice(runner.Runtime);
+        BotPlayer.Attach(runner.Runtime, BotKind.Novice);
         Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 300f, 30f), runner.Runtime.Log.Lines.LastOrDefault());
         Assert.Equal("complete", runner.Store.GetString("LevelEnd"));
     }
@@ -48,7 +49,7 @@ public sealed class DifficultyTests
     public void The_full_bot_still_wins_the_last_night()
     {
         using var runner = Open(30);
-        HuntBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 600f, 30f), runner.Runtime.Log.Lines.LastOrDefault());
         Assert.Equal("complete", runner.Store.GetString("LevelEnd"));
     }

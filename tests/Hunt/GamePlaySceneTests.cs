@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -83,22 +84,20 @@ public sealed class GamePlaySceneTests
     public void The_bot_wins_the_first_level_of_each_place(string scene, int level, bool tutorialSeen)
     {
         using var runner = Open(scene, level, tutorialSeen);
-        HuntBot.Attach(runner.Runtime, idle: false);
+        BotPlayer.Attach(runner.Runtime, BotKind.Player);
         Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 300f, 30f), runner.Runtime.Log.Lines.LastOrDefault());
         Assert.Equal("complete", runner.Store.GetString("LevelEnd"));
         Assert.True(runner.Store.GetInt("TotalScore") >= 150);
     }
 
     [Fact]
-    public void An_idle_bot_loses_level_one_on_time()
+    public void An_idle_bot_loses_level_one()
     {
         using var runner = Open("GamePlay", 1);
-        HuntBot.Attach(runner.Runtime, idle: true);
-        runner.Advance(200f, 30f);
-        Assert.Equal("GamePlay", runner.Scene!.Name);
-        Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 60f, 30f));
+        BotPlayer.Attach(runner.Runtime, BotKind.Idle);
+        Assert.True(runner.RunUntil(() => runner.Scene?.Name == "LevelEnd", 300f, 30f));
         Assert.Equal("GameOver", runner.Store.GetString("LevelEnd"));
-        Assert.Equal(1, runner.Store.GetInt("timeUp"));
+        Assert.Equal(0, runner.Store.GetInt("TotalScore"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 
@@ -5,19 +6,19 @@ namespace Nightfall.Tests.Mission;
 
 public sealed class MissionBotTests
 {
-    private static (MissionRunner run, MissionBot bot, string trace) Play(int level, bool idle, float seconds, int seed = 1234)
+    private static (MissionRunner run, BotPlayer bot, string trace) Play(int level, bool idle, float seconds, int seed = 1234)
     {
         var run = new MissionRunner(level, seed: seed);
-        var bot = MissionBot.Attach(run.Runtime, idle);
+        var bot = BotPlayer.Attach(run.Runtime, idle ? BotKind.Idle : BotKind.Player);
         var trace = new System.Text.StringBuilder();
         var t = 0;
         run.Inner.RunUntil(() =>
         {
-            if (++t % 120 == 0 && run.Find<Raycaster_Player>() is { } p)
+            if (++t % 60 == 0 && run.Find<Raycaster_Player>() is { } p)
             {
                 var car = run.Find<VehicleDriverSeat>()!;
-                trace.AppendLine($"{t / 60}s p={p.Transform.Position:F1} car={car.Transform.Position:F1} driven={car.IsDriven} " +
-                    $"hp={p.Healthslider?.Value:F1} goal={bot.Goal.Kind}@{bot.Goal.Position:F0} killed={run.Find<LevelObjectivesManager>()!.totalKilled} en={string.Join(";", run.Inner.Scene!.FindComponents<Health_Bar_Decreas>().Select(e => $"{e.Transform.Position:F1}/{e.Healthslider!.Value:F1}/{e.SceneObject.Tag}"))}");
+                trace.AppendLine($"{t / 60}s {run.Runtime.Time.Time:F0} p={p.Transform.Position:F1} car={car.Transform.Position:F1} driven={car.IsDriven} " +
+                    $"hp={p.Healthslider?.Value:F1} bot={bot.Playing?.Doing}@{bot.Playing?.Towards:F0} killed={run.Find<LevelObjectivesManager>()!.totalKilled} en={string.Join(";", run.Inner.Scene!.FindComponents<Health_Bar_Decreas>().Select(e => $"{e.Transform.Position:F1}/{e.Healthslider!.Value:F1}/{e.SceneObject.Tag}"))}");
             }
             return run.SceneName == "LevelEnd";
         }, seconds);
@@ -35,7 +36,7 @@ public sealed class MissionBotTests
         using (run)
         {
             Assert.True(run.SceneName == "LevelEnd", trace);
-            Assert.Equal(ProgressKeys.Complete, run.Store.GetString(ProgressKeys.LevelEnd));
+            Assert.True(ProgressKeys.Complete == run.Store.GetString(ProgressKeys.LevelEnd), trace);
         }
     }
 

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game;
@@ -18,7 +19,7 @@ public sealed class StepGuideTests
     public void Played_to_the_end_each_step_shows_in_order_until_it_is_done(int level)
     {
         using var run = new MissionRunner(level);
-        MissionBot.Attach(run.Runtime, idle: false);
+        BotPlayer.Attach(run.Runtime, BotKind.Player);
         var guide = Guide(run);
         var map = run.Find<MiniMap>()!;
         var steps = new List<string>();

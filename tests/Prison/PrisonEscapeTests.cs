@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -24,8 +25,7 @@ public sealed class PrisonEscapeTests
     public void The_bot_takes_the_keys_in_order_opens_the_gate_and_climbs_out()
     {
         using var run = Prison();
-        ThirdPersonBot.Attach(run.Runtime, idle: false);
-        var bot = PrisonBot.Attach(run.Runtime, idle: false);
+        var bot = BotPlayer.Attach(run.Runtime, BotKind.Player).Get<PrisonBot>()!;
         var trace = new System.Text.StringBuilder();
         var frames = 0;
         var climbed = run.RunUntil(() =>
@@ -52,8 +52,7 @@ public sealed class PrisonEscapeTests
     public void A_prisoner_who_stays_in_the_cell_is_shot()
     {
         using var run = Prison();
-        ThirdPersonBot.Attach(run.Runtime, idle: true);
-        PrisonBot.Attach(run.Runtime, idle: true);
+        BotPlayer.Attach(run.Runtime, BotKind.Idle);
         Assert.True(run.RunUntil(() => run.Store.GetString(ProgressKeys.LevelEnd) == ProgressKeys.GameOver, 120f));
         var shooter = run.Scene!.FindComponents<EnemyAIBasic>().Single(g => g.isFinal);
         Assert.True(shooter.InternalCam!.ActiveSelf);
@@ -73,8 +72,7 @@ public sealed class PrisonEscapeTests
         game.Runner.Advance(6.2f);
         game.Click("SkipButton");
         Assert.Equal(SceneNames.Prison, game.Scene);
-        ThirdPersonBot.Attach(game.Runtime, idle: false);
-        PrisonBot.Attach(game.Runtime, idle: false);
+        BotPlayer.Attach(game.Runtime, BotKind.Player);
         Assert.True(game.RunUntilScene(SceneNames.LevelEnd, 300f), game.Runner.Scene?.FindComponent<LevelEnemiesMgr>()?.ObjectiveText?.Text);
         Assert.Equal(ProgressKeys.Completed, game.Store.GetString(ProgressKeys.LevelEnd));
     }

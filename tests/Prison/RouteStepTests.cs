@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
@@ -17,8 +18,7 @@ public sealed class RouteStepTests
         run.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
         run.Store.SetInt(ProgressKeys.TutorialShown, 1);
         run.Load(PrisonScene.Name);
-        ThirdPersonBot.Attach(run.Runtime, idle: false);
-        PrisonBot.Attach(run.Runtime, idle: false);
+        BotPlayer.Attach(run.Runtime, BotKind.Player);
         var seen = new List<string>();
         run.RunUntil(() =>
         {

@@ -143,6 +143,54 @@ public sealed class WatchPostTests
         Assert.Equal(0f, w.Slider.Value);
     }
 
+    [Theory]
+    // degrees between where the camera looks (north, as the character faces) and the guard, 1.2 m ahead of it
+    [InlineData(0f)]
+    [InlineData(35f)]
+    [InlineData(60f)]
+    [InlineData(-50f)]
+    public void The_attack_button_turns_to_a_guard_from_behind_and_takes_it_down(float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var (f, w) = StandingGuard(new Vector3(-1.2f * MathF.Sin(a), 0.05f, -1.2f * MathF.Cos(a)));
+        using var _ = f;
+        f.Advance(0.3f);
+        f.Player.Aim.Press();
+        Assert.True(f.Runner.RunUntil(() => w.Ai.isFinal, 1f), $"the guard {degrees} degrees off the look was not taken down");
+        Assert.Equal(1, f.Manager.totalKiled);
+    }
+
+    [Fact]
+    public void A_press_in_the_frame_the_ray_first_reaches_the_guard_takes_it_down()
+    {
+        // Facing away, then turned to the guard in one go: the ray meets it in the frame of the press.
+        var (f, w) = StandingGuard(new Vector3(0, 0.05f, -0.95f), playerYaw: 180f);
+        using var _ = f;
+        f.Advance(0.3f);
+        Assert.Null(f.Player.Raycaster.AttackingObject);
+        var body = f.Player.Root.GetComponent<Rigidbody>()!;
+        body.MoveRotation(Quaternion.Identity);
+        f.Player.Root.Transform.Rotation = Quaternion.Identity;
+        var pressed = false;
+        var raycaster = f.Player.Raycaster;
+        // Pressed as soon as the ray has the guard, in the same frame, after the ray ran.
+        f.Runner.Runtime.Persistent.CreateObject("Press").AddComponent<PressWhenAimed>(p => p.Act = () =>
+        {
+            if (pressed || raycaster.AttackingObject != w.Root) return;
+            pressed = true;
+            raycaster.Attack(true);
+        });
+        Assert.True(f.Runner.RunUntil(() => pressed, 1f));
+        Assert.True(f.Runner.RunUntil(() => w.Ai.isFinal, 0.5f), "the press was lost");
+    }
+
+    [ExecutionOrder(30)]
+    private sealed class PressWhenAimed : Behaviour
+    {
+        public Action? Act;
+        protected internal override void OnUpdate() => Act?.Invoke();
+    }
+
     [Fact]
     public void Struck_from_behind_the_guard_dies_once_and_counts_one_kill()
     {

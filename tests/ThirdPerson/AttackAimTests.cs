@@ -32,6 +32,34 @@ public sealed class AttackAimTests
         Assert.False(f.Rig.Raycaster.AttackState); // the press swung either way
     }
 
+    [Theory]
+    // where the enemy stands from the hovering winged creature (which looks north) | how the creature moves in the air
+    [InlineData(1.1f, 0f, 0f)]      // hovering, the enemy ahead
+    [InlineData(1.2f, 50f, 0f)]     // hovering, the enemy off to the side
+    [InlineData(1.3f, -60f, 0f)]
+    [InlineData(1.2f, 0f, 1f)]      // flying at it: the swing holds the flight where it is
+    [InlineData(1.4f, 30f, 1f)]
+    public void The_winged_creature_strikes_from_the_air(float distance, float degrees, float flyingOn)
+    {
+        // Damped as the game's characters are, so a flight glides.
+        using var f = new TpFixture(winged: true, drag: 1f);
+        f.Runner.Frames(3);
+        f.Runner.TapButton("Fly");
+        Assert.True(f.Rig.Control.IsFlying());
+        // Hovering, or on towards the enemy with the body lying along the flight.
+        f.Stick(0, flyingOn);
+        f.Runner.Advance(0.5f);
+        var at = f.Rig.Root.Transform.Position;
+        var a = degrees * MathF.PI / 180f;
+        var enemy = f.Enemy(new Vector3(at.X + distance * MathF.Sin(a), 0.05f, at.Z + distance * MathF.Cos(a)));
+        enemy.GetComponent<Rendom_NevMesh>()!.Enabled = false;
+        f.Runner.Frame();
+        var bar = enemy.GetComponent<Health_Bar_Decreas>()!.Healthslider!;
+        f.Rig.Aim.Press();
+        f.Runner.Frames(30);
+        Assert.Equal(0.7f, bar.Value, 4);
+    }
+
     [Fact]
     public void A_plain_press_on_the_same_enemy_to_the_side_misses_so_the_turn_is_what_lands_it()
     {

@@ -1,3 +1,4 @@
+using Nightfall.Bots;
 using Nightfall.Engine;
 using Nightfall.Game;
 
@@ -5,23 +6,37 @@ namespace Nightfall.Tests.ThirdPerson;
 
 public sealed class FreeModeBotTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_bot_wins_either_mission(int level)
+    private static (FreeModeBot bot, BotPlayer player) Attach(FreeModeRunner run, BotKind kind, int mission, string character)
     {
-        using var run = new FreeModeRunner(level);
-        var bot = ThirdPersonBot.Attach(run.Runtime, idle: false);
+        var bot = new FreeModeBot(kind) { Mission = mission, Character = character };
+        return (bot, BotPlayer.Attach(run.Runtime, kind, bot));
+    }
+
+    [Theory]
+    [InlineData(1, FreeModeBot.PersonLabel)]
+    [InlineData(2, FreeModeBot.PersonLabel)]
+    [InlineData(1, FreeModeBot.WingedLabel)]
+    [InlineData(2, FreeModeBot.WingedLabel)]
+    public void The_bot_wins_either_mission_with_either_character(int mission, string character)
+    {
+        // The dialog offers the other mission, so the bot has to pick its own.
+        using var run = new FreeModeRunner(3 - mission);
+        Attach(run, BotKind.Player, mission, character);
         var trace = new System.Text.StringBuilder();
         var t = 0;
+        string? played = null;
         var ended = run.Inner.RunUntil(() =>
         {
+            played ??= run.Find<Raycaster_Player>()?.SceneObject.Name;
             if (++t % 60 == 0 && run.Find<Raycaster_Player>() is { } p)
-                trace.AppendLine($"{t / 60}s p={p.Transform.Position} hp={p.Healthslider?.Value} target={bot.Target?.Transform.Position} ctl={p.GetComponent<PlayerControl>()!.Enabled}");
+                trace.AppendLine($"{t / 60}s p={p.Transform.Position} hp={p.Healthslider?.Value} ctl={p.GetComponent<PlayerControl>()!.Enabled}");
             return run.SceneName == "LevelEnd";
-        }, 240f);
+        }, 300f);
         Assert.True(ended, trace.ToString());
-        Assert.True(run.Inner.Store.GetString(ProgressKeys.LevelEnd) == ProgressKeys.Complete, trace.ToString() + string.Join("\n", run.Inner.Log.Lines.Where(l => !l.StartsWith("okk") && !l.StartsWith("Vehicle") && !l.StartsWith("---")).TakeLast(40)));
+        Assert.Equal(ProgressKeys.Complete, run.Inner.Store.GetString(ProgressKeys.LevelEnd));
+        Assert.Equal(mission, run.Inner.Store.GetInt(ProgressKeys.Level));
+        Assert.Equal(character == FreeModeBot.WingedLabel ? "Winged" : "Person", played);
+        Assert.True(run.Runtime.Time.Time > 10, trace.ToString());
     }
 
     [Theory]
@@ -30,7 +45,7 @@ public sealed class FreeModeBotTests
     public void A_bot_that_stands_still_loses_to_the_enemies(int level)
     {
         using var run = new FreeModeRunner(level);
-        ThirdPersonBot.Attach(run.Runtime, idle: true);
+        Attach(run, BotKind.Idle, 0, FreeModeBot.PersonLabel);
         var ended = run.Inner.RunUntil(() => run.SceneName == "LevelEnd", 300f);
         var p = run.Find<Raycaster_Player>();
         Assert.True(ended, $"{run.SceneName} scale {run.Runtime.Time.TimeScale} t {run.Runtime.Time.Time} hp {p?.Healthslider?.Value} at {p?.Transform.Position} "

@@ -132,7 +132,8 @@ public sealed class LocomotionTests
     [InlineData(true, 800f)]
     public void Flying_pushes_along_the_camera_with_the_sprint_doubling_the_force(bool sprint, float force)
     {
-        using var f = new TpFixture(ground: false, at: new Vector3(0, 20, 0), mass: 1f);
+        // Only the winged creature has wings to fly with.
+        using var f = new TpFixture(ground: false, at: new Vector3(0, 20, 0), mass: 1f, winged: true);
         f.Runner.TapButton("Fly");
         Assert.True(f.Rig.Control.IsFlying());
         Assert.False(f.Body.UseGravity);

@@ -25,7 +25,8 @@ internal sealed class TpFixture : IDisposable
 
     /// <param name="ground">With a ground slab under the character (top at 0).</param>
     /// <param name="at">Where the character's feet start.</param>
-    public TpFixture(int level = 1, bool ground = true, Vector3? at = null, float mass = 60f, float drag = 0f, Action<TpFixture>? more = null)
+    /// <param name="winged">The winged creature instead of the person.</param>
+    public TpFixture(int level = 1, bool ground = true, Vector3? at = null, float mass = 60f, float drag = 0f, Action<TpFixture>? more = null, bool winged = false)
     {
         var list = new BuildList();
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete", "FreeMode" })
@@ -48,7 +49,7 @@ internal sealed class TpFixture : IDisposable
             Camera.Transform.Position = new Vector3(0, 2, -6);
             Camera.AddComponent<Camera>();
 
-            Rig = ThirdPersonRigs.Character(s, null, "Person", at ?? new Vector3(0, 0.05f, 0), 0, winged: false);
+            Rig = ThirdPersonRigs.Character(s, null, winged ? "Winged" : "Person", at ?? new Vector3(0, 0.05f, 0), 0, winged);
             Body = Rig.Root.GetComponent<Rigidbody>()!;
             Body.Mass = mass;
             Body.Drag = drag;

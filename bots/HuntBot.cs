@@ -1,0 +1,433 @@
+using System.Numerics;
+using Nightfall.Engine;
+
+namespace Nightfall.Bots;
+
+/// <summary>Plays a hunt level through the mouse, the keys and the fire button: looks round for creatures, turns to
+/// the nearest one it sees, walks closer when it is far, backs off when it is near, and fires once the crosshair is
+/// on it, every third at the head; with nothing in sight it looks round, then walks the streets, after the growls.</summary>
+/// <remarks>
+/// A creature is what the player sees of it: a body in the picture with nothing in the way, standing (a fallen one
+/// lets shots through). The gun's rounds are read off the HUD: an empty gun is swapped with the next-weapon button
+/// until one with rounds is in hand, a blade only when no gun has any. As a novice (<see cref="Novice"/>) it takes
+/// half a second to react to what comes into sight, turns slower, with a hand that wanders off the mark, and never
+/// aims for heads.
+/// </remarks>
+public sealed class HuntBot : Bot
+{
+    private const string MoveX = "Horizontal", MoveY = "Vertical", Fire = "Fire1", Zoom = "Zoom", NextWeapon = "NextWeapon";
+    private static readonly int CreatureMask = 1 << Layers.Enemy;
+    private const int SightMask = Layers.DefaultRaycastMask & ~(1 << Layers.Player);
+    private const int HitboxLayer = 11;
+
+    private readonly LookHand _hand = new();
+    private readonly PathWalker _walker = new();
+    private readonly List<Collider> _near = new();
+    private readonly List<SceneObject> _creatures = new();
+    private SceneObject? _target, _reactingTo;
+    private Vector3 _lastSeenAt;
+    private float _sinceSeen = float.MaxValue, _reaction, _wobbleClock, _switchWait, _search;
+    private int _targetsTaken, _switches;
+    private Vector3 _wobble;
+    private float _stuckClock, _sidestep, _side = 1f;
+    private Vector3 _stuckFrom, _wander;
+    private bool _hasWander, _wasOnMark;
+    private float _vantageWait, _hiddenFor;
+    private Vector3 _vantage;
+    private string? _killedWhenSeen;
+    private static readonly float[] VantageRings = { 3f, 5f, 7f };
+    private readonly List<Vector3> _rejected = new();
+    private string _lastAmmo = "";
+
+    public HuntBot(BotKind kind) : base(kind)
+    {
+        if (kind != BotKind.Novice) return;
+        ReactionTime = 0.5f;
+        AimError = 0.5f;
+        AimsAtHeads = false;
+        AimsDownSights = false;
+        _hand.MaxTurnRate = 120f;
+        FireAngle = 4f;
+        LookAroundSpeed = 70f;
+    }
+
+    public bool Novice => Kind == BotKind.Novice;
+
+    public float FireAngle { get; set; } = 2.5f;
+    public float EngageRange { get; set; } = 30f;
+    public float BackOffRange { get; set; } = 3f;
+    public float SightRange { get; set; } = 55f;
+
+    /// <summary>A creature this close is felt (it is striking the hunter), seen or not.</summary>
+    public float FeelDistance { get; set; } = 2.6f;
+
+    /// <summary>Seconds from a creature coming into sight to the first shot at it.</summary>
+    public float ReactionTime { get; set; }
+
+    /// <summary>Metres the aim wanders from the body's middle, drawn anew every <see cref="AimWobbleSeconds"/>.</summary>
+    public float AimError { get; set; }
+    public float AimWobbleSeconds { get; set; } = 0.6f;
+
+    public bool AimsAtHeads { get; set; } = true;
+
+    /// <summary>Aims down the sights (the AIM button) for a shot at range.</summary>
+    public bool AimsDownSights { get; set; } = true;
+
+    public float LookAroundSpeed { get; set; } = 110f;
+
+    /// <summary>After this long with nothing in sight it goes looking, after the growls.</summary>
+    public float SearchAfter { get; set; } = 6f;
+
+    /// <summary>Creatures engaged so far.</summary>
+    public int TargetsTaken => _targetsTaken;
+
+    public override bool Fits(Scene scene, BotView view) =>
+        scene.Name.StartsWith("GamePlay", StringComparison.Ordinal) && view.HasButton("FIRE");
+
+    protected override void OnBind()
+    {
+        _target = null;
+        _reactingTo = null;
+        _sinceSeen = float.MaxValue;
+        _hasWander = false;
+        _walker.Forget();
+    }
+
+    public override void Play(float dt, float unscaledDt)
+    {
+        if (GetThroughOpening(unscaledDt) || Idle || dt <= 0 || View.Camera == null)
+        {
+            Hands.Hold(Fire, false);
+            Walk(0, 0, dt);
+            Doing = Idle ? "idle" : "waiting";
+            return;
+        }
+        if (SwitchWhenEmpty(dt)) return;
+        var eye = View.Eye;
+        var seen = LookForCreatures(eye);
+        if (seen != null)
+        {
+            if (seen != _target) { _targetsTaken++; _rejected.Clear(); }
+            _target = seen;
+            _sinceSeen = 0;
+            _vantageWait = 0;
+            _killedWhenSeen = View.ShownText("totalKilled")?.Text;
+            Engage(seen, eye, dt);
+            return;
+        }
+        Hands.Hold(Fire, false);
+        Hands.Hold(Zoom, false);
+        _sinceSeen += dt;
+        _reactingTo = null;
+        // Just lost from sight: turn to where it was last seen and go there; hidden for longer (behind a wreck,
+        // under a slab), walk round to a spot that sees that place, until the HUD counts it killed or it is given up.
+        var killed = View.ShownText("totalKilled")?.Text;
+        if (_target != null && killed == _killedWhenSeen && _sinceSeen < 15f)
+        {
+            if (_sinceSeen < 1.5f && _hiddenFor < 1.5f)
+            {
+                Doing = "after the last seen";
+                TurnTo(_lastSeenAt, eye, dt);
+                Walk(0, 1, dt);
+            }
+            else WalkRoundTo(_lastSeenAt, eye, dt);
+            return;
+        }
+        _target = null;
+        Search(eye, dt);
+    }
+
+    private void WalkRoundTo(Vector3 mark, Vector3 eye, float dt)
+    {
+        Doing = "round to see it";
+        var here = eye with { Y = 0 };
+        _vantageWait -= dt;
+        // A spot that cannot be reached (the way stalls there) is struck off and the next one tried.
+        var stalled = _walker.TakeStall();
+        if (stalled && _rejected.Count < 24) _rejected.Add(_vantage);
+        if (_vantageWait <= 0 || stalled)
+        {
+            _vantageWait = 4f;
+            _vantage = Vantage(mark, here);
+            _walker.Forget();
+        }
+        TurnTo(mark, eye, dt);
+        var step = _walker.Step(Scene.Navigation, here, _vantage, 0.5f, dt);
+        // The legs go where the way goes while the eyes stay on the place: the keys move against the view.
+        var f = View.Forward with { Y = 0 };
+        f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+        var right = new Vector3(f.Z, 0, -f.X);
+        Hands.Push(MoveY, Vector3.Dot(step, f));
+        Hands.Push(MoveX, Vector3.Dot(step, right));
+    }
+
+    private bool Rejected(Vector3 at)
+    {
+        foreach (var r in _rejected)
+            if (Vector3.DistanceSquared(r, at) < 1f) return true;
+        return false;
+    }
+
+    // The nearest walkable spot a few metres round the place from which the eye would see it over what hides it.
+    private Vector3 Vantage(Vector3 mark, Vector3 here)
+    {
+        var grid = Scene.Navigation;
+        var best = here;
+        var bestDistance = float.MaxValue;
+        foreach (var r in VantageRings)
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.Tau / 12;
+                var at = new Vector3(mark.X + MathF.Sin(a) * r, 0, mark.Z + MathF.Cos(a) * r);
+                var d = Vector3.Distance(at, here);
+                if (d >= bestDistance || !grid.IsWalkable(at) || Rejected(at)) continue;
+                var from = at + new Vector3(0, 1.6f, 0);
+                var to = mark - from;
+                var length = to.Length();
+                if (length < 0.1f) continue;
+                // Open if the ray reaches the place, or meets a creature there (the one it is after).
+                if (Scene.Physics.Raycast(from, to / length, out var hit, length + 0.5f, SightMask) && hit.Distance < length - 0.05f
+                    && CreatureRoot(hit.Collider.SceneObject).Layer != Layers.Enemy) continue;
+                best = at;
+                bestDistance = d;
+            }
+        return best;
+    }
+
+    // Creatures near enough to matter, nearest first by what the eye sees; the one fought stays the target while seen.
+    private SceneObject? LookForCreatures(Vector3 eye)
+    {
+        _near.Clear();
+        _creatures.Clear();
+        Scene.Physics.OverlapSphere(eye, SightRange, _near, CreatureMask, hitTriggers: false);
+        foreach (var c in _near)
+        {
+            if (!c.Enabled) continue;
+            var root = CreatureRoot(c.SceneObject);
+            if (!_creatures.Contains(root)) _creatures.Add(root);
+        }
+        _near.Clear();
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var c in _creatures)
+        {
+            var mark = BodyMiddle(c);
+            var d = Vector3.Distance(mark, eye);
+            if (c == _target) d *= 0.5f;
+            if (d >= bestDistance) continue;
+            // One at arm's length is felt, whether the eye finds it or not (the view may be inside its body).
+            var felt = BotView.Flat(c.Transform.Position - eye) < FeelDistance;
+            if (!felt && (!View.InFrame(mark, SightRange) || !View.InSight(mark, c.Transform, null, SightMask))) continue;
+            best = c;
+            bestDistance = d;
+        }
+        if (best != null) _lastSeenAt = BodyMiddle(best);
+        return best;
+    }
+
+    private static SceneObject CreatureRoot(SceneObject o)
+    {
+        while (o.Transform.Parent is { } p && p.SceneObject.Layer == Layers.Enemy) o = p.SceneObject;
+        return o;
+    }
+
+    private static bool Alive(SceneObject creature) => !creature.IsDestroyed && creature.ActiveInHierarchy && HasSolidBody(creature);
+
+    private static bool HasSolidBody(SceneObject creature)
+    {
+        var c = creature.GetComponent<Collider>();
+        return c is { Enabled: true };
+    }
+
+    private static Vector3 BodyMiddle(SceneObject creature) =>
+        creature.GetComponent<Collider>() is { } c ? c.Bounds.Center : creature.Transform.Position + new Vector3(0, 1.1f, 0);
+
+    private static Vector3? Head(SceneObject creature)
+    {
+        foreach (var c in creature.GetComponentsInChildren<Collider>())
+            if (c.Enabled && c.SceneObject.Layer == HitboxLayer) return c.Bounds.Center;
+        return null;
+    }
+
+    private void Engage(SceneObject target, Vector3 eye, float dt)
+    {
+        Doing = "shoot";
+        var body = BodyMiddle(target);
+        var mark = AimsAtHeads && Head(target) is { } head && View.InSight(head, target.Transform, null, SightMask) ? head : body;
+        var aim = mark + Wobble(dt);
+        var to = aim - eye;
+        var flat = BotView.Flat(to);
+        var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
+        var pitchError = MathF.Atan2(to.Y, flat) * 180f / MathF.PI - View.Pitch;
+        _hand.Turn(Hands, yawError, pitchError, dt);
+
+        // A new player needs a moment to react to what has just come into sight.
+        if (target != _reactingTo) { _reactingTo = target; _reaction = ReactionTime; }
+        else _reaction -= dt;
+        // On the mark: within the angle the mark itself takes up at this range (a head is smaller than a body),
+        // and never wider than the hand's own slack.
+        var size = mark == body ? 0.3f : 0.11f;
+        var within = MathF.Min(FireAngle, MathF.Max(0.12f, 0.45f * MathF.Atan2(size, to.Length()) * 180f / MathF.PI));
+        var melee = _lastAmmo.Length == 0;
+        // A blow at arm's length lands anywhere on the body.
+        if (melee) within = 12f;
+        var onMark = MathF.Abs(yawError) < within && MathF.Abs(pitchError) < within;
+        // Held on the mark for a moment, not swept across it: the shot leaves a frame after the press.
+        var aligned = onMark && _wasOnMark;
+        _wasOnMark = onMark;
+        var reach = melee ? 1.6f : EngageRange;
+        // Felt but hidden (behind a wreck it reaches over): no shot into the wreck; step aside to see it.
+        var clear = View.InSight(mark, target.Transform, null, SightMask);
+        Hands.Hold(Fire, clear && aligned && flat < reach && _reaction <= 0);
+        // Down the sights once nearly on a mark that is not at arm's length: a steadier shot (and the scope's).
+        Hands.Hold(Zoom, AimsDownSights && !melee && clear && flat > 5f && MathF.Abs(yawError) < 8f);
+        if (!clear)
+        {
+            // Hidden behind cover: a moment to let it come round, then walk round to where the eye reaches it.
+            _hiddenFor += dt;
+            if (_hiddenFor < 1.5f) { Doing = "round the cover"; BackAround(dt); }
+            else WalkRoundTo(BodyMiddle(target), eye, dt);
+            return;
+        }
+        _hiddenFor = 0;
+        // Closes in on what it cannot reach, and backs away from what is at arm's length.
+        if (melee) Walk(0, flat > 1.2f ? 1f : 0f, dt);
+        else Walk(0, flat > EngageRange * 0.8f ? 1f : flat < BackOffRange ? -1f : 0f, dt);
+    }
+
+    private void TurnTo(Vector3 point, Vector3 eye, float dt)
+    {
+        var to = point - eye;
+        var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
+        var pitchError = MathF.Atan2(to.Y, BotView.Flat(to)) * 180f / MathF.PI - View.Pitch;
+        _hand.Turn(Hands, yawError, pitchError, dt);
+    }
+
+    // Nothing in sight: look round on the spot; after a while walk on, towards a growl heard or somewhere new.
+    private void Search(Vector3 eye, float dt)
+    {
+        _search += dt;
+        if (_sinceSeen < SearchAfter && _search < SearchAfter)
+        {
+            Doing = "look around";
+            _hand.Turn(Hands, LookAroundSpeed * dt / _hand.Settle, -View.Pitch, dt);
+            Walk(0, 0, dt);
+            return;
+        }
+        Doing = "search";
+        var here = eye with { Y = 0 };
+        if (!_hasWander || BotView.Flat(_wander - here) < 2f || _search > SearchAfter + 20f)
+        {
+            _wander = Heard(eye, out var growl) ? growl : SomewhereNew(here);
+            _hasWander = true;
+            _search = SearchAfter;
+            _walker.Forget();
+        }
+        var step = _walker.Step(Scene.Navigation, here, _wander, 1.5f, dt);
+        if (step == Vector3.Zero) { _hasWander = false; return; }
+        TurnTo(eye + step * 5f, eye, dt);
+        var facing = MathF.Abs(BotView.DeltaAngle(View.Yaw, BotView.YawOf(step)));
+        Walk(0, facing < 30f ? 1f : 0f, dt);
+    }
+
+    // A growl: the nearest creature whose voice is sounding, in the direction the ears give.
+    private bool Heard(Vector3 eye, out Vector3 from)
+    {
+        from = default;
+        _near.Clear();
+        Scene.Physics.OverlapSphere(eye, 40f, _near, CreatureMask, hitTriggers: false);
+        var best = float.MaxValue;
+        foreach (var c in _near)
+        {
+            var root = CreatureRoot(c.SceneObject);
+            if (root.GetComponent<AudioSource>() is not { PlayingVoiceCount: > 0 } voice) continue;
+            var d = Vector3.Distance(voice.Transform.Position, eye);
+            if (d < best) { best = d; from = voice.Transform.Position with { Y = 0 }; }
+        }
+        _near.Clear();
+        return best < float.MaxValue;
+    }
+
+    // Somewhere of the map it has not just been: a walkable spot a good way off.
+    private Vector3 SomewhereNew(Vector3 here)
+    {
+        var grid = Scene.Navigation;
+        for (var i = 0; i < 20; i++)
+        {
+            var angle = (float)Dice.NextDouble() * MathF.Tau;
+            var r = 10f + (float)Dice.NextDouble() * 20f;
+            var at = here + new Vector3(MathF.Sin(angle) * r, 0, MathF.Cos(angle) * r);
+            if (grid.IsWalkable(at)) return at;
+        }
+        return here;
+    }
+
+    // An empty gun is no use: press next weapon, wait for the swap to show, until something in hand has rounds;
+    // the HUD's count reads "rounds / reserve", and nothing for a blade.
+    private bool SwitchWhenEmpty(float dt)
+    {
+        var ammo = View.ShownText("Ammo")?.Text ?? "";
+        _lastAmmo = ammo;
+        if (_switchWait > 0) { _switchWait -= dt; Hands.Hold(Fire, false); return true; }
+        var empty = ammo == "0 / 0";
+        if (!empty) { if (ammo.Length > 0) _switches = 0; return false; }
+        if (_switches >= 8) return false;
+        Hands.Hold(Fire, false);
+        Hands.Tap(NextWeapon);
+        _switches++;
+        _switchWait = 0.9f;
+        Doing = "next weapon";
+        return true;
+    }
+
+    private Vector3 Wobble(float dt)
+    {
+        if (AimError <= 0) return Vector3.Zero;
+        if ((_wobbleClock -= dt) <= 0)
+        {
+            _wobbleClock = AimWobbleSeconds;
+            var angle = (float)Dice.NextDouble() * MathF.Tau;
+            var r = AimError * MathF.Sqrt((float)Dice.NextDouble());
+            _wobble = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
+        }
+        // Across the line of sight: sideways from where the hunter looks, and up or down.
+        var right = View.Camera!.Transform.Right;
+        return right * _wobble.X + Vector3.UnitY * _wobble.Y;
+    }
+
+    // A creature striking across a wreck: back away from it, stepping to one side, the other side when that gets nowhere,
+    // until it comes round into the open.
+    private void BackAround(float dt)
+    {
+        var here = View.Eye;
+        _stuckClock += dt;
+        if (_stuckClock >= 0.8f)
+        {
+            if (Vector3.Distance(here, _stuckFrom) < 0.4f) _side = -_side;
+            _stuckClock = 0;
+            _stuckFrom = here;
+        }
+        Hands.Push(MoveY, -1f);
+        Hands.Push(MoveX, _side * 0.7f);
+    }
+
+    // Walking into a truck or a wall gets nowhere: step sideways round it for a moment, the other way each time.
+    private void Walk(float strafe, float forward, float dt)
+    {
+        var here = View.Eye;
+        if (forward > 0)
+        {
+            _stuckClock += dt;
+            if (_sidestep > 0) { _sidestep -= dt; strafe = _side; }
+            else if (_stuckClock >= 1f)
+            {
+                if (Vector3.Distance(here, _stuckFrom) < 0.5f) { _sidestep = 1.5f; _side = -_side; }
+                _stuckClock = 0;
+                _stuckFrom = here;
+            }
+        }
+        else { _stuckClock = 0; _sidestep = 0; _stuckFrom = here; }
+        Hands.Push(MoveY, forward);
+        Hands.Push(MoveX, strafe);
+    }
+}
