@@ -187,10 +187,10 @@ internal sealed class GameWindow
         var budget = step ?? Budgets.Step;
         for (var attempt = 1; ; attempt++)
         {
-            Xdotool("keydown", "--window", _id, key);
+            Xdotool("keydown", key);
             bool answered;
             try { answered = Until(seen, budget); }
-            finally { Xdotool("keyup", "--window", _id, key); }
+            finally { Xdotool("keyup", key, "sleep", KeyGap); }
             if (answered) return;
             if (attempt == Budgets.Attempts)
                 throw new TimeoutException($"{what}: not seen in {attempt} holds of {key}, {budget.TotalSeconds:0} s each{Keep(Grab(), "key")}");
@@ -303,7 +303,14 @@ internal sealed class GameWindow
     }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
-    public void Key(string key) => Xdotool("keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
+    public void Key(string key) => Xdotool("keydown", key, "sleep", "0.12", "keyup", key, "sleep", KeyGap);
+
+    // Keys go through the X server's test input to the window that has the focus, as a keyboard's do, so they carry
+    // the server's time. The window library takes a release and a press of one key less than 20 ms apart for the
+    // server's own key repeat and drops both when a long frame finds them queued together: a key pressed again
+    // straight after it came up would be lost, so the next press keeps this far from the last release. (Events
+    // sent to the window itself all carry time 0, which is why keys do not go that way.)
+    private const string KeyGap = "0.05";
 
     /// <summary>Moves the window's top-left corner to a point of the screen, as a player drags its title bar.</summary>
     public void Move(int x, int y) =>
