@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Nightfall.Tests.E2E;
 
@@ -42,15 +43,18 @@ internal sealed class GameProcess : IDisposable
         return psi;
     }
 
-    /// <summary>Runs the game to its end, under xvfb-run when it needs a window and there is no display.</summary>
+    /// <summary>Runs the game to its end, on a virtual screen of its own when it needs a window and there is no display.</summary>
+    /// <param name="screen">the virtual screen's size, "WIDTHxHEIGHT"</param>
     public static Result Run(bool window, string screen, TimeSpan timeout, params string[] args)
     {
         var psi = StartInfo(args);
-        if (window && !Display.HasDisplay && Display.XvfbRun != null)
+        // A server that picks its own free display and says when it is ready: no display numbers guessed
+        // beside the other X servers on the machine, and no scratch folder of xvfb-run's to clean up after.
+        using var virtualScreen = window && !Display.HasDisplay ? StartScreen(screen) : null;
+        if (virtualScreen != null)
         {
-            psi.ArgumentList.Insert(0, psi.FileName);
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }.Reverse()) psi.ArgumentList.Insert(0, a);
-            psi.FileName = Display.XvfbRun;
+            psi.Environment["DISPLAY"] = virtualScreen.Display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         // Keep the game's own files out of the real home folder: each run gets its own settings and state folders.
         using var home = new TempFolder("game-run");
@@ -67,6 +71,12 @@ internal sealed class GameProcess : IDisposable
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static E2EFlow.VirtualScreen StartScreen(string screen)
+    {
+        var size = screen.Split('x');
+        return E2EFlow.VirtualScreen.Start(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
     }
 
     private readonly Process _process;

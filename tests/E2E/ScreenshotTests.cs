@@ -35,7 +35,7 @@ public sealed class ScreenshotTests
         var blocker = dir.File("taken");
         File.WriteAllText(blocker, "a file where a folder should be");
         var r = GameProcess.Run(true, "1280x720", Timeout, "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0", "--data-dir", dir.Path);
-        Assert.Equal(1, r.ExitCode);
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         Assert.Contains("was not written", r.StdErr);
     }
 
