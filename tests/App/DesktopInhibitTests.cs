@@ -92,7 +92,8 @@ public sealed class DesktopInhibitTests
 
         public void Dispose()
         {
-            try { _daemon.Kill(); _daemon.WaitForExit(); } catch (InvalidOperationException) { }
+            // Killed, the daemon would leave its socket in the temp folder.
+            GentleStop.Stop(_daemon, Answer);
             _daemon.Dispose();
         }
     }

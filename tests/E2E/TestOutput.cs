@@ -10,9 +10,10 @@ internal static class TestOutput
     private static readonly AsyncLocal<string?> CurrentFolder = new();
     private static int _count;
 
-    /// <summary>This run's folder: under the system temp, named for when and which test process.</summary>
-    public static string RunFolder { get; } = Path.Combine(Path.GetTempPath(), "nightfall-tests",
-        $"{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}");
+    /// <summary>This run's folder: straight under the system temp, named for when and which test process. No parent
+    /// is shared with other runs, so removing it at the end cannot pull a folder from under a run starting beside it.</summary>
+    public static string RunFolder { get; } = Path.Combine(Path.GetTempPath(),
+        $"nightfall-tests-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}");
 
     static TestOutput() =>
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(RunFolder); } catch (IOException) { } };

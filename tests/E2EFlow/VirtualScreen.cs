@@ -3,7 +3,7 @@ using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFlow;
 
-/// <summary>An Xvfb server of its own on a free display number, stopped on dispose.</summary>
+/// <summary>An Xvfb server of its own on a free display number, stopped on dispose and leaving no socket behind.</summary>
 internal sealed class VirtualScreen : IDisposable
 {
     private readonly Process _server;
@@ -45,12 +45,8 @@ internal sealed class VirtualScreen : IDisposable
 
     private static void Stop(Process p)
     {
-        try
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit(Budgets.Tool);
-        }
-        catch (InvalidOperationException) { }
+        // A killed server leaves its socket in /tmp/.X11-unix; asked to stop, it takes it away.
+        GentleStop.Stop(p, Budgets.Tool);
         p.Dispose();
     }
 
