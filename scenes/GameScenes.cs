@@ -25,6 +25,18 @@ public static class GameScenes
         [SceneNames.FreeMode] = s => Night(s, FreeModeScene.Build, MusicBeds.Town),
     };
 
+    /// <summary>The slow-to-make pictures each scene needs, made ahead on a worker (see <see cref="Prepare"/>).</summary>
+    private static readonly Dictionary<string, Action> Pictures = new(StringComparer.Ordinal)
+    {
+        [SceneNames.Boot] = () => _ = TitleArt.Backdrop,
+        [SceneNames.Home] = () => _ = TitleArt.Backdrop,
+    };
+
+    /// <summary>Starts painting what scene <paramref name="name"/> needs on a worker thread, so that building it on the
+    /// game's thread later finds its pictures ready (the game's first screen while the window opens).</summary>
+    public static Task Prepare(string name) =>
+        Pictures.TryGetValue(name, out var paint) ? Task.Run(paint) : Task.CompletedTask;
+
     /// <summary>The front-end screens share the menu theme, which plays on across them.</summary>
     private static Action<Scene> Front(Action<Scene> build) => s =>
     {

@@ -18,6 +18,9 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(SceneObject obj, double due)> _timedDestroys = new();
+    /// <summary>Bumped whenever an object of the scene changes layer (the physics world's layer index follows it).</summary>
+    internal int LayerChanges { get; set; }
+
     private PhysicsWorld? _physics;
     private SequenceRunner? _sequences;
 

@@ -115,6 +115,10 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Degrees per second at which the view rises over an obstacle while the wall guard is off.</summary>
     public float RiseRate { get; set; } = 240f;
 
+    /// <summary>Metres from the character's drawn body within which the view would show only the back of its head or
+    /// shoulders: squeezed that close by a wall, the body is left undrawn, so the player sees past it.</summary>
+    public const float TooNearToSee = 0.45f;
+
     /// <summary>Degrees the view stands above <see cref="Pitch"/> this frame to see over what stands in the way (guard off).</summary>
     public float Risen { get; private set; }
 
@@ -239,7 +243,7 @@ public sealed class FollowCamera : Behaviour
         if (walls != null)
         {
             place = ViewClearance.Keep(walls, pivot, place, eye);
-            _clearance.HideInside(_target, place, eye);
+            _clearance.HideInside(_target, place, eye + TooNearToSee);
         }
         Transform.Position = place;
         Transform.Rotation = rotation;

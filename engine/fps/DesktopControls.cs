@@ -5,7 +5,7 @@ namespace Nightfall.Engine;
 /// so a held on-screen button is not cancelled by an idle key. Add it before the input record.
 /// "PreviousWeapon" and "Weapon1" … "Weapon8" have no on-screen button: they go to the weapon set-up directly.</remarks>
 // Feeds the input record, so before it.
-[ExecutionOrder(-40)]
+[ExecutionOrder(FrameOrder.DeviceControls)]
 public sealed class DesktopControls : Behaviour
 {
     public static readonly string[] SlotButtons = { "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8" };

@@ -13,6 +13,12 @@ public sealed class MouseLookCapture
     /// <summary>The mouse should be captured now.</summary>
     public bool Engaged { get; private set; }
 
+    private bool _tapped;
+
+    /// <summary>A click on an area that is the view itself (the look pad draws nothing: a click there that did not drag is
+    /// a click on the open view); taken at the next update like one.</summary>
+    public void TapOnView() => _tapped = true;
+
     /// <param name="wanted">gameplay allows mouse-look</param>
     /// <param name="hasFocus">the window has the keyboard and mouse</param>
     /// <param name="releasePressed">the "Pause" button went down this frame</param>
@@ -20,11 +26,17 @@ public sealed class MouseLookCapture
     /// <param name="clickOnControl">that press landed on a widget</param>
     public bool Update(bool wanted, bool hasFocus, bool releasePressed, bool clickPressed, bool clickOnControl)
     {
+        var tapped = _tapped;
+        _tapped = false;
         if (!wanted || !hasFocus || releasePressed) Engaged = false;
-        else if (clickPressed && !clickOnControl) Engaged = true;
+        else if ((clickPressed && !clickOnControl) || tapped) Engaged = true;
         return Engaged;
     }
 
     /// <summary>Lets go at once (a scene load, a test).</summary>
-    public void Release() => Engaged = false;
+    public void Release()
+    {
+        Engaged = false;
+        _tapped = false;
+    }
 }

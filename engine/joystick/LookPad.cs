@@ -24,18 +24,30 @@ public sealed class LookPad : Behaviour, IPointerHandler
 
     public bool IsHeld { get; private set; }
 
+    /// <summary>Canvas units a press may wander and still count as a click, not a drag.</summary>
+    public const float TapSlop = 8f;
+
+    private float _travel;
+
     public bool AcceptsPointer => IsActiveAndEnabled;
 
-    public void PointerDown(PointerEvent e) => IsHeld = true;
+    public void PointerDown(PointerEvent e)
+    {
+        IsHeld = true;
+        _travel = 0;
+    }
 
     public void PointerDrag(PointerEvent e)
     {
+        _travel += e.CanvasDelta.Length();
         Delta += new Vector2(e.CanvasDelta.X, -e.CanvasDelta.Y) * Sensitivity;
         Publish();
     }
 
     public void PointerUp(PointerEvent e, bool inside)
     {
+        // The pad is invisible: a click on it that did not drag was meant for the view, and takes the mouse as one would.
+        if (IsHeld && inside && _travel <= TapSlop && SceneObject?.Scene != null) Runtime.MouseLook.TapOnView();
         IsHeld = false;
         Delta = Vector2.Zero;
         Publish();

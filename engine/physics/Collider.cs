@@ -40,6 +40,10 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal Vector3 SyncedScale;
     [NonSerialized] internal bool InTriggerList;
 
+    // Where the world's layer index holds this collider (see PhysicsWorld.Layers), -1 when it holds it nowhere.
+    [NonSerialized] internal int LayerSlot = -1;
+    [NonSerialized] internal int IndexedLayer;
+
     /// <summary>True while its shape is in a world.</summary>
     internal bool InWorld => Shape != null;
 

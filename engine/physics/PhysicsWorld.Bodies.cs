@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation.ToJ();
         }
         var translation = (relPos + Vector3.Transform(c.Center * scale, relRot)).ToJ();
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), translation, JitterConvert.ToJMatrix(relRot));
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), translation, JitterConvert.ToJMatrix(relRot), neverSimulated: rb == null);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.Body = body;
@@ -78,10 +78,12 @@ public sealed partial class PhysicsWorld
         }
         else _static.Add(c);
         if (c.IsTrigger) { _triggers.Add(c); c.InTriggerList = true; }
+        Joined(c);
     }
 
     private void Unbind(Collider c)
     {
+        Left(c);
         var shape = c.Shape!;
         _shapesById.Remove(shape.ShapeId);
         if (c.BoundRigidbody is { } rb)

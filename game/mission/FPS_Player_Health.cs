@@ -5,7 +5,7 @@ namespace Nightfall.Game;
 /// <summary>Connects the first-person player to the HUD: the health bar mirrors its hit points, the pick-up
 /// button follows its crosshair, and its death fails the level.</summary>
 // After the player, whose start sets the level's hit points this bridge reads.
-[ExecutionOrder(10)]
+[ExecutionOrder(FrameOrder.HealthBridge)]
 public sealed class FPS_Player_Health : Behaviour, IHealthListener
 {
     public UISlider? Hslider;

@@ -9,7 +9,7 @@ namespace Nightfall.Game;
 /// belongs to its button handler, except <see cref="fireHold"/>, which is cleared while the player is
 /// missing or restarting. Flags that no source sets stay false, so their features never trigger.</remarks>
 // Filled before the player and its weapons read it in the same frame.
-[ExecutionOrder(-30)]
+[ExecutionOrder(FrameOrder.InputRecord)]
 public sealed class InputControl : Behaviour, IFpsInput
 {
     private FpsPlayer? fpsPlayer;

@@ -10,7 +10,7 @@ namespace Nightfall.Game;
 /// leaves texts, scenery and the objective roots as the scene has them. Its start (the game clock on) runs
 /// before the mission HUD's, which stops the game behind the opening dialog.
 /// </remarks>
-[ExecutionOrder(-5)]
+[ExecutionOrder(FrameOrder.Objectives)]
 public sealed class LevelObjectivesManager : Behaviour
 {
     public SceneObject[] Level_Objectives = Array.Empty<SceneObject>();

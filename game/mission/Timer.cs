@@ -9,7 +9,7 @@ namespace Nightfall.Game;
 /// minutes and never fails the level. The pause dialog holds it by disabling the component.
 /// </remarks>
 // Starts before the HUD controller, which stops the game behind the opening dialog last.
-[ExecutionOrder(-10)]
+[ExecutionOrder(FrameOrder.Countdown)]
 public sealed class Timer : Behaviour
 {
     public float minutes;

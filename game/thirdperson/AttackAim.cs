@@ -10,9 +10,11 @@ namespace Nightfall.Game;
 /// living enemy within <see cref="Reach"/> and <see cref="Cone"/> degrees of where the camera looks (or the
 /// character faces) — a fighter with a health bar or a watching guard, which has none — turns the body to it, and presses the attack once the ray has been cast along the new
 /// heading — at most <see cref="MaxWait"/> seconds later. With no such enemy the press goes through at once.
+/// A press while the last swing is still under way is kept (one at most) and strikes as soon as that swing is over,
+/// so a player who clicks again before the arm is back loses no blow.
 /// Runs after the ray, so the press sees the selection of the turned heading.
 /// </remarks>
-[ExecutionOrder(20)]
+[ExecutionOrder(FrameOrder.AfterTheRay)]
 public sealed class AttackAim : Behaviour
 {
     public Raycaster_Player? raycaster;
@@ -29,18 +31,35 @@ public sealed class AttackAim : Behaviour
     [NonSerialized] private readonly List<Health_Bar_Decreas> _enemies = new();
     [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
     [NonSerialized] private Rigidbody? _body;
-    [NonSerialized] private bool _pending;
+    [NonSerialized] private bool _pending, _queued;
     [NonSerialized] private float _waited;
     [NonSerialized] private Vector3 _towards;
 
     protected override void OnStart() => _body = GetComponent<Rigidbody>();
 
-    /// <summary>The attack button: turn to the enemy in reach, then strike.</summary>
+    /// <summary>A press is waiting for the swing under way to end.</summary>
+    public bool Queued => _queued;
+
+    /// <summary>The attack button: turn to the enemy in reach, then strike; during a swing, strike once it is over.</summary>
     public void Press()
     {
-        if (raycaster == null || _pending) return;
+        if (raycaster == null || _pending || raycaster.End_Bool) return;
+        if (!raycaster.AttackState)
+        {
+            _queued = true;
+            return;
+        }
+        Strike();
+    }
+
+    /// <summary>Forgets a press kept for after the swing (the character got into the car, or the level stopped).</summary>
+    public void Forget() => _queued = false;
+
+    private void Strike()
+    {
+        if (raycaster == null) return;
         // A flier is turned too, and stood upright for the swing: lying along its flight, its strike would go into the ground.
-        if (!raycaster.AttackState || Nearest() is not { } dir)
+        if (Nearest() is not { } dir)
         {
             raycaster.Attack(true);
             return;
@@ -56,7 +75,13 @@ public sealed class AttackAim : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!_pending || raycaster == null) return;
+        if (raycaster == null) return;
+        if (_queued && raycaster.AttackState && !_pending)
+        {
+            _queued = false;
+            if (!raycaster.End_Bool) Strike();
+        }
+        if (!_pending) return;
         _waited += Time.DeltaTime;
         var f = Transform.Forward;
         var turned = Vector3.Dot(Vector3.Normalize(new Vector3(f.X, 0, f.Z)), _towards) > 0.97f;

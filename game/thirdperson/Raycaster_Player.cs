@@ -6,7 +6,7 @@ namespace Nightfall.Game;
 /// <summary>The character's melee attack, its health, and getting into and out of the car.</summary>
 /// <remarks>
 /// A short ray ahead picks the enemy in reach; each accepted attack press wounds it at once and
-/// blocks attacks and steering for 1 s. Ten hits from the roaming enemies kill the character, and
+/// blocks attacks and steering for 1 s. Ten full-pace hits from the roaming enemies (more on easier nights) kill the character, and
 /// the level fails 3 s later.
 /// </remarks>
 public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
@@ -36,6 +36,7 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
     [NonSerialized] public string? Name_Value;
 
     public const float RayLength = 0.6f;
+    private const float DeadBelow = 1e-4f;
     public const string VehicleName = "Box02";
 
     [NonSerialized] private Animator? anim;
@@ -146,10 +147,15 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
         if (player_control != null) player_control.Enabled = true;
     }
 
-    public void Player_Hit()
+    public void Player_Hit() => Player_Hit(MeleePace.Full.HitDamage);
+
+    /// <summary>One hit that takes <paramref name="damage"/> of the health (a tenth at the full pace).</summary>
+    public void Player_Hit(float damage)
     {
         if (Healthslider == null) return;
-        if (Healthslider.Value <= 1) Healthslider.Value -= 0.1f;
+        if (Healthslider.Value <= 1) Healthslider.Value -= damage;
+        // Steps that are no exact binary fraction leave a crumb above zero: an empty bar is a dead character.
+        if (Healthslider.Value < DeadBelow) Healthslider.Value = 0;
         if (Healthslider.Value != 0) return;
         anim?.SetTrigger("die");
         SceneObject.Tag = "Untagged";

@@ -17,6 +17,9 @@ public sealed class Rendom_NevMesh : Behaviour
     public SceneObject? player_;
     public int zmask;
 
+    /// <summary>How hard this enemy's blows are and how far they still land (the night's pace).</summary>
+    public MeleePace pace = MeleePace.Full;
+
     [NonSerialized] public bool current_status = true;
     [NonSerialized] public bool attack_Status;
     [NonSerialized] public bool get_hit;
@@ -150,10 +153,19 @@ public sealed class Rendom_NevMesh : Behaviour
     // Each runs at most once at a time (its flag says so), so one instance of each serves every cycle.
     private IEnumerator<Wait> Delay_ForGetPlayerHit() => (_playerHit ??= new TimedStep(1f, () =>
     {
-        player_Raycast_Script?.Player_Hit();
+        // A character that stepped out of the night's reach since the swing began is missed.
+        if (player_Raycast_Script != null && StillInReach()) player_Raycast_Script.Player_Hit(pace.HitDamage);
         Get_PlayerHit = false;
         Log.Line("PlayerGetHit");
     })).Restart();
+
+    private bool StillInReach()
+    {
+        if (float.IsPositiveInfinity(pace.HitReach) || player_ == null) return true;
+        var to = player_.Transform.Position - Transform.Position;
+        to.Y = 0;
+        return to.LengthSquared() <= pace.HitReach * pace.HitReach;
+    }
 
     private IEnumerator<Wait> Delay_For_HealthDeacrease() => (_recovery ??= new TimedStep(1f, () =>
     {

@@ -22,6 +22,8 @@ public sealed class ThirdPersonDesktop : Behaviour
         if (raycaster == null || hud is { IsPlaying: false }) return;
         if (Input.GetButtonDown("Vehicle"))
         {
+            // A strike kept for after the swing is not carried into the car, nor out of it.
+            aim?.Forget();
             if (InVehicle?.Invoke() == true) raycaster.Leave_Vehicle();
             else raycaster.Car_Character();
             return;

@@ -8,6 +8,7 @@ namespace Nightfall.Scenes;
 public sealed class ArmyCampPlace : HuntPlace
 {
     public override int FirstNight => 11;
+    public override MissionNight[] MissionNights => Scenes.MissionNights.OfTheArmyCamp;
     public override string Name => "Army Camp";
     public override string CompletionLine => "Every target down. The camp is ours again, for now.";
     public override Color Accent => UiTheme.Toxic;

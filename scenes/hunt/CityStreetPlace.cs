@@ -8,6 +8,7 @@ namespace Nightfall.Scenes;
 public sealed class CityStreetPlace : HuntPlace
 {
     public override int FirstNight => 1;
+    public override MissionNight[] MissionNights => Scenes.MissionNights.OfTheCity;
     public override string Name => "City";
     public override string CompletionLine => "Every target down. The streets are quiet, for now.";
     public override Color Accent => UiTheme.Blood;

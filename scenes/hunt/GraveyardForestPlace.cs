@@ -8,6 +8,7 @@ namespace Nightfall.Scenes;
 public sealed class GraveyardForestPlace : HuntPlace
 {
     public override int FirstNight => 21;
+    public override MissionNight[] MissionNights => Scenes.MissionNights.OfTheGraveyard;
     public override string Name => "Graveyard";
     public override string CompletionLine => "Every target down. The dead lie still, for now.";
     public override Color Accent => UiTheme.Violet;

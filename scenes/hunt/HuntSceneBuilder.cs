@@ -37,7 +37,7 @@ public static class HuntSceneBuilder
             place.BuildLevelProps(props, extras[i], i);
             extras[i].SetActive(false);
         }
-        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, levels, starts, plans[i], i, extras[i], HuntPace.ForNight(place.FirstNight + i));
+        for (var i = 0; i < plans.Length; i++) table[i] = BuildLevel(props, levels, starts, plans[i], i, place.FirstNight + i, extras[i]);
 
         var rain = scene.CreateObject("RainParticles");
         rain.AddComponent<RainEffect>();
@@ -99,8 +99,9 @@ public static class HuntSceneBuilder
     // Room for the widest creature to come to life and walk off.
     private const float SpawnClearance = 1.1f;
 
-    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, SceneObject extras, HuntPace pace)
+    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, int night, SceneObject extras)
     {
+        var pace = HuntPace.ForNight(night);
         var root = props.Group("Level" + (entry + 1), levels);
         // The root is active only while this level is played, so its pace governs this level's creatures alone.
         root.AddComponent<NightPace>(n =>
@@ -132,7 +133,8 @@ public static class HuntSceneBuilder
             objectsToEnable = new[] { extras },
             animalsToKill = plan.Targets.Select(t => new AnimalsToKill { animalType = t.Kind, countOfAnimalsToKill = t.Count }).ToArray(),
             objectiveTextLines = plan.ObjectiveText(),
-            timeInMinutes = Timer.LimitFor(entry + 1) ?? 0,
+            // The countdown's own minutes for this night: untimed nights (11 to 30) carry 0.
+            timeInMinutes = Timer.LimitFor(night) ?? 0,
         };
     }
 

@@ -4,11 +4,11 @@ using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
-/// <summary>Lays a mission plan out under its slot root: activity points with doors and the money, kill-target
+/// <summary>Lays a mission night out under its slot root: activity points with doors and the money, kill-target
 /// sets of enemies, zones with their teleport markers, each linked to the next.</summary>
 public static class MissionChainBuilder
 {
-    public static void Build(HuntProps props, SceneObject slot, MissionPlan plan, MissionChainParts parts)
+    public static void Build(HuntProps props, SceneObject slot, MissionNight plan, MissionChainParts parts)
     {
         var steps = plan.Steps;
         var pieces = new SceneObject[steps.Length];

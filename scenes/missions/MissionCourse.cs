@@ -12,13 +12,6 @@ public sealed record MissionCourse(
     string Place, Vector3 Start, float Yaw, Vector3 Greeting, Vector3[] Grounds, Vector3[] Zones, Vector3 Stop, Vector3 Money, EnemiesName[] Enemies,
     Vector3[] Scenery)
 {
-    public static MissionCourse For(string place) => place switch
-    {
-        "Army Camp" => ArmyCamp,
-        "Graveyard" => Graveyard,
-        _ => City,
-    };
-
     public static readonly MissionCourse City = new("City",
         Start: new(-2, 0, -36), Yaw: 0, Greeting: new(-6.5f, 0, -31),
         Grounds: new Vector3[] { new(0, 0, -23), new(-1.5f, 0, -9), new(0, 0, 1), new(1, 0, 13) },

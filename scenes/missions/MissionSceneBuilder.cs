@@ -6,7 +6,7 @@ using Timer = Nightfall.Game.Timer;
 namespace Nightfall.Scenes;
 
 /// <summary>Puts a mission level together on a hunt place: the place's world, the objective manager over its ten
-/// slots with the stored night's chain laid out, the third-person character and its camera, the car "Box02"
+/// slots with the stored night's chain laid out (see <see cref="MissionNights"/>), the third-person character and its camera, the car "Box02"
 /// waiting at the first zone, and the HUD with the mission text, the objective strip and the kill counts.</summary>
 /// <remarks>
 /// The countdown sits in the main canvas, which the HUD controller hides behind the opening dialog, and the
@@ -20,12 +20,12 @@ public static class MissionSceneBuilder
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
-        var course = MissionCourse.For(place.Name);
-        var plans = MissionPlans.For(course, MissionPlans.BandOf(course));
         var level = runtime.Store.GetInt(ProgressKeys.Level);
-        // A night outside the campaign keeps the scene as laid out: slot 1's chain in the first root.
-        var slot = level is >= 1 and <= 30 ? (level - 1) % LevelObjectivesManager.Slots + 1 : 1;
-        var plan = plans[slot - 1];
+        var plan = place.MissionNightFor(level);
+        var course = plan.Course;
+        // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
+        var slot = plan.Number - place.FirstNight + 1;
+        var pace = MeleePace.ForBand(place.Band);
 
         var props = new HuntProps(scene);
         place.Light(scene, props);
@@ -87,7 +87,7 @@ public static class MissionSceneBuilder
             Enemy = (parent, kind, at, set) =>
             {
                 var e = ThirdPersonRigs.Enemy(scene, parent.Transform, "soldier", at + Lift, Patrol(scene, parent, patrols), rig, parent,
-                    MissionLooks.For(kind));
+                    MissionLooks.For(kind), pace);
                 e.AddComponent<SetKillReport>(k => k.set = set);
                 enemies.Add(e);
                 return e;
@@ -111,7 +111,7 @@ public static class MissionSceneBuilder
     }
 
     /// <summary>Where the car waits: beside the first zone, facing the way to the zone after it.</summary>
-    public static (Vector3 at, float yaw) CarPark(MissionPlan plan)
+    public static (Vector3 at, float yaw) CarPark(MissionNight plan)
     {
         var zone = Array.FindIndex(plan.Steps, s => s.Kind == MissionStepKind.Zone);
         var from = plan.Steps[zone].At;

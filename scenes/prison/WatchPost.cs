@@ -42,6 +42,7 @@ public static class WatchPost
         w.Outer.AddComponent<alertInformer>();
         w.Inner = Zone(scene, root, AlertArea.ZoneName, InnerSize);
         w.Inner.AddComponent<AlertArea>();
+        SightMarks(scene, root, name);
 
         // A lamp on the guard's chest that goes out when the guard is done: "Alert".
         w.Alert = scene.CreateObject("Alert", root.Transform);
@@ -82,6 +83,29 @@ public static class WatchPost
         bar.AddComponent<DetectionLabel>(d => { d.Shooter = w.Ai; d.Slider = slider; d.Label = label; });
         if (attacker != null) root.AddComponent<AttackByPlayerBinding>(b => b.Attacker = attacker);
         return w;
+    }
+
+    // The zones drawn on the floor, just over it, where they lie.
+    private static void SightMarks(Scene scene, SceneObject root, string name)
+    {
+        var wideMaterial = new Material(name + "_sight_wide", GuardSightMarks.WideCalm) { Unlit = true };
+        var laneMaterial = new Material(name + "_sight_lane", GuardSightMarks.LaneCalm) { Unlit = true };
+        var wide = Mark(scene, root, "SightWide", OuterSize, 0.03f, wideMaterial);
+        var lane = Mark(scene, root, "SightLane", InnerSize, 0.04f, laneMaterial);
+        root.AddComponent<GuardSightMarks>(m =>
+        {
+            m.Wide = wide; m.Lane = lane; m.WideMaterial = wideMaterial; m.LaneMaterial = laneMaterial;
+        });
+    }
+
+    private static SceneObject Mark(Scene scene, SceneObject root, string name, Vector3 size, float lift, Material material)
+    {
+        var o = scene.CreateObject(name, root.Transform);
+        o.Layer = Layers.IgnoreRaycast;
+        o.Transform.LocalPosition = new Vector3(0, lift, size.Z / 2 + 0.2f);
+        o.Transform.LocalScale = new Vector3(size.X, 1, size.Z);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Plane; r.SharedMaterial = material; r.CastShadows = false; });
+        return o;
     }
 
     private static SceneObject Zone(Scene scene, SceneObject root, string name, Vector3 size)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
@@ -55,6 +56,9 @@ public static class FreeModeEnemies
         }
     }
 
+    // Free mode is played from the first nights on: its enemies hit at the city's pace.
+    private static readonly MeleePace Pace = MeleePace.ForBand(0);
+
     private static void Add(Scene scene, SceneObject group, FreeModeMission m, string tag, Vector3 at, SceneObject[] points) =>
-        m.Enemies.Add(ThirdPersonRigs.Enemy(scene, group.Transform, tag, at, points, m.Character, m.Root));
+        m.Enemies.Add(ThirdPersonRigs.Enemy(scene, group.Transform, tag, at, points, m.Character, m.Root, pace: Pace));
 }

@@ -69,9 +69,9 @@ public static class ThirdPersonRigs
     }
 
     /// <summary>A melee enemy named "Enemy", tagged "soldier" (a soldier's look) or "targets" (a gangster's), with a
-    /// health bar over its head.</summary>
+    /// health bar over its head, hitting at the night's <paramref name="pace"/> (the full pace when none is given).</summary>
     public static SceneObject Enemy(Scene scene, Transform? parent, string tag, Vector3 position, SceneObject[] points,
-        CharacterRig player, SceneObject levelObjective, CharacterLook? look = null)
+        CharacterRig player, SceneObject levelObjective, CharacterLook? look = null, MeleePace? pace = null)
     {
         var o = ThirdPersonCharacters.CreateEnemy(look ?? (tag == "soldier" ? CharacterLooks.Soldier : CharacterLooks.Gangster), tag);
         // Placed at the world position given, whatever group it goes under.
@@ -92,6 +92,7 @@ public static class ThirdPersonRigs
             r.player_ = player.Root;
             r.PlayerPoint_ = player.PlayerPoint;
             r.zmask = Layers.Mask(Layers.Player);
+            r.pace = pace ?? MeleePace.Full;
         });
         o.AddComponent<Health_Bar_Decreas>(h => { h.Level_Objective = levelObjective; h.Healthslider = slider; });
         o.AddComponent<EnemyGait>();

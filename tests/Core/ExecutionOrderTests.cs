@@ -24,9 +24,10 @@ public sealed class ExecutionOrderTests
         protected internal override void OnTriggerEnter(Collider other) => Note("trigger");
     }
 
-    [ExecutionOrder(-100)] public sealed class First : Journaled;
+    // The earliest and the latest of the frame's named orders, either side of the default.
+    [ExecutionOrder(FrameOrder.DeviceControls)] public sealed class First : Journaled;
     public sealed class Middle : Journaled;
-    [ExecutionOrder(50)] public sealed class Last : Journaled;
+    [ExecutionOrder(FrameOrder.AfterTheRay)] public sealed class Last : Journaled;
 
     // Made last first, on parents and children and on one object, so creation order is the wrong answer.
     private static SceneObject Build(Scene s, List<string> j)
@@ -133,6 +134,23 @@ public sealed class ExecutionOrderTests
         j.Clear();
         runner.Frame();
         Assert.Equal(new[] { "update spawned", "update spawner", "update after" }, j.Where(l => l.StartsWith("update", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("Nightfall.Engine")]
+    [InlineData("Nightfall.Game")]
+    [InlineData("Nightfall.Scenes")]
+    [InlineData("Nightfall.Bots")]
+    [InlineData("nightfall-hunt")]
+    [InlineData("Nightfall.Tests")]
+    public void Every_declared_order_is_one_of_the_frames_named_orders(string assembly)
+    {
+        var named = typeof(FrameOrder).GetFields().Select(f => (int)f.GetRawConstantValue()!).ToHashSet();
+        var loose = System.Reflection.Assembly.Load(assembly).GetTypes()
+            .Select(t => (t, a: t.GetCustomAttributes(typeof(ExecutionOrderAttribute), inherit: false).Cast<ExecutionOrderAttribute>().SingleOrDefault()))
+            .Where(x => x.a != null && !named.Contains(x.a.Order))
+            .Select(x => $"{x.t.FullName} ({x.a!.Order})");
+        Assert.Empty(loose);
     }
 
     [Fact]

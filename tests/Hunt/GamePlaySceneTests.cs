@@ -78,6 +78,19 @@ public sealed class GamePlaySceneTests
     }
 
     [Theory]
+    // scene | the time limit each of its ten levels carries, in minutes
+    [InlineData("GamePlay", new[] { 4f, 5, 5, 6, 6, 5, 6, 6, 6, 6 })]
+    // The camp's and the graveyard's nights are untimed: their countdown starts from 0.
+    [InlineData("GamePlay2", new[] { 0f, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("GamePlay3", new[] { 0f, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    public void Each_level_carries_the_minutes_of_its_own_nights_countdown(string scene, float[] minutes)
+    {
+        using var runner = Open(scene, 1);
+        var levels = runner.Scene!.FindComponent<GameController1>()!.levelInfo;
+        Assert.Equal(minutes, levels.Select(l => l.timeInMinutes));
+    }
+
+    [Theory]
     [InlineData("GamePlay", 1, false)]
     [InlineData("GamePlay2", 11, true)]
     [InlineData("GamePlay3", 21, true)]

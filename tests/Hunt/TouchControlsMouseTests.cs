@@ -121,4 +121,20 @@ public sealed class TouchControlsMouseTests
         Assert.False(l.Runner.Runtime.MouseLook.Engaged);
         Assert.False(l.Runner.Runtime.Screen.CursorCaptureWanted);
     }
+
+    [Theory]
+    // how far the press wanders on the look pad (screen pixels) | it takes the mouse
+    [InlineData(0f, true)]     // a plain click on the view, where the pad lies unseen
+    [InlineData(3f, true)]     // a hand's tremble is still a click
+    [InlineData(150f, false)]  // a drag turns the view and leaves the mouse free
+    public void A_click_on_the_unseen_look_pad_is_a_click_on_the_open_view(float wander, bool takes)
+    {
+        var l = Playing();
+        using var _ = l.Runner;
+        PressAndDrag(l.Runner, new Vector2(900, 300), new Vector2(wander, 0));
+        Release(l.Runner);
+        Assert.Equal(takes, l.Runner.Runtime.MouseLook.Engaged);
+        // That click fires nothing, as a click on the open view fires nothing.
+        Assert.Equal(0, l.Gun.ShotsFired);
+    }
 }

@@ -36,4 +36,20 @@ public sealed class MouseLookCaptureTests
         Assert.False(capture.Update(true, true, false, false, false));
         Assert.True(capture.Update(true, true, false, true, false));
     }
+
+    [Theory]
+    // wanted | focus | pause pressed | engaged after the tap
+    [InlineData(true, true, false, true)]    // a click on the look pad that did not drag takes it as the open view would
+    [InlineData(false, true, false, false)]  // not while play is held
+    [InlineData(true, false, false, false)]  // not without the focus
+    [InlineData(true, true, true, false)]    // not together with the pause key
+    public void A_tap_on_the_view_takes_the_mouse_as_a_click_on_the_open_view_does(bool wanted, bool focus, bool pause, bool after)
+    {
+        var capture = new MouseLookCapture();
+        capture.TapOnView();
+        Assert.Equal(after, capture.Update(wanted, focus, pause, false, false));
+        // The tap is spent on the update it came before: it never takes the mouse later on its own.
+        capture.Update(false, true, false, false, false);
+        Assert.False(capture.Update(true, true, false, false, false));
+    }
 }

@@ -148,4 +148,20 @@ public sealed class ViewClearanceTests
         Assert.True(y.Runner.RunUntil(() => !y.Follow.HidesTarget, 2f));
         Assert.False(head.Enabled);
     }
+
+    [Theory]
+    // a wall behind the hero, metres | the body is left undrawn
+    [InlineData(0.8f, true)]   // the view squeezed right up to the back of the head, which would fill it
+    [InlineData(1.1f, true)]
+    [InlineData(3f, false)]    // room for the view: the hero is drawn
+    [InlineData(0f, false)]    // nothing behind
+    public void A_view_squeezed_against_the_head_sees_past_the_body_instead_of_showing_only_the_head(float wallBehind, bool hidden)
+    {
+        using var y = Build(wallBehind: wallBehind, wallHeight: 4f);
+        y.Follow.Pitch = 8f;
+        Assert.True(y.Runner.RunUntil(() => y.Follow.HidesTarget == hidden, 2f), $"the view stands {Vector3.Distance(y.Eye, y.Follow.Pivot):0.00} m from the head");
+        y.Runner.Frames(30);
+        Assert.Equal(hidden, y.Follow.HidesTarget);
+        Assert.All(y.Hero.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(hidden, r.HiddenByView));
+    }
 }

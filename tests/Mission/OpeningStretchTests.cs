@@ -76,8 +76,7 @@ public sealed class OpeningStretchTests
         var walker = new Walker(run);
         var probe = run.Inner.Scene!.Physics.Raycast(walker.Character.Position + Vector3.UnitY * 0.05f, -Vector3.UnitY, out var ph, 0.3f);
         Assert.True(probe, $"no ground under the start {walker.Character.Position}");
-        var course = MissionCourse.For(night <= 10 ? "City" : night <= 20 ? "Army Camp" : "Graveyard");
-        var greeting = course.Greeting;
+        var greeting = MissionNights.For(night).Course.Greeting;
         // The way a player who knows the streets takes: corner by corner, the last one straight onto the light.
         var path = new List<Vector3>();
         Assert.True(run.Inner.Scene!.Navigation.FindPath(walker.Character.Position, greeting, path));

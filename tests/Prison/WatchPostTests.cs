@@ -184,7 +184,8 @@ public sealed class WatchPostTests
         Assert.True(f.Runner.RunUntil(() => w.Ai.isFinal, 0.5f), "the press was lost");
     }
 
-    [ExecutionOrder(30)]
+    // Where the aim helper presses: after the ray.
+    [ExecutionOrder(FrameOrder.AfterTheRay)]
     private sealed class PressWhenAimed : Behaviour
     {
         public Action? Act;
@@ -205,6 +206,7 @@ public sealed class WatchPostTests
         Assert.True(f.Log.Contains("attacked"));
         w.Ai.AttackByPlayer();
         Assert.Equal(1, f.Manager.totalKiled);
+        Assert.Equal(1, f.Runner.Runtime.Kills.Of("guard"));
         Assert.Equal(1, f.Log.Count("updateddd1"));
         Assert.Equal(1, f.Log.Count("attacked"));
 

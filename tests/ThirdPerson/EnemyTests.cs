@@ -163,6 +163,10 @@ public sealed class EnemyTests
         Assert.True(enemy.ActiveSelf);
         f.Runner.Advance(0.1f);
         Assert.False(enemy.ActiveSelf);
+        // A blow on the fallen body is no second kill, in the game's count or the run's.
+        bar.Death_OFEnemy();
+        Assert.Equal(1, f.Mgr.totalKiled);
+        Assert.Equal(1, f.Runner.Runtime.Kills.Of("targets"));
     }
 
     [Theory]

@@ -52,6 +52,7 @@ public sealed class FreeModeBotTests
             + string.Join(" | ", run.Inner.Scene!.FindComponents<Rendom_NevMesh>().Select(e => $"{e.Transform.Position} {e.current_status} {e.attack_Status}")));
         Assert.Equal(ProgressKeys.GameOver, run.Inner.Store.GetString(ProgressKeys.LevelEnd));
         Assert.Equal(level, run.Inner.Store.GetInt(ProgressKeys.Level));
-        Assert.Equal(10, run.Inner.Log.Lines.Count(l => l == "PlayerGetHit"));
+        // Free mode hits at the city's pace: as many blows as it takes to empty the bar, and not one more.
+        Assert.Equal((int)MathF.Round(1f / MeleePace.ForBand(0).HitDamage), run.Inner.Log.Lines.Count(l => l == "PlayerGetHit"));
     }
 }

@@ -2,14 +2,17 @@ using System.Numerics;
 
 namespace Nightfall.Scenes;
 
-/// <summary>One slot's mission: where the player starts and the chain of pieces to the end.</summary>
+/// <summary>One mission night as authored: its number, the place's course it is laid out on and the chain of
+/// pieces from the greeting to the end. The player starts where the course starts.</summary>
 /// <remarks>
 /// The first zone that has a next piece puts the player in the car "Box02", parked at that zone, and the
 /// player stays in it: after it only zones and activity points follow, all reachable by car. The first
 /// piece is the activity point "Activity1", which greets the player as the level starts.
 /// </remarks>
-public sealed record MissionPlan(Vector3 Start, float Yaw, MissionStep[] Steps)
+public sealed record MissionNight(int Number, MissionCourse Course, MissionStep[] Steps)
 {
+    public Vector3 Start => Course.Start;
+    public float Yaw => Course.Yaw;
     public MissionStep Last => Steps[^1];
 
     /// <summary>Where the car waits: at the first zone.</summary>
