@@ -71,15 +71,15 @@ public sealed class TouchControlsMouseTests
         Keep("knob-back", after);
         _output.WriteLine($"view change from before the drag to after it: {Changed(after, before, View):0.000}");
         Assert.True(Changed(after, before, View) > Walked, "the hunter stands where he stood");
-        Assert.Equal(0, RoundsDiffer(before, after));
+        Assert.True(RoundsDiffer(before, after) <= ShotChange, "the walk fired");
 
         // Down on the right half and across: the look pad turns the hunter, and nothing is fired.
         var pad = new Vector2(Width * 0.7f, Height * 0.4f);
         var (turning, turned) = window.Drag(pad, pad + new Vector2(160, 0), i => Changed(i, after, View) > Walked * 3, _ => true, "the view turning");
         Keep("turning", turning);
         Keep("turned", turned);
-        Assert.Equal(0, RoundsDiffer(after, turned));
-        Assert.Equal(0, RoundsDiffer(after, turning));
+        Assert.True(RoundsDiffer(after, turned) <= ShotChange, "the turn fired");
+        Assert.True(RoundsDiffer(after, turning) <= ShotChange, "the turn fired while turning");
         after = turned;
 
         // A click on the open view takes the mouse without firing: the window holds the pointer at its middle.
@@ -89,8 +89,8 @@ public sealed class TouchControlsMouseTests
         WaitForPointer(window, middle, "the mouse taken by the click on the open view");
         var taken = Keep("taken", window.Grab());
         window.Tap(openView);
-        WaitFor("fired", i => RoundsDiffer(after, i) > 20);
-        Assert.True(RoundsDiffer(after, taken) <= 20, "the click that took the mouse fired");
+        WaitFor("fired", i => RoundsDiffer(after, i) > ShotChange);
+        Assert.True(RoundsDiffer(after, taken) <= ShotChange, "the click that took the mouse fired");
 
         game.Poll();
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
@@ -163,6 +163,10 @@ public sealed class TouchControlsMouseTests
 
     private static int Worn(RgbImage image, int x, int y) =>
         Math.Min(Luma(image.Pixel(Math.Max(0, x - 1), y)), Math.Min(Luma(image.Pixel(x, y)), Luma(image.Pixel(Math.Min(image.Width - 1, x + 1), y))));
+
+    // A shot rewrites a digit of the readout, far more light pixels than this; the street seen through the text's
+    // gaps can flip one or two as the hunter walks or turns.
+    private const int ShotChange = 20;
 
     // The readout is light text: compare where the two pictures hold near-white pixels.
     private static int RoundsDiffer(RgbImage a, RgbImage b)
