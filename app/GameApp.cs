@@ -80,6 +80,15 @@ public sealed partial class GameApp
             Tell($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
             return Failed;
         }
+        // The font and the first screen's pictures are made on workers while the folders are checked and the window opens.
+        var window = o.Headless ? null : WindowOptionsFor(o);
+        Task<Texture2D[]>? icons = null;
+        if (window != null)
+        {
+            window.StartPreparing();
+            GameScenes.Prepare(buildList.NameOf(start));
+            icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
+        }
 
         // One rule for both folders: one that cannot be used is refused before anything is read or written.
         var dataDir = Path.GetFullPath(o.DataDirectory ?? DataPaths.DataDirectory());
@@ -115,14 +124,57 @@ public sealed partial class GameApp
             Tell($"nightfall-hunt: {line}");
         }
 
-        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed });
+        var runtimeOptions = new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log, BuildList = buildList, Seed = o.Seed };
+        GameRuntime made;
+        if (window == null) made = new GameRuntime(runtimeOptions);
+        else
+        {
+            // The settings and the progress are read, and the controls set from them, on a worker while the window opens here.
+            var making = Task.Run(() =>
+            {
+                var fresh = new GameRuntime(runtimeOptions);
+                window.Bindings = new ControlBindings(fresh.Settings, fresh.Log);
+                return fresh;
+            });
+            try { WindowHost.OpenEarly(window); }
+            catch (InvalidOperationException e)
+            {
+                Tell($"nightfall-hunt: {e.Message}");
+                making.GetAwaiter().GetResult().Dispose();
+                return Failed;
+            }
+
+            made = making.GetAwaiter().GetResult();
+            window.Icons = icons!.GetAwaiter().GetResult();
+        }
+        using var runtime = made;
         // A file that is there but out of reach is left alone: playing on would lose this run's progress or
         // settings without a word, so the game does not start (the store's one line has said why).
-        if (runtime.Store.Unavailable != null || runtime.Settings.Unavailable != null) return Failed;
+        if (runtime.Store.Unavailable != null || runtime.Settings.Unavailable != null)
+        {
+            WindowHost.CloseEarly();
+            return Failed;
+        }
         log.Info($"nightfall-hunt {Version} starting in '{buildList.NameOf(start)}' with seed {o.Seed}{(o.Headless ? " (headless)" : "")}");
         using var signals = QuitOnSignals(runtime);
-        return o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+        return window == null ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o, window);
     }
+
+    private static WindowOptions WindowOptionsFor(AppOptions o) => new()
+    {
+        Width = o.Width ?? 1280,
+        Height = o.Height ?? 720,
+        // --size wins for the run; without it the window opens where it last was.
+        SizeGiven = o.Width != null,
+        RememberPlace = true,
+        Fullscreen = o.Fullscreen,
+        RenderScale = o.RenderScale,
+        FpsCap = o.FpsCap,
+        // A screenshot run waits on game time, not on the display.
+        VSync = o.ScreenshotPath != null ? false : o.VSync,
+        ScreenshotPath = o.ScreenshotPath,
+        ScreenshotAfter = o.ScreenshotAfter,
+    };
 
     // Logging out, Ctrl+C in a terminal or a service manager's stop end the game like its close
     // button: the frame loop stops and the progress is saved on the way out.
@@ -179,25 +231,9 @@ public sealed partial class GameApp
         return Flush(runtime) && recorded ? Ok : Failed;
     }
 
-    private int RunWindow(GameRuntime runtime, int start, AppOptions o)
+    private int RunWindow(GameRuntime runtime, int start, AppOptions o, WindowOptions options)
     {
-        var options = new WindowOptions
-        {
-            Width = o.Width ?? 1280,
-            Height = o.Height ?? 720,
-            // --size wins for the run; without it the window opens where it last was.
-            SizeGiven = o.Width != null,
-            RememberPlace = true,
-            Fullscreen = o.Fullscreen,
-            RenderScale = o.RenderScale,
-            FpsCap = o.FpsCap,
-            // A screenshot run waits on game time, not on the display.
-            VSync = o.ScreenshotPath != null ? false : o.VSync,
-            ScreenshotPath = o.ScreenshotPath,
-            ScreenshotAfter = o.ScreenshotAfter,
-            ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null,
-            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
-        };
+        options.ScreenshotFolder = runtime.Store.Directory is { } data ? Path.Combine(data, "screenshots") : null;
         // In the window an ad is a card over the game; headless runs keep the recording services.
         runtime.Ads = AdServices.CreateDesktop(runtime);
         // Links go to the player's browser only from the window; headless runs keep the recording opener.

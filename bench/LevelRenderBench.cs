@@ -50,7 +50,7 @@ public static class LevelRenderBench
                 r.Scenes.LoadImmediately(scene);
             }
             PlayLoop.Run(2.0, runtime, host, scene, Reload);
-            var c = PlayLoop.Run(seconds, runtime, host, scene, Reload);
+            var c = PlayLoop.RunBesideEmpty(prefix + "_render", seconds, runtime, host, scene, Reload);
             Program.Figure(prefix + "_render_fps", c.Frames / c.Seconds, "fps");
             Program.Figure(prefix + "_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
             Program.Figure(prefix + "_render_objects", c.Candidates / (double)c.Frames, "objects");

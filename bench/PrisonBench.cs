@@ -24,7 +24,7 @@ public static class PrisonBench
 
     private static void Start(GameRuntime runtime)
     {
-        runtime.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        runtime.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
         runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runtime.Scenes.LoadImmediately(SceneNames.Prison);
     }
@@ -70,7 +70,7 @@ public static class PrisonBench
             Start(runtime);
             BotPlayer.Attach(runtime, BotKind.Player);
             PlayLoop.Run(2.0, runtime, host, SceneNames.Prison, Start);
-            var c = PlayLoop.Run(seconds, runtime, host, SceneNames.Prison, Start);
+            var c = PlayLoop.RunBesideEmpty("prison_render", seconds, runtime, host, SceneNames.Prison, Start);
             Program.Figure("prison_render_fps", c.Frames / c.Seconds, "fps");
             Program.Figure("prison_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
             Program.Figure("prison_render_drawn", c.Drawn / (double)c.Frames, "objects");

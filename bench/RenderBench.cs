@@ -56,12 +56,15 @@ public static class RenderBench
             Loop(0.5, host.Frame);
             Loop(0.5, RawFrame);
             double engineFrames = 0, engineTime = 0, rawFrames = 0, rawTime = 0;
+            var engineMs = new List<double>();
+            var emptyMs = new List<double>();
             const int rounds = 10;
             for (var r = 0; r < rounds; r++)
             {
-                var (ef, et) = Loop(seconds / rounds, host.Frame);
+                var (ef, et) = Loop(seconds / rounds, host.Frame, engineMs);
                 var (rf, rt) = Loop(seconds / rounds, RawFrame);
                 engineFrames += ef; engineTime += et; rawFrames += rf; rawTime += rt;
+                EmptyFrame.Sample(seconds / rounds / 2, EmptyFrame.Draw, emptyMs);
             }
             if (host.Scene.DrawnObjects != Cubes) Console.Error.WriteLine($"warning: the engine drew {host.Scene.DrawnObjects} of {Cubes} cubes");
             var engineFps = engineFrames / engineTime;
@@ -70,6 +73,7 @@ public static class RenderBench
             Program.Figure("render_fps", engineFps, "fps");
             Program.Figure("render_raw_fps", rawFps, "fps");
             Program.Figure("render_ratio", (1000 / rawFps) / (1000 / engineFps), "ratio");
+            EmptyFrame.Report("render", engineMs, emptyMs);
             Program.Figure("startup_ms", startupMs, "ms");
             return 0;
         }
@@ -96,13 +100,16 @@ public static class RenderBench
     // Raylib's world is right-handed; mirror Z so the raw pass sees the field as the engine does.
     private static Vector3 Flip(Vector3 v) => v with { Z = -v.Z };
 
-    private static (int Frames, double Seconds) Loop(double seconds, Action frame)
+    private static (int Frames, double Seconds) Loop(double seconds, Action frame, List<double>? frameMs = null)
     {
         var sw = Stopwatch.StartNew();
+        var one = new Stopwatch();
         var frames = 0;
         while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
         {
+            one.Restart();
             frame();
+            frameMs?.Add(one.Elapsed.TotalMilliseconds);
             frames++;
         }
         return (frames, sw.Elapsed.TotalSeconds);

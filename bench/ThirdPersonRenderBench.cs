@@ -24,7 +24,7 @@ public static class ThirdPersonRenderBench
             Start(runtime);
             BotPlayer.Attach(runtime, BotKind.Player);
             PlayLoop.Run(2.0, runtime, host, SceneNames.FreeMode, Start);
-            var c = PlayLoop.Run(seconds, runtime, host, SceneNames.FreeMode, Start);
+            var c = PlayLoop.RunBesideEmpty("tp_render", seconds, runtime, host, SceneNames.FreeMode, Start);
             Program.Figure("tp_render_fps", c.Frames / c.Seconds, "fps");
             Program.Figure("tp_render_frame_ms", c.Seconds * 1000 / c.Frames, "ms");
             Program.Figure("tp_render_drawn", c.Drawn / (double)c.Frames, "objects");
@@ -42,7 +42,7 @@ public static class ThirdPersonRenderBench
 
     private static void Start(GameRuntime runtime)
     {
-        runtime.Store.SetInt(ProgressKeys.Level, 1);
+        runtime.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
         runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runtime.Scenes.LoadImmediately(SceneNames.FreeMode);
     }

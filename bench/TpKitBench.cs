@@ -87,16 +87,29 @@ public static class TpKitBench
             runtime.Scenes.LoadImmediately("TpKitCrowd");
             var warm = Stopwatch.StartNew();
             while (warm.Elapsed.TotalSeconds < 2 && !RL.WindowShouldClose()) host.Frame();
-            var sw = Stopwatch.StartNew();
             long frames = 0, calls = 0, drawn = 0;
-            while (sw.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose())
+            var frameMs = new List<double>();
+            var emptyMs = new List<double>();
+            var elapsedTotal = 0.0;
+            const int rounds = 8;
+            for (var r = 0; r < rounds; r++)
             {
-                host.Frame();
-                frames++;
-                calls += host.Scene.DrawCalls;
-                drawn += host.Scene.DrawnObjects;
+                var sw = Stopwatch.StartNew();
+                var one = new Stopwatch();
+                while (sw.Elapsed.TotalSeconds < seconds / rounds && !RL.WindowShouldClose())
+                {
+                    one.Restart();
+                    host.Frame();
+                    frameMs.Add(one.Elapsed.TotalMilliseconds);
+                    frames++;
+                    calls += host.Scene.DrawCalls;
+                    drawn += host.Scene.DrawnObjects;
+                }
+                elapsedTotal += sw.Elapsed.TotalSeconds;
+                EmptyFrame.Sample(seconds / rounds, EmptyFrame.Draw, emptyMs);
             }
-            var elapsed = sw.Elapsed.TotalSeconds;
+            EmptyFrame.Report($"tpkit{count}_render", frameMs, emptyMs);
+            var elapsed = elapsedTotal;
             Program.Figure($"tpkit{count}_render_fps", frames / elapsed, "fps");
             Program.Figure($"tpkit{count}_render_draw_calls", calls / (double)frames, "calls");
             Program.Figure($"tpkit{count}_render_drawn", drawn / (double)frames, "objects");

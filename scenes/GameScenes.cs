@@ -25,6 +25,18 @@ public static class GameScenes
         [SceneNames.FreeMode] = s => Night(s, FreeModeScene.Build, MusicBeds.Town),
     };
 
+    /// <summary>The slow-to-make pictures each scene needs, made ahead on a worker (see <see cref="Prepare"/>).</summary>
+    private static readonly Dictionary<string, Action> Pictures = new(StringComparer.Ordinal)
+    {
+        [SceneNames.Boot] = () => _ = TitleArt.Backdrop,
+        [SceneNames.Home] = () => _ = TitleArt.Backdrop,
+    };
+
+    /// <summary>Starts painting what scene <paramref name="name"/> needs on a worker thread, so that building it on the
+    /// game's thread later finds its pictures ready (the game's first screen while the window opens).</summary>
+    public static Task Prepare(string name) =>
+        Pictures.TryGetValue(name, out var paint) ? Task.Run(paint) : Task.CompletedTask;
+
     /// <summary>The front-end screens share the menu theme, which plays on across them.</summary>
     private static Action<Scene> Front(Action<Scene> build) => s =>
     {
@@ -51,12 +63,19 @@ public static class GameScenes
     {
         var list = new BuildList();
         foreach (var name in SceneNames.BuildOrder)
-            list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+            list.Add(name, WithSounds(Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s)));
         // Developer scenes, reachable with --scene, after the game's own.
-        list.Add(ArenaScene.Name, ArenaScene.Build);
-        list.Add(TpKitArena.Name, TpKitArena.Build);
-        list.Add(TpKitArena.DriveName, TpKitArena.BuildDrive);
-        list.Add(TpKitPoses.Name, TpKitPoses.Build);
+        list.Add(ArenaScene.Name, WithSounds(ArenaScene.Build));
+        list.Add(TpKitArena.Name, WithSounds(TpKitArena.Build));
+        list.Add(TpKitArena.DriveName, WithSounds(TpKitArena.BuildDrive));
+        list.Add(TpKitPoses.Name, WithSounds(TpKitPoses.Build));
         return list;
     }
+
+    /// <summary>Every scene of the game plays the game's own sounds where a kit names one.</summary>
+    private static Action<Scene> WithSounds(Action<Scene> build) => s =>
+    {
+        s.Sounds = SoundLibrary.Bank;
+        build(s);
+    };
 }

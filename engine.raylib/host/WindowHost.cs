@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private RaylibInputBackend? _input;
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _target;
+    private Shader? _copy;
     private bool _hasTarget;
     private bool _handCursor;
     private Nightfall.Engine.Scene? _shown;
@@ -86,13 +87,19 @@ public sealed class WindowHost : IDisposable
         var options = _runtime.Settings.Options;
         _display = new WindowDisplay(_options, options);
         var plan = _display.Plan;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         // A replay keeps the recording's pace itself.
-        if (plan.VSync && Watch == null) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(flags);
-        ScreenshotKey.OpenWithoutBuiltInCapture(() => RL.InitWindow(_options.Width, _options.Height, _options.Title));
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        var vsyncWanted = plan.VSync && Watch == null;
+        if (_openedEarly is { } vsync)
+        {
+            // Opened before the settings were read: follow them now.
+            _openedEarly = null;
+            if (vsyncWanted != vsync)
+            {
+                if (vsyncWanted) RL.SetWindowState(ConfigFlags.VSyncHint);
+                else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        else InitWindow(_options, vsyncWanted);
         _open = true;
         WindowIcon.Set(_options.Icons);
         RL.SetExitKey(KeyboardKey.Null);
@@ -106,13 +113,13 @@ public sealed class WindowHost : IDisposable
         options.Changed += FollowOptions;
 
         _textures = new TextureCache();
-        _font = new UIFont(_options.FontPath, _runtime.Log);
-        _scene = new SceneRenderer(_textures);
-        if (!_scene.ShaderReady) _runtime.Log.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
+        _options.StartPreparing();
+        _font = new UIFont(_options.PreparedFont!.Result, _textures, _runtime.Log, _options.FontPath);
+        _scene = new SceneRenderer(_textures, _runtime.Log);
         _ui = new UIRenderer(_font, _textures);
         if (Watch == null)
         {
-            var bindings = Bindings = new ControlBindings(_runtime.Settings, _runtime.Log);
+            var bindings = Bindings = _options.Bindings ?? new ControlBindings(_runtime.Settings, _runtime.Log);
             _input = new RaylibInputBackend(_runtime.Screen, bindings) { StickDeadZone = options.StickDeadZone };
             _runtime.Input.Backend = _input;
             _runtime.Input.Bindings = bindings;
@@ -123,6 +130,38 @@ public sealed class WindowHost : IDisposable
             if (_audio != null) _runtime.Audio = _audio;
         }
         if (Watch == null) UpdateScreen();
+    }
+
+    // Set by OpenEarly to the vsync the window was opened with, until Open takes the window over.
+    private static bool? _openedEarly;
+
+    /// <summary>Opens the window before the game's runtime exists, so its settings can be read on another thread
+    /// meanwhile; <see cref="Open"/> then takes the window over and sets it as the settings say.</summary>
+    /// <remarks>Without a vsync override the window opens with vsync, the settings' default.</remarks>
+    public static void OpenEarly(WindowOptions options)
+    {
+        if (RL.IsWindowReady()) return;
+        var vsync = options.VSync ?? true;
+        InitWindow(options, vsync);
+        _openedEarly = vsync;
+    }
+
+    /// <summary>Closes a window <see cref="OpenEarly"/> opened when the game will not run after all.</summary>
+    public static void CloseEarly()
+    {
+        if (_openedEarly == null) return;
+        _openedEarly = null;
+        RL.CloseWindow();
+    }
+
+    private static void InitWindow(WindowOptions options, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        ScreenshotKey.OpenWithoutBuiltInCapture(() => RL.InitWindow(options.Width, options.Height, options.Title));
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
     }
 
     /// <summary>Runs frames until the window is closed, the game quits or the screenshot is written.</summary>
@@ -331,8 +370,12 @@ public sealed class WindowHost : IDisposable
         var fbW = Math.Max(1, RL.GetRenderWidth());
         var fbH = Math.Max(1, RL.GetRenderHeight());
         var scale = _applied.RenderScale;
+        // The UI is written down first: all its work is done before the 3D view is drawn, and a solid picture
+        // over the whole window (a menu's backdrop) means the 3D view is not drawn at all.
+        _ui!.Prepare(_runtime);
         RL.BeginDrawing();
-        if (scale < 0.999f)
+        if (_ui.HidesScene) scene.Skip();
+        else if (scale < 0.999f)
         {
             var w = Math.Max(1, (int)(fbW * scale));
             var h = Math.Max(1, (int)(fbH * scale));
@@ -340,15 +383,22 @@ public sealed class WindowHost : IDisposable
             RL.BeginTextureMode(_target);
             scene.Render(_runtime, w, h);
             RL.EndTextureMode();
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            // One solid stretch over the whole window: no clear under it, no blending.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
+            RL.BeginShaderMode(_copy.Value);
             RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
+            RL.EndShaderMode();
+            Rlgl.EnableColorBlend();
         }
         else scene.Render(_runtime, fbW, fbH);
 
         var options = _runtime.Settings.Options;
-        BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
-        _ui!.Draw(_runtime);
+        // The brightness is the 3D view's; a picture over the whole window has none of it under.
+        if (!_ui.HidesScene) BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
+        _ui.Present();
         Watch?.Draw(_font!, _runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
@@ -415,8 +465,9 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
+        if (_copy is { } copy) RL.UnloadShader(copy);
         _scene?.Dispose();
-        _font?.Dispose();
+        _ui?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
     }

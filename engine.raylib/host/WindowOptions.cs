@@ -39,6 +39,17 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAfter { get; set; } = 1f;
 
+    /// <summary>The controls as the settings give them, made ahead on the worker that reads the settings; null makes
+    /// them when the window opens.</summary>
+    public ControlBindings? Bindings { get; set; }
+
+    /// <summary>The font's picture, being made on a worker since <see cref="StartPreparing"/>.</summary>
+    internal Task<FontAtlas?>? PreparedFont { get; private set; }
+
+    /// <summary>Starts making what the window will need off the main thread (the font's picture), so that it is
+    /// ready by the time the window has opened; without this call the window makes it when it opens.</summary>
+    public void StartPreparing() => PreparedFont ??= UIFont.Prepare(FontPath);
+
     /// <summary>Opens the sound card (off for the benchmark).</summary>
     public bool Audio { get; set; } = true;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -17,12 +18,32 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<(MeshRenderer R, float Distance)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly DrawBatches _batches = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
-    private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _lit = new();
-    private readonly SkyPass _sky = new();
     private readonly RainPass _rain = new();
+    private readonly GameLog? _log;
+    // Made on the first frame that draws a mesh or a sky: a screen of pictures and text (the first screen) needs none.
+    private MeshLibrary? _meshLibrary;
+    private LitShader? _litShader;
+    private SkyPass? _skyPass;
 
-    public SceneRenderer(TextureCache textures) => Textures = textures;
+    public SceneRenderer(TextureCache textures, GameLog? log = null)
+    {
+        Textures = textures;
+        _log = log;
+    }
+
+    private MeshLibrary Meshes => _meshLibrary ??= new MeshLibrary();
+    private SkyPass Sky => _skyPass ??= new SkyPass();
+
+    private LitShader Lit
+    {
+        get
+        {
+            if (_litShader != null) return _litShader;
+            _litShader = new LitShader();
+            if (!_litShader.IsValid) _log?.Warn("renderer: the lighting shader did not compile; surfaces are drawn unlit");
+            return _litShader;
+        }
+    }
 
     public TextureCache Textures { get; }
 
@@ -32,10 +53,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's meshes (instanced groups and single transparent objects).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The longest a single mesh draw call kept the game's thread last frame, in milliseconds.</summary>
+    /// <remarks>Software GL shades in other threads; a draw call that takes long here is one that made the driver wait.</remarks>
+    public double LongestDrawMs { get; private set; }
+
     /// <summary>Active mesh renderers in the loaded scenes before culling, last frame.</summary>
     public int CandidateObjects { get; private set; }
 
-    public bool ShaderReady => _lit.IsValid;
+    public bool ShaderReady => Lit.IsValid;
+
+    /// <summary>A frame in which the view is hidden (the UI covers the window): nothing drawn, nothing counted.</summary>
+    public void Skip()
+    {
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        CandidateObjects = 0;
+        LongestDrawMs = 0;
+    }
 
     /// <summary>Draws into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(GameRuntime runtime, int width, int height)
@@ -43,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         _lists.Gather(runtime);
         DrawnObjects = 0;
         DrawCalls = 0;
+        LongestDrawMs = 0;
         CandidateObjects = _lists.Renderers.Count;
         var settings = runtime.ActiveScene?.RenderSettings ?? new RenderSettings();
         if (_lists.Cameras.Count == 0)
@@ -80,8 +115,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(proj));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.SetCullFace(CullFront);
-        var ambient = settings.AmbientColor;
-        _lit.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), camPos, settings);
 
         var tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var frustum = new Vector4(tanY * w / h, tanY, near, far);
@@ -94,20 +127,33 @@ public sealed class SceneRenderer : IDisposable
             var m = r.SharedMaterial ?? Fallback;
             if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
-            var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+            var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
             var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
-            _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color));
+            var order = IsFloor(r) ? distance + DrawBatches.FloorLast : distance;
+            _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color), order);
         }
+        _batches.SortNearestFirst();
+        if (_batches.Active.Count > 0 || _transparent.Count > 0)
+        {
+            var ambient = settings.AmbientColor;
+            Lit.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), camPos, settings);
+        }
+        // Opaque surfaces need no blending: without it the rasterizer never reads back what is behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var b in _batches.Active)
         {
-            SetMaterial(b.Material);
+            SetMaterial(b.Material, b.Shape);
             Rlgl.SetCullFace(b.Mirrored ? CullBack : CullFront);
-            RL.DrawMeshInstanced(_meshes[b.Shape, b.Level], _lit.Material, b.Matrices, b.Count);
+            var t0 = Stopwatch.GetTimestamp();
+            RL.DrawMeshInstanced(Meshes[b.Shape, b.Level], Lit.Material, b.Matrices, b.Count);
+            Longest(t0);
             DrawnObjects += b.Count;
             DrawCalls++;
         }
         _batches.Clear();
-        if (cam.Clear == CameraClear.Sky && settings.Sky != null) _sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
+        Rlgl.EnableColorBlend();
+        if (cam.Clear == CameraClear.Sky && settings.Sky != null) Sky.Draw(settings.Sky, view, proj, camPos, -lightDir, Textures);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farFirst);
@@ -170,13 +216,23 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    private void Longest(long startedAt)
+    {
+        var ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        if (ms > LongestDrawMs) LongestDrawMs = ms;
+    }
+
+    private static bool IsFloor(MeshRenderer r) => DrawBatches.IsFloor(r.Mesh.Shape, r.Transform.LossyScale, r.Transform.Up);
+
     private void DrawOne(MeshRenderer r, Nightfall.Engine.Material m)
     {
-        var world = _meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-        SetMaterial(m);
+        var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
+        SetMaterial(m, r.Mesh.Shape);
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullBack : CullFront);
         _single[0] = Instance(world, m.Color);
-        RL.DrawMeshInstanced(_meshes[r.Mesh.Shape, 0], _lit.Material, _single, 1);
+        var t0 = Stopwatch.GetTimestamp();
+        RL.DrawMeshInstanced(Meshes[r.Mesh.Shape, 0], Lit.Material, _single, 1);
+        Longest(t0);
         DrawnObjects++;
         DrawCalls++;
     }
@@ -188,24 +244,24 @@ public sealed class SceneRenderer : IDisposable
         return ViewMath.ToRaylib(world);
     }
 
-    private unsafe void SetMaterial(Nightfall.Engine.Material m)
+    private unsafe void SetMaterial(Nightfall.Engine.Material m, MeshShape shape)
     {
         var main = m.MainTexture;
-        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
         // The colour itself rides on each instance; only its alpha is shared.
-        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
         var emissionMap = m.GetTexture(Nightfall.Engine.Material.EmissionMap);
         var e = m.EmissionColor;
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
-        _lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
-        _lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null);
+        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
+        Lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
     }
 
     public void Dispose()
     {
-        _meshes.Dispose();
-        _lit.Dispose();
-        _sky.Dispose();
+        _meshLibrary?.Dispose();
+        _litShader?.Dispose();
+        _skyPass?.Dispose();
     }
 }

@@ -4,68 +4,47 @@ using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Engine.Raylib;
 
-/// <summary>Paints the scene's sky behind everything: a gradient, or a texture wrapped around the view.</summary>
+/// <summary>Paints the scene's sky: a gradient, or a texture wrapped around the view.</summary>
 /// <remarks>
-/// A gradient sky is a grid of coloured vertices over the screen, its colours worked out here per
-/// vertex: as cheap to fill as a clear, which software GL needs. A textured sky samples its picture
-/// per pixel in a shader. The moon is a disc and a glow drawn over either.
+/// Drawn after the opaque objects at the far plane, so only the pixels they left are filled (indoors and in
+/// the streets most of the screen is wall and ground). A gradient sky is a grid of coloured vertices over
+/// the screen, its colours worked out here per vertex: software GL pays per pixel for arithmetic. A textured
+/// sky samples its picture per pixel. The moon is a disc and a glow drawn over either.
 /// </remarks>
 internal sealed class SkyPass : IDisposable
 {
-    // Software GL pays per triangle as much as per pixel: few columns (colour changes little across),
-    // enough rows for a smooth horizon.
+    // Few columns (colour changes little across), rows enough for a smooth horizon.
     private const int Columns = 2, Rows = 10, MoonRing = 28;
-    private readonly Shader _shader;
     private readonly Shader _flat;
-    private readonly int _invViewProj, _camPos, _top, _horizon, _bottom, _textured;
     private readonly Vector3[] _dirs = new Vector3[(Columns + 1) * (Rows + 1)];
+    private readonly Shader _textured;
+    private readonly int _invViewProj, _camPos;
     private readonly Vector2[] _ring = new Vector2[MoonRing];
 
     public SkyPass()
     {
-        _shader = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _textured = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _invViewProj = RL.GetShaderLocation(_textured, "invViewProj");
+        _camPos = RL.GetShaderLocation(_textured, "camPos");
         _flat = RL.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        _invViewProj = RL.GetShaderLocation(_shader, "invViewProj");
-        _camPos = RL.GetShaderLocation(_shader, "camPos");
-        _top = RL.GetShaderLocation(_shader, "skyTop");
-        _horizon = RL.GetShaderLocation(_shader, "skyHorizon");
-        _bottom = RL.GetShaderLocation(_shader, "skyBottom");
-        _textured = RL.GetShaderLocation(_shader, "textured");
     }
 
-    /// <summary>The gradient's colour looking along a direction.</summary>
-    public static Color Gradient(SkyMaterial sky, Vector3 dir)
+    private void DrawTextured(SkyMaterial sky, Matrix4x4 inv, Vector3 camPos, TextureCache textures)
     {
-        var y = Math.Clamp(dir.Y, -1f, 1f);
-        return y > 0 ? Color.Lerp(sky.Horizon, sky.Top, MathF.Sqrt(y)) : Color.Lerp(sky.Horizon, sky.Bottom, MathF.Sqrt(-y));
-    }
-
-    public void Draw(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos, Vector3 moonDir, TextureCache textures)
-    {
-        var viewProj = view * projection;
-        Matrix4x4.Invert(viewProj, out var inv);
+        RL.BeginShaderMode(_textured);
+        RL.SetShaderValueMatrix(_textured, _invViewProj, ViewMath.ToRaylib(inv));
+        RL.SetShaderValue(_textured, _camPos, camPos, ShaderUniformDataType.Vec3);
+        Rlgl.SetTexture(textures.Get(sky.Texture).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelview = Rlgl.GetMatrixModelview();
-        // Vertices below are given in clip space.
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        // Drawn after the opaque objects at the far plane, so only the pixels they left are filled.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-
-        if (sky.Texture != null) DrawTextured(sky, inv, camPos, textures);
-        else DrawGradient(sky, inv, camPos);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        if (sky.MoonSize > 0 && moonDir != Vector3.Zero) DrawMoon(Vector3.Normalize(moonDir), sky.MoonSize, camPos, viewProj);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelview);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        RL.EndShaderMode();
     }
 
     private void DrawGradient(SkyMaterial sky, Matrix4x4 inv, Vector3 camPos)
@@ -106,26 +85,39 @@ internal sealed class SkyPass : IDisposable
         return Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camPos);
     }
 
-    private void DrawTextured(SkyMaterial sky, Matrix4x4 inv, Vector3 camPos, TextureCache textures)
+    /// <summary>The gradient's colour looking along a direction.</summary>
+    public static Color Gradient(SkyMaterial sky, Vector3 dir)
     {
-        RL.BeginShaderMode(_shader);
-        RL.SetShaderValueMatrix(_shader, _invViewProj, ViewMath.ToRaylib(inv));
-        RL.SetShaderValue(_shader, _camPos, camPos, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _top, Rgb(sky.Top), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _bottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _textured, 1f, ShaderUniformDataType.Float);
-        Rlgl.SetTexture(textures.Get(sky.Texture).Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, -1, 1);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, -1, 1);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
-        Rlgl.End();
+        var y = Math.Clamp(dir.Y, -1f, 1f);
+        return y > 0 ? Color.Lerp(sky.Horizon, sky.Top, MathF.Sqrt(y)) : Color.Lerp(sky.Horizon, sky.Bottom, MathF.Sqrt(-y));
+    }
+
+    /// <summary>Fills what the opaque objects left of the viewport; call after them.</summary>
+    public void Draw(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos, Vector3 moonDir, TextureCache textures)
+    {
+        var viewProj = view * projection;
+        Matrix4x4.Invert(viewProj, out var inv);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        RL.EndShaderMode();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        // Vertices below are given in clip space.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+
+        var textured = sky.Texture != null;
+        if (sky.Texture != null) DrawTextured(sky, inv, camPos, textures);
+        else DrawGradient(sky, inv, camPos);
+
+        Rlgl.EnableColorBlend();
+        if (sky.MoonSize > 0 && moonDir != Vector3.Zero) DrawMoon(Vector3.Normalize(moonDir), sky.MoonSize, camPos, viewProj);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     // A disc and a wider soft glow, each a fan of directions around the moon projected to the screen.
@@ -172,7 +164,7 @@ internal sealed class SkyPass : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadShader(_shader);
+        RL.UnloadShader(_textured);
         RL.UnloadShader(_flat);
     }
 }

@@ -5,7 +5,12 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Nightfall.Engine.Raylib;
 
 /// <summary>Engine textures on the GPU, uploaded on first use and again when their version changes.</summary>
-/// <remarks>Textures nobody drew for a while (a scene left behind) are unloaded.</remarks>
+/// <remarks>
+/// Textures nobody drew for a while (a scene left behind) are unloaded. A power-of-two texture goes up with all its
+/// smaller levels made here (<see cref="MipChain"/>): levels the GPU makes itself turn the texture into one the
+/// software rasterizer renders into, and every frame the last draw with such a texture then waits for everything
+/// drawn before it (the street's warning tape stalled 10 ms a frame that way).
+/// </remarks>
 public sealed class TextureCache : IDisposable
 {
     private sealed class Entry
@@ -40,6 +45,12 @@ public sealed class TextureCache : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Counts a texture as drawn this frame without drawing it (a picture kept in a cached layer).</summary>
+    public void Touch(Texture2D? texture)
+    {
+        if (texture != null && _entries.TryGetValue(texture, out var e)) e.LastUsed = _frame;
+    }
+
     /// <summary>Once a frame: forgets textures that have not been drawn for a while.</summary>
     public void EndFrame()
     {
@@ -57,42 +68,28 @@ public sealed class TextureCache : IDisposable
 
     private static unsafe RTexture Upload(Texture2D t)
     {
+        var levels = Mipmapped(t) ? MipChain.Levels(t.Width, t.Height) : 1;
+        var pixels = levels > 1 ? t.MipLevels() : t.Pixels;
         RTexture gpu;
-        fixed (byte* p = t.Pixels)
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);
         }
-        Dress(ref gpu, t);
+        RL.SetTextureFilter(gpu, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, t.Tiled || MipChain.IsPowerOfTwo(t.Width) && MipChain.IsPowerOfTwo(t.Height) ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
 
-    private static unsafe void Refresh(Texture2D t, Entry e)
+    // A new picture goes up whole, levels and all; updating level 0 alone would leave the old smaller levels behind.
+    private static void Refresh(Texture2D t, Entry e)
     {
-        if (e.Gpu.Width != t.Width || e.Gpu.Height != t.Height)
-        {
-            RL.UnloadTexture(e.Gpu);
-            e.Gpu = Upload(t);
-        }
-        else
-        {
-            fixed (byte* p = t.Pixels) RL.UpdateTexture(e.Gpu, p);
-            Dress(ref e.Gpu, t);
-        }
+        RL.UnloadTexture(e.Gpu);
+        e.Gpu = Upload(t);
         e.Version = t.Version;
     }
 
-    private static void Dress(ref RTexture gpu, Texture2D t)
-    {
-        var pot = (t.Width & (t.Width - 1)) == 0 && (t.Height & (t.Height - 1)) == 0;
-        if (pot && t.Width > 2 && t.Height > 2)
-        {
-            RL.GenTextureMipmaps(ref gpu);
-            RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        RL.SetTextureWrap(gpu, t.Tiled || pot ? TextureWrap.Repeat : TextureWrap.Clamp);
-    }
+    private static bool Mipmapped(Texture2D t) => MipChain.IsPowerOfTwo(t.Width) && MipChain.IsPowerOfTwo(t.Height) && t.Width > 2 && t.Height > 2;
 
     public void Dispose()
     {

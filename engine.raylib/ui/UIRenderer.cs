@@ -9,14 +9,27 @@ namespace Nightfall.Engine.Raylib;
 /// <remarks>
 /// Within a canvas, later objects in the tree draw on top, as the pointer's hit test assumes.
 /// A canvas nested in another draws in its own turn, not as part of its parent.
+/// A frame is first written down (<see cref="Prepare"/>), then drawn (<see cref="Present"/>). Whatever lies under
+/// the last solid picture that covers the window, the 3D view included, is not drawn at all; from that picture on,
+/// the drawing that has not changed for <see cref="SteadyFrames"/> frames (a menu's backdrop and buttons, a
+/// story picture under its typing text) comes from one texture (<see cref="UILayerCache"/>).
 /// </remarks>
-public sealed class UIRenderer
+public sealed class UIRenderer : IDisposable
 {
+    /// <summary>Frames a step must stay the same before it is kept in the texture: what changes every few frames
+    /// (a typing text, a fading title) is drawn directly instead of redrawing the texture each time.</summary>
+    public const int SteadyFrames = 10;
+
     private readonly UIFont _font;
     private readonly TextureCache _textures;
     private readonly List<TextLine> _lines = new();
     private readonly Stack<Rectangle> _clips = new();
+    private readonly UILayerCache _cache = new();
+    private UIDrawList _now = new(), _before = new();
+    // Per step after the covering picture: how many frames in a row it has been the same.
+    private int[] _age = new int[256];
     private ScreenInfo _screen = new();
+    private int _cover = -1, _coverBefore = -1, _keptEnd = -1;
     private bool _ring;
 
     /// <summary>The keyboard and gamepad focus: a warm pale ring, apart from the game's red "chosen" marks.</summary>
@@ -31,23 +44,87 @@ public sealed class UIRenderer
     /// <summary>A button is under the pointer (the host shows a hand cursor).</summary>
     public bool HoveringButton { get; private set; }
 
+    /// <summary>After <see cref="Prepare"/>: a solid picture covers the whole window, so the 3D view need not be drawn.</summary>
+    public bool HidesScene => _cover >= 0;
+
+    /// <summary>How many times the kept layer has been drawn into its texture.</summary>
+    public int LayerRedraws => _cache.Redraws;
+
+    /// <summary>After <see cref="Prepare"/>: the steps written down, and how many from the covering picture on come from the texture.</summary>
+    internal UIDrawList Steps => _now;
+    internal int KeptSteps => _keptEnd > _cover ? _keptEnd - _cover : 0;
+
+    /// <summary>Writes the frame's UI down and draws it.</summary>
     public void Draw(GameRuntime runtime)
+    {
+        Prepare(runtime);
+        Present();
+    }
+
+    /// <summary>Writes down what the canvases will draw this frame; nothing is drawn yet.</summary>
+    public void Prepare(GameRuntime runtime)
     {
         _screen = runtime.Screen;
         HoveringButton = false;
         var focus = runtime.UI.Focus;
         _ring = focus.RingVisible;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        (_now, _before) = (_before, _now);
+        _now.Clear();
         foreach (var canvas in runtime.UI.SortedCanvases())
         {
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsLive) continue;
             DrawNode(canvas.SceneObject, canvas.ScaleFactor(_screen), true);
         }
         if (_ring && focus.Current is { } focused && focus.ScreenRect(focused, out var r)) DrawFocusRing(r, focused);
+        _coverBefore = _cover;
+        _cover = _now.LastCover(_screen.Width, _screen.Height);
+        _keptEnd = _cover < 0 ? -1 : _cover + SteadyStretch();
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> wrote down, over whatever is on the screen.</summary>
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var start = Math.Max(0, _cover);
+        // The texture is in window units; on a high-density screen drawn directly it stays sharp.
+        var oneToOne = RL.GetRenderWidth() == _screen.Width && RL.GetRenderHeight() == _screen.Height;
+        if (_keptEnd > start && oneToOne)
+        {
+            _cache.Draw(_now, start, _keptEnd, _screen.Width, _screen.Height, _font, _textures);
+            start = _keptEnd;
+        }
+        else _cache.Forget();
+        // A picture that big hides what it covers: no blending for it.
+        _now.Replay(start, _now.Count, _font, _textures, _screen.Width * _screen.Height / 4f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _cache.Dispose();
+
+    // Ages the steps after the covering picture against last frame's and returns how many from it on have all
+    // been steady long enough, ending where no cut (scissor) is open.
+    private int SteadyStretch()
+    {
+        var n = _now.Count - _cover;
+        if (_age.Length < n) Array.Resize(ref _age, Math.Max(n, _age.Length * 2));
+        var same = 0;
+        if (_coverBefore >= 0)
+            while (same < n && _coverBefore + same < _before.Count && _now[_cover + same].Equals(_before[_coverBefore + same])) same++;
+        for (var i = 0; i < n; i++) _age[i] = i < same ? _age[i] + 1 : 0;
+        int kept = 0, safe = 0;
+        var cut = false;
+        while (kept < n && _age[kept] >= SteadyFrames)
+        {
+            var op = _now[_cover + kept].Op;
+            if (op == UIOp.Clip) cut = true;
+            else if (op == UIOp.Unclip) cut = false;
+            kept++;
+            if (!cut) safe = kept;
+        }
+        return safe;
     }
 
     private void DrawNode(SceneObject o, float scale, bool isCanvas)
@@ -89,7 +166,7 @@ public sealed class UIRenderer
     }
 
     // Two strokes, light on dark, so the ring reads over the pale and the dark parts of the screen alike.
-    private static void DrawFocusRing(RectF r, UISelectable focused)
+    private void DrawFocusRing(RectF r, UISelectable focused)
     {
         var unit = MathF.Max(1f, MathF.Min(r.Width, r.Height) / 40f);
         var thick = MathF.Round(Math.Clamp(unit * 1.5f, 2f, 4f));
@@ -98,8 +175,8 @@ public sealed class UIRenderer
         var inner = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var roundness = focused.SceneObject.GetComponent<UIImage>() is { Round: true } ? 1f
             : Math.Clamp(2 * 14f / MathF.Min(inner.Width, inner.Height), 0f, 1f);
-        RL.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick + 2, new RColor(10, 6, 16, 200));
-        RL.DrawRectangleRoundedLinesEx(inner, roundness, 12, thick, RlColor.From(FocusRing));
+        _now.RoundedLines(outer, roundness, thick + 2, new RColor(10, 6, 16, 200));
+        _now.RoundedLines(inner, roundness, thick, RlColor.From(FocusRing));
     }
 
     private void DrawImage(UIImage img, Rectangle r, UISelectable? selectable, float scale)
@@ -118,23 +195,21 @@ public sealed class UIRenderer
             if (radius > 0.5f)
             {
                 var roundness = Math.Clamp(2 * radius / MathF.Min(box.Width, box.Height), 0f, 1f);
-                RL.DrawRectangleRounded(box, roundness, 8, col);
+                _now.Rounded(box, roundness, col);
             }
-            else RL.DrawRectangleRec(box, col);
+            else _now.Rect(box, col);
             return;
         }
-        var tex = _textures.Get(img.Texture);
         var dst = img.PreserveAspect && !img.Cover ? Fit(r, img.Texture.Width, img.Texture.Height) : r;
         var src = img.Cover ? Crop(r, img.Texture.Width, img.Texture.Height, img.CoverAnchor, fill)
             : new Rectangle(0, 0, img.Texture.Width * fill, img.Texture.Height);
         if (img.Angle != 0f && fill >= 1f)
         {
             // Turned about its middle.
-            var half = new Vector2(dst.Width / 2, dst.Height / 2);
-            RL.DrawTexturePro(tex, src, dst with { X = dst.X + half.X, Y = dst.Y + half.Y }, half, img.Angle, col);
+            _now.Picture(img.Texture, src, dst, col, img.Angle);
             return;
         }
-        RL.DrawTexturePro(tex, src, dst with { Width = dst.Width * fill }, Vector2.Zero, 0, col);
+        _now.Picture(img.Texture, src, dst with { Width = dst.Width * fill }, col);
     }
 
     // The part of the texture with the rect's shape, placed by the anchor.
@@ -156,44 +231,14 @@ public sealed class UIRenderer
         return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
-    // A round image fills clockwise from the top, like a radial cooldown.
-    private void DrawRound(UIImage img, Rectangle r, RColor col, float fill)
-    {
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        var rx = r.Width / 2; var ry = r.Height / 2;
-        var segments = Math.Clamp((int)(MathF.Max(rx, ry) * 0.6f), 16, 96);
-        var tex = _textures.Get(img.Texture);
-        var end = -MathF.PI / 2 + fill * 2 * MathF.PI;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        var steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
-        for (var i = 0; i < steps; i++)
-        {
-            var a0 = -MathF.PI / 2 + (end + MathF.PI / 2) * i / steps;
-            var a1 = -MathF.PI / 2 + (end + MathF.PI / 2) * (i + 1) / steps;
-            Vertex(centre, rx, ry, 0, 0, true);
-            Vertex(centre, rx, ry, MathF.Cos(a0), MathF.Sin(a0), false);
-            Vertex(centre, rx, ry, MathF.Cos(a1), MathF.Sin(a1), false);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    private void DrawRound(UIImage img, Rectangle r, RColor col, float fill) => _now.Round(img.Texture, r, col, fill);
 
-    private static void Vertex(Vector2 c, float rx, float ry, float cos, float sin, bool centre)
-    {
-        var u = centre ? 0.5f : 0.5f + cos * 0.5f;
-        var v = centre ? 0.5f : 0.5f + sin * 0.5f;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(c.X + (centre ? 0 : cos * rx), c.Y + (centre ? 0 : sin * ry));
-    }
-
-    private static void DrawSlider(UISlider s, Rectangle r)
+    private void DrawSlider(UISlider s, Rectangle r)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
-        RL.DrawRectangleRec(r, RlColor.From(s.BackgroundColor));
+        _now.Rect(r, RlColor.From(s.BackgroundColor));
         var f = Math.Clamp(s.NormalizedValue, 0f, 1f);
-        if (f > 0) RL.DrawRectangleRec(r with { Width = r.Width * f }, RlColor.From(s.FillColor));
+        if (f > 0) _now.Rect(r with { Width = r.Width * f }, RlColor.From(s.FillColor));
     }
 
     private void DrawText(UIText t, Rectangle r, float scale)
@@ -208,31 +253,21 @@ public sealed class UIRenderer
         var (h, v) = Split(t.Alignment);
         var y = v switch { 0 => r.Y, 1 => r.Y + (r.Height - total) / 2, _ => r.Y + r.Height - total };
         var visible = t.VisibleCharacters < 0 ? int.MaxValue : t.VisibleCharacters;
-        if (t.Outline)
-        {
-            var o = MathF.Max(1f, size * 0.06f);
-            var shade = RlColor.From(new Color(0, 0, 0, t.Color.A * 0.85f));
-            for (var k = 0; k < 8; k++)
-            {
-                var (sy, sx) = MathF.SinCos(k * MathF.PI / 4);
-                DrawLines(text, r, y, lineHeight, size, h, visible, new Vector2(sx * o, sy * o), shade);
-            }
-        }
-        DrawLines(text, r, y, lineHeight, size, h, visible, Vector2.Zero, RlColor.From(t.Color));
+        DrawLines(text, r, y, lineHeight, size, h, visible, RlColor.From(t.Color), t.Outline);
     }
 
-    private void DrawLines(string text, Rectangle r, float y, float lineHeight, float size, int h, int visible, Vector2 offset, RColor color)
+    private void DrawLines(string text, Rectangle r, float y, float lineHeight, float size, int h, int visible, RColor color, bool outlined)
     {
         foreach (var line in _lines)
         {
             if (line.Start >= visible) break;
             var x = h switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) / 2, _ => r.X + r.Width - line.Width };
-            var pos = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y));
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             var end = Math.Min(line.Start + line.Length, visible);
             for (var i = line.Start; i < end; i++)
             {
                 var c = text[i];
-                _font.DrawGlyph(c, pos, size, color);
+                if (c != ' ') _now.Glyph(c, pos, size, color, outlined);
                 pos.X += _font.Advance(c, size);
             }
             y += lineHeight;
@@ -252,16 +287,13 @@ public sealed class UIRenderer
             r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
         }
         _clips.Push(r);
-        Scissor(r);
+        _now.Clip(r);
     }
 
     private void PopClip()
     {
         _clips.Pop();
-        if (_clips.Count > 0) Scissor(_clips.Peek());
-        else RL.EndScissorMode();
+        if (_clips.Count > 0) _now.Clip(_clips.Peek());
+        else _now.Clip(default, off: true);
     }
-
-    private static void Scissor(Rectangle r) =>
-        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 }

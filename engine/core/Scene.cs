@@ -18,6 +18,9 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(SceneObject obj, double due)> _timedDestroys = new();
+    /// <summary>Bumped whenever an object of the scene changes layer (the physics world's layer index follows it).</summary>
+    internal int LayerChanges { get; set; }
+
     private PhysicsWorld? _physics;
     private SequenceRunner? _sequences;
 
@@ -39,6 +42,9 @@ public sealed partial class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Where the kits of this scene find the sounds they name; without one they play none.</summary>
+    public ISoundBank? Sounds { get; set; }
 
     internal SequenceRunner Sequences => _sequences ??= new SequenceRunner(Runtime.Time, Runtime.Log);
 

@@ -31,7 +31,9 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+            if (_layer == value) return;
             _layer = value;
+            if (Scene != null) Scene.LayerChanges++;
         }
     }
     private int _layer;

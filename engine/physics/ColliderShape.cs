@@ -9,8 +9,16 @@ namespace Nightfall.Engine;
 /// centre or body changes gets a fresh one.</remarks>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider owner, RigidBodyShape shape, in JVector translation, in JMatrix rotation)
-        : base(shape, translation, rotation) => Owner = owner;
+    public ColliderShape(Collider owner, RigidBodyShape shape, in JVector translation, in JMatrix rotation, bool neverSimulated = false)
+        : base(shape, translation, rotation)
+    {
+        Owner = owner;
+        NeverSimulated = neverSimulated;
+    }
 
     public Collider Owner { get; }
+
+    /// <summary>On a body of its own that is static or a walking capsule for the shape's whole life: two such shapes
+    /// never make a contact, so the broad phase does not even pair them.</summary>
+    public bool NeverSimulated { get; }
 }

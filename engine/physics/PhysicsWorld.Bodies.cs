@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation.ToJ();
         }
         var translation = (relPos + Vector3.Transform(c.Center * scale, relRot)).ToJ();
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), translation, JitterConvert.ToJMatrix(relRot));
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), translation, JitterConvert.ToJMatrix(relRot), neverSimulated: rb == null);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.Body = body;
@@ -78,10 +78,12 @@ public sealed partial class PhysicsWorld
         }
         else _static.Add(c);
         if (c.IsTrigger) { _triggers.Add(c); c.InTriggerList = true; }
+        Joined(c);
     }
 
     private void Unbind(Collider c)
     {
+        Left(c);
         var shape = c.Shape!;
         _shapesById.Remove(shape.ShapeId);
         if (c.BoundRigidbody is { } rb)
@@ -133,7 +135,7 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(rb);
         // Colliders that stay live fall back to static or to another body.
         foreach (var c in _scratchColliders)
-            if (c.IsActiveAndEnabled && !c.SceneObject.IsDestroyed) Bind(c);
+            if (c.IsLive && !c.SceneObject.IsDestroyed) Bind(c);
         _scratchColliders.Clear();
     }
 }

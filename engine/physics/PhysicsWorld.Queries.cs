@@ -95,8 +95,9 @@ public sealed partial class PhysicsWorld
         if (_world.IsDisposed || !(radius > 0)) return 0;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        var sphere = SupportPrimitives.CreateSphere(radius);
         var c = center.ToJ();
+        if (FewInLayers(layerMask) >= 0) return OverlapSphereByLayer(c, radius, results, layerMask, hitTriggers);
+        var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, box);

@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : IDisposable
         Scene = scene;
         // Contacts are solved in a repeatable order, so a seed replays a run frame for frame.
         _world = new World { Gravity = _gravity.ToJ(), BroadPhaseFilter = new ContactFilter(), SolveMode = SolveMode.Deterministic };
+        // Walking capsules against each other and against walls make no contact (the contact filter drops them), but
+        // a crowd of them kept every overlapping pair in the broad phase, a cost that grew with the square of the crowd.
+        var pairs = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => pairs(a, b) && !(a is ColliderShape { NeverSimulated: true } && b is ColliderShape { NeverSimulated: true });
         InitQueries();
     }
 

@@ -40,7 +40,40 @@ public sealed class Texture2D
     }
 
     /// <summary>Call after changing <see cref="Pixels"/>.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        _chain = null;
+    }
+
+    private byte[]? _chain;
+    private int _chainVersion;
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>Whether every pixel is fully opaque (checked once per version): such a picture needs no blending.</summary>
+    public bool IsOpaque()
+    {
+        if (_opaqueVersion == Version) return _opaque;
+        var opaque = true;
+        for (var i = 3; i < Pixels.Length && opaque; i += 4) opaque = Pixels[i] == 255;
+        _opaque = opaque;
+        _opaqueVersion = Version;
+        return opaque;
+    }
+
+    /// <summary>The pixels with every smaller level after them (see <see cref="MipChain"/>); made on first call and
+    /// kept until the pixels change. Any thread may make it ahead of the upload, which then only copies.</summary>
+    public byte[] MipLevels()
+    {
+        var made = _chain;
+        if (made != null && _chainVersion == Version) return made;
+        var version = Version;
+        made = MipChain.Build(this);
+        _chainVersion = version;
+        _chain = made;
+        return made;
+    }
 
     public static Texture2D Solid(string name, Color c)
     {

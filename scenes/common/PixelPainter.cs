@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
@@ -18,6 +19,7 @@ public sealed class PixelPainter
     public int Width { get; }
     public int Height { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Func<float, float, Color> paint)
     {
         for (var y = 0; y < Height; y++)
@@ -31,6 +33,7 @@ public sealed class PixelPainter
         Put(x, y, c, Math.Min(1f, coverage), replace: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Put(int x, int y, Color c, float coverage, bool replace)
     {
         var i = (y * Width + x) * 4;
@@ -46,6 +49,7 @@ public sealed class PixelPainter
         _px[i + 3] = outA;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Circle(float cx, float cy, float r, Color c)
     {
         for (var y = (int)(cy - r - 1); y <= (int)(cy + r + 1); y++)
@@ -57,6 +61,7 @@ public sealed class PixelPainter
     }
 
     /// <summary>A soft glow: full at the centre, fading to nothing at <paramref name="r"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(float cx, float cy, float r, Color c)
     {
         for (var y = (int)(cy - r); y <= (int)(cy + r); y++)
@@ -68,6 +73,7 @@ public sealed class PixelPainter
     }
 
     /// <summary>A rectangle with rounded corners.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rect(float x0, float y0, float w, float h, Color c, float radius = 0)
     {
         radius = Math.Min(radius, Math.Min(w, h) / 2);
@@ -83,6 +89,7 @@ public sealed class PixelPainter
     }
 
     /// <summary>A thick line with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Line(float x0, float y0, float x1, float y1, float width, Color c)
     {
         var r = width / 2;
@@ -101,6 +108,7 @@ public sealed class PixelPainter
     }
 
     /// <summary>A filled polygon (even-odd), for blades, arrows and roofs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Polygon(ReadOnlySpan<(float X, float Y)> points, Color c)
     {
         float minY = float.MaxValue, maxY = float.MinValue, minX = float.MaxValue, maxX = float.MinValue;
@@ -125,6 +133,7 @@ public sealed class PixelPainter
         return inside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture2D ToTexture(string name)
     {
         var t = new Texture2D(name, Width, Height);

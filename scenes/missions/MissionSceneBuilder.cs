@@ -20,14 +20,14 @@ public static class MissionSceneBuilder
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
-        var level = runtime.Store.GetInt(ProgressKeys.Level);
+        var level = runtime.Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         var plan = place.MissionNightFor(level);
         var course = plan.Course;
         // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
         var slot = plan.Number - place.FirstNight + 1;
         var pace = MeleePace.ForBand(place.Band);
 
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         place.BuildWorld(props, props.Group("World"));
         scene.RenderSettings.Sky = place.Skies()[1];
@@ -122,7 +122,7 @@ public static class MissionSceneBuilder
         var dir = Flat(plan.Steps[zone + 1].At - from) ?? Vector3.UnitZ;
         var fight = zone > 0 ? Flat(plan.Steps[zone - 1].At - from) : null;
         var ahead = fight is { } f && Vector3.Dot(f, dir) > 0.3f ? -1f : 1f;
-        return (from + dir * (ahead * ParkOffset), MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+        return (from + dir * (ahead * ParkOffset), Angles.ToDegrees(MathF.Atan2(dir.X, dir.Z)));
     }
 
     // The disc's radius, half the car's length and a step between them.

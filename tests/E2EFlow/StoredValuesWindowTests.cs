@@ -20,7 +20,7 @@ public sealed class StoredValuesWindowTests
         store.SetInt(ProgressKeys.ConsentShown, 1);
         store.SetInt(ProgressKeys.TutorialShown, 1);
         store.SetInt(ProgressKeys.Rate, 1);
-        store.SetInt(ProgressKeys.Level, 1);
+        store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
         store.SetString(ProgressKeys.LevelEnd, ProgressKeys.Complete);
         // What an old build could leave: the level end itself as the scene to play again.
         store.SetString(ProgressKeys.LastLevelScene, SceneNames.LevelEnd);

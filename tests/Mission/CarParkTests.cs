@@ -13,7 +13,7 @@ public sealed class CarParkTests
     public static IEnumerable<object[]> Nights() => Enumerable.Range(1, 30).Select(n => new object[] { n });
 
     // What stops a car or a walker: the place's solid scenery, not the people on it nor the lights.
-    private const int Solid = ~((1 << Layers.Player) | (1 << Layers.Enemy) | (1 << Layers.IgnoreRaycast));
+    private const int Solid = ~((1 << Layers.Player) | (1 << Layers.Enemy) | (1 << Layers.PassThrough));
     private const float Lane = 10f;
 
     private static (Vector3 at, Vector3 forward, Vector3 right, SceneObject car) Car(MissionRunner run)
