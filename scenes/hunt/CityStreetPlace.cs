@@ -56,7 +56,8 @@ public sealed class CityStreetPlace : HuntPlace
         // A collapsed corner: a tilted slab across the kerb.
         p.Shape(buildings, "FallenSlab", Mesh.Cube, new Vector3(-10, 1.2f, 6), new Vector3(6, 0.6f, 4), faces[2], euler: new Vector3(0, 30, 18));
 
-        var burnt = p.Mat("burnt_car", new Color(0.16f, 0.12f, 0.1f), TextureKit.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
+        // Rust that still catches the lamps: a darker shell reads as a hole in the night, not as a car to steer round.
+        var burnt = p.Mat("burnt_car", new Color(0.85f, 0.78f, 0.72f), TextureKit.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
         var tyre = p.Mat("tyre", new Color(0.05f, 0.05f, 0.05f));
         var cars = p.Group("Cars", world);
         (Vector3 at, float yaw)[] carPlaces = { (new(-3, 0, -14), 10), (new(3.5f, 0, 4), -25), (new(-2.5f, 0, 20), 80), (new(4, 0, 30), 5) };
