@@ -101,9 +101,9 @@ public static class PrisonScene
     private static List<RouteStepSource.Stop> BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
     {
         var doors = p.Group("Doors", root);
-        var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
+        var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100, 0.8f,
             k => { k.msg = "The hall door is open. The second key is by the yard's west wall."; k.levelMngr_ = mgr; });
-        var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90,
+        var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90, 0.8f,
             k => { k.msg = "Cell block B: the exit key is inside."; k.levelMngr_ = mgr; });
         var key1 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
             k => { k.NextDoor = door1; k.msg = "Got it. Open the hall door to the yard."; k.levelMngr_ = mgr; });
