@@ -151,7 +151,7 @@ public static class HuntHudBuilder
         var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 90, 660, 230), UiTheme.BodySize, UiTheme.Mist);
         // Names the player's own keys, rebound or not.
         body.SceneObject.AddComponent<ControlPromptText>(p => p.Template =
-            "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
+            "Move with the left stick ({Vertical+|W / S}, {Horizontal|A / D}).\nDrag the right side of the screen to look, or click the view and move the mouse.\n" +
             "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
             "A shot to the head pays double.");
         hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);

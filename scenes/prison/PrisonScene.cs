@@ -18,12 +18,13 @@ public static class PrisonScene
     public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
     /// <summary>The tutorial's controls with the player's own keys: no car in the prison, sneaking instead.</summary>
     public const string HowTo =
-        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Walk: the left stick, or {Vertical+|W / S} and {Horizontal|A / D}. Look: drag the right side, or click the view and move the mouse.\n" +
         "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "Walk into keys and glowing locks to take and open them.";
     public const string Reminder =
-        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
+        "Walk: {Vertical+|W / S} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}\n" +
+        "Look: click the view, then move the mouse";
     public const string DrainMessage = "Into the old storm drain…";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
 
@@ -86,7 +87,13 @@ public static class PrisonScene
         var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
         // A guard's bar never lies over the HUD's panels or the step's line.
         hud.Panels.Add(guide.LineBox!.GetComponent<UIRect>()!);
-        foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);
+        foreach (var a in anchors)
+        {
+            a.KeepClearOf.AddRange(hud.Panels);
+            // Nor over the step's marker and its distance.
+            a.KeepClearOf.Add(guide.Marker!);
+            a.KeepClearOf.Add(guide.Distance!.GetComponent<UIRect>()!);
+        }
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
             p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
