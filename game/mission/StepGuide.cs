@@ -92,7 +92,7 @@ public sealed class StepGuide : Behaviour
             var d = point - clear;
             if (ScreenPoint.Project(cam, step.Place, screen, out var groundView))
                 d = ScreenPoint.ToPixels(cam, groundView, screen) / canvas.ScaleFactor(screen) - clear;
-            angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+            angle = Angles.ToDegrees(MathF.Atan2(d.X, -d.Y));
         }
         at = clear;
         Marker.AnchorMin = Vector2.Zero;
@@ -123,7 +123,7 @@ public sealed class StepGuide : Behaviour
         var half = (max - min) / 2;
         var t = MathF.Min(dir.X != 0 ? half.X / MathF.Abs(dir.X) : float.MaxValue, dir.Y != 0 ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
         var at = centre + dir * t;
-        return (at, MathF.Atan2(dir.X, -dir.Y) * 180f / MathF.PI);
+        return (at, Angles.ToDegrees(MathF.Atan2(dir.X, -dir.Y)));
     }
 
     /// <summary>Where the marker stands when the place is in view but the spot over it is off the top: at the top

@@ -48,7 +48,7 @@ public sealed class GuardSightMarksTests
             Assert.Equal(size, new Vector2(m.Transform.LocalScale.X, m.Transform.LocalScale.Z));
             // Just over the floor, under the feet: nothing for a ray or a body to meet.
             Assert.InRange(at.Y, 0.01f, 0.1f);
-            Assert.Equal(Layers.IgnoreRaycast, m.Layer);
+            Assert.Equal(Layers.PassThrough, m.Layer);
             Assert.Null(m.GetComponent<Collider>());
             Assert.True(m.ActiveInHierarchy);
         }
