@@ -30,7 +30,7 @@ public sealed class RecordedRunTests
     [InlineData("hunt-night-1-won.nhr", "LevelEnd", "complete", "zombie 3")]
     [InlineData("free-mode-loss.nhr", "LevelEnd", "GameOver", "none")]
     [InlineData("mission-night-1-won.nhr", "LevelEnd", "complete", "soldier 1")]
-    // The escape with "Level" = 2 in the store, as the career hub leaves it.
+    // The escape: --scene Prison with "Level" = 2 (as the career hub leaves it) and "tutorial_shark" = 1 in the store.
     [InlineData("prison-escape-won.nhr", "LevelEnd", "Completed", "none")]
     public void A_run_played_by_hand_replays_to_its_recorded_end(string name, string scene, string outcome, string kills)
     {
