@@ -17,6 +17,9 @@ public static class PrisonDoors
     /// <summary>How wide (metres) the reach round a key is that takes it at a touch.</summary>
     public const float KeyReach = 1.1f;
 
+    /// <summary>How far past each side of its opening (metres) the reach of a door's lock goes.</summary>
+    public const float LockReachPastJamb = 0.2f;
+
     /// <summary>A door leaf's thickness (metres).</summary>
     public const float LeafDepth = 0.2f;
 
@@ -63,6 +66,15 @@ public static class PrisonDoors
         var lockPlate = p.Shape(pivot, KeyManager.DoorName, Mesh.Cube, Vector3.Zero, new Vector3(1.2f, 2.2f, 0.3f), plate);
         lockPlate.Transform.LocalPosition = new Vector3(width / 2, 1.1f, -0.3f);
         lockPlate.Transform.LocalEulerAngles = Vector3.Zero;
+        // The plate covers only the leaf's middle: a prisoner heading for the door at a slant stands against the leaf
+        // beside it. A reach over the whole leaf, and a little past each jamb, opens it at any touch of the door.
+        // In the plate's own (scaled) units, centred on it: 0.4 m deep, from the leaf's face (0.2 m behind the plate's
+        // middle) to 0.05 m past the plate's face.
+        lockPlate.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3((width + LockReachPastJamb * 2) / 1.2f, 1f, 0.4f / 0.3f);
+        });
         lockPlate.AddComponent<KeyManager>(setup);
         lockPlate.SetActive(false);
         return lockPlate;
