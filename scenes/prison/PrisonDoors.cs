@@ -85,7 +85,9 @@ public static class PrisonDoors
     {
         var iron = p.Mat("gate_iron", new Color(0.22f, 0.22f, 0.24f), TextureKit.Stripes("gate_bars", new Color(0.25f, 0.25f, 0.27f), new Color(0.08f, 0.08f, 0.09f), 10, true));
         var half = width / 2;
-        var size = new Vector3(half, 4.4f, 0.4f);
+        // Nearly as thick as the yard's wall, so the shut gate leaves no recess between the posts to catch a prisoner
+        // sliding along the wall (a hair thinner, so the wings slid into the wall show no flicker at its faces).
+        var size = new Vector3(half, 4.4f, 0.96f);
         SceneObject Wing(string name, float side)
         {
             var at = centre + new Vector3(side * half / 2, size.Y / 2, 0);
@@ -99,10 +101,11 @@ public static class PrisonDoors
         // Children of the first wing, in its scaled space: the crossbar over both wings and the padlock.
         var bar = p.Mat("gate_bar", new Color(0.45f, 0.32f, 0.15f));
         var crossbar = p.Shape(wing1, "Crossbar", Mesh.Cube, Vector3.Zero, Vector3.One, bar, solid: false);
-        crossbar.Transform.LocalPosition = new Vector3(0.5f, 0, -0.8f);
+        // On the yard's side (-Z), just proud of the wing's face.
+        crossbar.Transform.LocalPosition = new Vector3(0.5f, 0, (-size.Z / 2 - 0.1f) / size.Z);
         crossbar.Transform.LocalScale = new Vector3((width + 0.6f) / size.X, 0.3f / size.Y, 0.15f / size.Z);
         var padlock = p.Shape(wing1, "Padlock", Mesh.Cube, Vector3.Zero, Vector3.One, p.Mat("gate_padlock", new Color(0.8f, 0.65f, 0.2f), unlit: true, emission: new Color(0.4f, 0.3f, 0.05f)), solid: false);
-        padlock.Transform.LocalPosition = new Vector3(0.5f, -0.08f, -1.05f);
+        padlock.Transform.LocalPosition = new Vector3(0.5f, -0.08f, (-size.Z / 2 - 0.22f) / size.Z);
         padlock.Transform.LocalScale = new Vector3(0.35f / size.X, 0.4f / size.Y, 0.15f / size.Z);
         return (wing1, wing2);
     }

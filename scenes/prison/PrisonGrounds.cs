@@ -66,8 +66,9 @@ public static class PrisonGrounds
         var yn = PrisonPlan.YardNorth;
         p.Block(world, "YardWallWest", new Vector3((W - g) / 2, 0, yn), new Vector3(-g - W, wh + 0.6f, 1), stone);
         p.Block(world, "YardWallEast", new Vector3((E + g) / 2, 0, yn), new Vector3(E - g, wh + 0.6f, 1), stone);
-        p.Block(world, "GatePostWest", new Vector3(-g - 0.4f, 0, yn), new Vector3(0.9f, wh + 1.4f, 1.4f), dark);
-        p.Block(world, "GatePostEast", new Vector3(g + 0.4f, 0, yn), new Vector3(0.9f, wh + 1.4f, 1.4f), dark);
+        // The posts stand flush with the wall's faces: a prisoner sliding along the wall meets no lip to stop at.
+        p.Block(world, "GatePostWest", new Vector3(-g - 0.4f, 0, yn), new Vector3(0.9f, wh + 1.4f, 1), dark);
+        p.Block(world, "GatePostEast", new Vector3(g + 0.4f, 0, yn), new Vector3(0.9f, wh + 1.4f, 1), dark);
 
         // Cell block B: door 2's opening in its west wall.
         const float bw = PrisonPlan.BlockBWest, be = PrisonPlan.BlockBEast, bs = PrisonPlan.BlockBSouth, bn = PrisonPlan.BlockBNorth;
