@@ -21,7 +21,7 @@ public static class CameraBench
                     return 2;
             }
         }
-        int frames = 0, blocked = 0, hidden = 0;
+        int frames = 0, blocked = 0, hidden = 0, nearWall = 0;
         foreach (var c in CameraSweep.Cases)
         {
             if (only != null && c.Name != only) continue;
@@ -29,12 +29,14 @@ public static class CameraBench
             frames += r.Frames;
             blocked += r.Blocked;
             hidden += r.Hidden;
+            nearWall += r.NearWall;
             Console.WriteLine(CameraSweep.Describe(r));
             foreach (var e in r.Examples) Console.WriteLine("#   " + e);
         }
         Program.Figure("camera_frames", frames, "frames");
         Program.Figure("camera_blocked_frames", blocked, "frames");
         Program.Figure("camera_character_hidden_frames", hidden, "frames");
+        Program.Figure("camera_near_wall_frames", nearWall, "frames");
         return 0;
     }
 }

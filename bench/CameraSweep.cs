@@ -26,7 +26,7 @@ public sealed record SweepCase(string Name, string Scene, int Level, bool Missio
 }
 
 /// <summary>What one sweep saw: frames drawn, frames whose camera was inside a solid or the character, and the first few of those.</summary>
-public sealed record SweepResult(SweepCase Case, int Frames, int Blocked, int InSolid, int InCharacter, int Hidden, List<string> Examples);
+public sealed record SweepResult(SweepCase Case, int Frames, int Blocked, int InSolid, int InCharacter, int Hidden, int NearWall, List<string> Examples);
 
 /// <summary>Takes the character of a third-person level over all of its walkable ground while the follow camera turns
 /// all the way round and from its lowest to its highest pitch, and counts the frames whose camera sits inside a solid
@@ -39,6 +39,8 @@ public sealed record SweepResult(SweepCase Case, int Frames, int Blocked, int In
 public static class CameraSweep
 {
     public const float Dt = 1f / 30f;
+    /// <summary>How near (metres) a solid may be to the lens of a view with the body undrawn before the view counts as a wall.</summary>
+    public const float NearWallRadius = 0.5f;
     private const float Speed = 6.5f, TurnPerSecond = 130f, PitchPeriod = 2.7f, FlyHeight = 3.5f;
 
     /// <summary>Every third-person level, each way the character can go there.</summary>
@@ -85,7 +87,7 @@ public static class CameraSweep
         var minPitch = c.Mode == SweepMode.Fly ? MathF.Min(follow.FlyMinPitch, follow.MinPitch) : follow.MinPitch;
         var lift = c.Mode == SweepMode.Fly ? FlyHeight : 0.05f;
 
-        int frames = 0, blocked = 0, inSolid = 0, inCharacter = 0, hidden = 0;
+        int frames = 0, blocked = 0, inSolid = 0, inCharacter = 0, hidden = 0, nearWall = 0;
         var seen = new List<string>();
         var time = 0f;
         Vector3? at = null;
@@ -113,8 +115,13 @@ public static class CameraSweep
                 follow.Pitch = minPitch + (follow.MaxPitch - minPitch) * swing;
                 runner.Frame(Dt);
                 frames++;
-                if (follow.HidesTarget) hidden++;
                 var cam = follow.Camera!;
+                if (follow.HidesTarget)
+                {
+                    hidden++;
+                    // The body undrawn and a wall at the lens: the screen is that wall.
+                    if (probe.NearSolid(cam, NearWallRadius)) nearWall++;
+                }
                 var (solid, own) = probe.Check(cam, runner.Runtime.Screen.Width / (float)runner.Runtime.Screen.Height);
                 if (solid == null && !own) continue;
                 blocked++;
@@ -125,7 +132,7 @@ public static class CameraSweep
             }
             at = to;
         }
-        return new SweepResult(c, frames, blocked, inSolid, inCharacter, hidden, seen);
+        return new SweepResult(c, frames, blocked, inSolid, inCharacter, hidden, nearWall, seen);
     }
 
     /// <summary>Loads the level with its opening dialogs answered, as a player starting it would.</summary>
@@ -212,5 +219,5 @@ public static class CameraSweep
     }
 
     public static string Describe(SweepResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"# {r.Case.Name}: {r.Blocked} of {r.Frames} frames blocked ({r.InSolid} in a solid, {r.InCharacter} in the character); the character left undrawn in {r.Hidden}");
+        $"# {r.Case.Name}: {r.Blocked} of {r.Frames} frames blocked ({r.InSolid} in a solid, {r.InCharacter} in the character); the character left undrawn in {r.Hidden}, {r.NearWall} of them with a wall within {NearWallRadius} m of the lens");
 }

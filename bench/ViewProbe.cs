@@ -51,6 +51,17 @@ public sealed class ViewProbe
         return (null, false);
     }
 
+    /// <summary>Whether a solid of the level lies within <paramref name="radius"/> of the camera's eye: with the character
+    /// left undrawn, such a view is mostly that near wall.</summary>
+    public bool NearSolid(Camera cam, float radius)
+    {
+        _hits.Clear();
+        _physics.OverlapSphere(cam.Transform.Position, radius, _hits, Layers.AllLayers, hitTriggers: false);
+        foreach (var c in _hits)
+            if (Solid(c)) return true;
+        return false;
+    }
+
     /// <summary>Whether the subject's body fits at <paramref name="ground"/> without standing in a solid (the walkable grid
     /// is baked once, and a door may close a way it found).</summary>
     public bool Standable(Vector3 ground, float radius)
