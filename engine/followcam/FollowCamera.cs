@@ -112,6 +112,11 @@ public sealed class FollowCamera : Behaviour
     [NotCloned] private float _rise;
     [NotCloned] private readonly ViewClearance _clearance = new();
 
+    /// <summary>Degrees per second at which a view squeezed in by a wall swings round to behind the moving target; 0 never.</summary>
+    public float ClearSwingRate { get; set; } = 360f;
+
+    [NotCloned] private float _speed, _placedDistance = -1f;
+
     /// <summary>Degrees per second at which the view rises over an obstacle while the wall guard is off.</summary>
     public float RiseRate { get; set; } = 240f;
 
@@ -214,6 +219,10 @@ public sealed class FollowCamera : Behaviour
         var screen = Runtime.Screen;
         var eye = ViewClearance.EyeRadius(Camera, screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f);
         var pivot = walls != null ? ViewClearance.Pivot(walls, _target.Position + PivotOffset * 0.55f, Pivot, eye) : Pivot;
+        // Squeezed in by a jamb or a corner while walking on: turn to where the way behind is open.
+        if (walls != null && dt > 0f && ClearSwingRate > 0f && _speed >= AutoAlignMinSpeed)
+            Yaw = ViewClearance.Swing(walls, pivot, Yaw, Pitch, _target.Forward, ShoulderOffset, CurrentDistance, _placedDistance,
+                _placedDistance >= 0f && (_placedDistance < CurrentDistance * 0.5f || HidesTarget), ClearSwingRate * dt);
         var pitch = Pitch;
         if (walls != null && guard == null)
         {
@@ -243,6 +252,7 @@ public sealed class FollowCamera : Behaviour
         if (walls != null)
         {
             place = ViewClearance.Keep(walls, pivot, place, eye);
+            _placedDistance = Vector3.Distance(place, pivot);
             _clearance.HideInside(_target, place, eye + TooNearToSee);
         }
         Transform.Position = place;
@@ -266,6 +276,7 @@ public sealed class FollowCamera : Behaviour
 
         var moved = (_target!.Position - _lastTargetPosition) / dt;
         _lastTargetPosition = _target.Position;
+        _speed = new Vector2(moved.X, moved.Z).Length();
         if (AutoAlignRate <= 0f || _sinceLook < AutoAlignDelay) return;
         moved.Y = 0;
         if (moved.Length() < AutoAlignMinSpeed) return;

@@ -56,6 +56,37 @@ internal sealed class ViewClearance
         }
     }
 
+    /// <summary>The turn of the view for this frame: with the eye squeezed in by a wall (<paramref name="squeezed"/>: to
+    /// under half its distance, or into the body) while the target moves, as at a doorway's jamb or a corner, it swings by
+    /// up to <paramref name="step"/> degrees towards behind the target's heading, where the way it came is open, instead
+    /// of staying pulled in to the head.</summary>
+    public static float Swing(CameraWallClipGuard g, Vector3 pivot, float yaw, float pitch, Vector3 forward, float shoulder,
+        float distance, float placed, bool squeezed, float step)
+    {
+        // Squeezed already, or about to be at this turn.
+        if (!squeezed && Room(g, pivot, yaw, pitch, shoulder, distance) >= distance * 0.5f) return yaw;
+        forward.Y = 0;
+        if (forward.LengthSquared() < 1e-6f) return yaw;
+        var behind = Angles.ToDegrees(MathF.Atan2(forward.X, forward.Z));
+        var diff = (behind - yaw) % 360f;
+        if (diff > 180f) diff -= 360f;
+        else if (diff < -180f) diff += 360f;
+        if (MathF.Abs(diff) < 0.5f) return yaw;
+        // A view as squeezed behind as where it is keeps the player's choice.
+        if (Room(g, pivot, behind, pitch, shoulder, distance) < MathF.Min(placed, Room(g, pivot, yaw, pitch, shoulder, distance)) + 0.5f) return yaw;
+        var next = (yaw + Math.Clamp(diff, -step, step)) % 360f;
+        return next < 0f ? next + 360f : next;
+    }
+
+    // How far out from the orbit's centre the guard's sphere may go along the view at this turn.
+    private static float Room(CameraWallClipGuard g, Vector3 pivot, float yaw, float pitch, float shoulder, float distance)
+    {
+        var r = Transform.FromEuler(new Vector3(pitch, yaw, 0));
+        var off = Vector3.Transform(Vector3.UnitX, r) * shoulder + Vector3.Transform(-Vector3.UnitZ, r) * distance;
+        var len = off.Length();
+        return len < 1e-4f ? 0f : g.FreeDistance(pivot, off / len, len);
+    }
+
     private static bool Clear(CameraWallClipGuard g, Vector3 from, Vector3 to, float radius)
     {
         var off = to - from;

@@ -30,7 +30,8 @@ public sealed class ViewClearanceTests
     /// <param name="wallHeight">Its height.</param>
     /// <param name="roof">Height of a roof over the hero and the wall; 0 for none.</param>
     /// <param name="lowRoof">Height of the middle of a 0.3 m slab over the whole yard, as low as the hero's head; 0 for none.</param>
-    private static Yard Build(float wallBehind = 0f, float wallHeight = 4f, float roof = 0f, float lowRoof = 0f)
+    /// <param name="doorway">Whether a 4.2 m wall 0.8 m thick stands across the way 3 m ahead, with a 1.2 m doorway in it.</param>
+    private static Yard Build(float wallBehind = 0f, float wallHeight = 4f, float roof = 0f, float lowRoof = 0f, bool doorway = false)
     {
         var runner = new HeadlessRunner();
         runner.Runtime.Screen.Width = 1280;
@@ -51,6 +52,11 @@ public sealed class ViewClearanceTests
             Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
             if (wallBehind > 0f) Box("Wall", new Vector3(0, wallHeight / 2, -wallBehind), new Vector3(20, wallHeight, 0.3f));
             if (roof > 0f) Box("Roof", new Vector3(0, roof + 0.15f, 0), new Vector3(20, 0.3f, 20));
+            if (doorway)
+            {
+                Box("Jamb west", new Vector3(-5.6f, 2.1f, DoorwayZ), new Vector3(10, 4.2f, 0.8f));
+                Box("Jamb east", new Vector3(5.6f, 2.1f, DoorwayZ), new Vector3(10, 4.2f, 0.8f));
+            }
             if (lowRoof > 0f) Box("Low roof", new Vector3(0, lowRoof, 0), new Vector3(20, 0.3f, 20));
             hero = ThirdPersonCharacters.CreatePlayer(CharacterLooks.Person);
             s.Add(hero);
@@ -98,6 +104,40 @@ public sealed class ViewClearanceTests
             Assert.True(y.Eye.Y > height, $"eye at {y.Eye.Y:F2} m, the wall's top at {height}");
         }
         else Assert.True(distance < behind, $"the view stands {distance:F2} m out, past the wall {behind} m behind");
+    }
+
+    private const float DoorwayZ = 3f;
+
+    [Theory]
+    // degrees the view stands off straight behind (positive: behind and to the right) | the wall guard on
+    [InlineData(45f, true)]
+    [InlineData(45f, false)]
+    [InlineData(-45f, true)]
+    [InlineData(70f, true)]
+    [InlineData(-70f, false)]
+    [InlineData(25f, true)]
+    public void Walking_through_a_doorway_the_view_swings_behind_instead_of_filling_with_the_jamb(float off, bool guardOn)
+    {
+        using var y = Build(doorway: true);
+        y.Guard.Enabled = guardOn;
+        y.Follow.Pitch = 12f;
+        y.Follow.Yaw = (360f - off) % 360f;
+        y.Runner.Frames(3);
+        // Walking north through the doorway at 1.6 m/s, the look left alone.
+        var walled = 0;
+        var seen = new List<string>();
+        for (var z = -1f; z < DoorwayZ + 3f; z += 1.6f / 60f)
+        {
+            y.Hero.Transform.Position = new Vector3(0, 0, z);
+            y.Runner.Frame();
+            // The body undrawn and a jamb at the lens: the screen is the wall.
+            var near = y.Solids.Skip(1).Any(b => Vector3.Distance(Vector3.Clamp(y.Eye, b.Min, b.Max), y.Eye) < 0.5f);
+            if (!y.Follow.HidesTarget || !near) continue;
+            walled++;
+            if (seen.Count < 3) seen.Add($"hero at z {z:F2}: eye at {y.Eye}, yaw {y.Follow.Yaw:F0}");
+        }
+        // A few frames while it swings round; not the second or so a view pulled straight in stays there.
+        Assert.True(walled <= 12, $"{walled} frames of wall: " + string.Join("; ", seen));
     }
 
     [Theory]

@@ -16,9 +16,9 @@ public sealed class StoredDigestTests
     [InlineData("hunt night 1", "GamePlay", "", 150, "dba832388b47f87b", "zombie 3", "complete")]
     [InlineData("mission night 1", "GamePlay", "\"PlayMode\":{\"string\":\"missions\"}", 150, "a9c37728805e4ba3", "soldier 1", "complete")]
     // Two fights, a ride through three zones, a stop and the money, on the graveyard's course.
-    [InlineData("mission night 26", "GamePlay3", "\"Level\":{\"int\":26},\"PlayMode\":{\"string\":\"missions\"}", 200, "5894c7cc4d993e58", "soldier 2", "complete")]
+    [InlineData("mission night 26", "GamePlay3", "\"Level\":{\"int\":26},\"PlayMode\":{\"string\":\"missions\"}", 200, "5bce4a69d3a46486", "soldier 2", "complete")]
     [InlineData("free mode", "FreeMode", "", 150, "a122f7e10c5e8442", "soldier 1", "complete")]
-    [InlineData("the prison", "Prison", "", 150, "e6b36bc81cca1365", "none", "Completed")]
+    [InlineData("the prison", "Prison", "", 150, "5e0a628ae4b6aa16", "none", "Completed")]
     public void A_bot_night_from_a_fixed_seed_ends_with_its_stored_digest(string what, string scene, string entries, int seconds,
         string digest, string kills, string outcome)
     {
