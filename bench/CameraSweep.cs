@@ -102,7 +102,7 @@ public static class CameraSweep
             }
             var way = to - from;
             way.Y = 0;
-            if (way.LengthSquared() > 1e-4f) heading = MathF.Atan2(way.X, way.Z) * 180f / MathF.PI;
+            if (way.LengthSquared() > 1e-4f) heading = Angles.ToDegrees(MathF.Atan2(way.X, way.Z));
             for (var i = 1; i <= Math.Max(1, legs); i++)
             {
                 subject.Position = legs == 0 ? to : Vector3.Lerp(from, to, i / (float)legs);
@@ -132,7 +132,7 @@ public static class CameraSweep
     private static Scene Start(HeadlessRunner runner, SweepCase c)
     {
         var store = runner.Runtime.Store;
-        store.SetInt(ProgressKeys.Level, c.Level);
+        store.SetInt(PrefsConstants.SELECTED_LEVEL, c.Level);
         store.SetInt(ProgressKeys.TutorialShown, 1);
         PlayModes.Choose(store, c.Missions);
         runner.Runtime.Scenes.LoadImmediately(c.Scene);

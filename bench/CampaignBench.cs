@@ -18,7 +18,7 @@ namespace Nightfall.Bench;
 public static class CampaignBench
 {
     private const string Usage = "usage: bench campaign [--novice | --idle] [--modes hunt,missions,freemode,prison] [--seeds 1,2,3] "
-        + "[--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N] [--record-lost DIR]";
+        + "[--guns M1911,Shotgun,MP5,AK47,M4,Sniper|all] [--levels 1-30] [--limit SECONDS] [--jobs N] [--record-lost DIR] [--trace]";
     private static readonly string[] AllGuns = ["M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper"];
     private static readonly string[] AllModes = [CampaignRun.Hunt, CampaignRun.Missions, CampaignRun.FreeMode, CampaignRun.Prison];
     private static readonly string[] Characters = [FreeModeBot.PersonLabel, FreeModeBot.WingedLabel];
@@ -41,6 +41,7 @@ public static class CampaignBench
         int first = 1, last = 30, jobs = Math.Max(1, Math.Min(4, Environment.ProcessorCount / 2));
         float? limit = null;
         string? recordLost = null;
+        var trace = false;
         var kind = BotKind.Player;
         try
         {
@@ -48,6 +49,7 @@ public static class CampaignBench
             {
                 if (args[i] == "--novice") { kind = BotKind.Novice; continue; }
                 if (args[i] == "--idle") { kind = BotKind.Idle; continue; }
+                if (args[i] == "--trace") { trace = true; continue; }
                 var value = i + 1 < args.Length ? args[i + 1] : throw new FormatException($"{args[i]} needs a value");
                 switch (args[i])
                 {
@@ -66,7 +68,7 @@ public static class CampaignBench
                 }
                 i++;
             }
-            if (guns.FirstOrDefault(g => SceneNames.WeaponSlotFor(g) == null) is { } bad) throw new FormatException($"no gun '{bad}'");
+            if (guns.FirstOrDefault(g => WeaponSlots.For(g) == null) is { } bad) throw new FormatException($"no gun '{bad}'");
             if (modes.FirstOrDefault(m => !AllModes.Contains(m)) is { } badMode) throw new FormatException($"no mode '{badMode}' (modes: {string.Join(", ", AllModes)})");
             if (first < 1 || last > 30 || first > last) throw new FormatException("levels run from 1 to 30");
         }
@@ -87,7 +89,7 @@ public static class CampaignBench
         var results = new ConcurrentBag<CampaignResult>();
         // One runtime per run on its own thread: the game's class-wide instances are per thread.
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs },
-            run => results.Add(CampaignRuns.Play(run, limit ?? LimitFor(run.Mode), kind)));
+            run => results.Add(CampaignRuns.Play(run, limit ?? LimitFor(run.Mode), kind, trace: trace)));
 
         foreach (var r in results.Where(r => !r.Won).OrderBy(r => Array.IndexOf(AllModes, r.Run.Mode)).ThenBy(r => r.Run.Level).ThenBy(r => r.Run.Seed).ThenBy(r => r.Run.Gun + r.Run.Character, StringComparer.Ordinal))
         {
@@ -120,7 +122,11 @@ public static class CampaignBench
                 Program.Figure(prefix + "_runs_lost", ofMode.Count(r => !r.Won), "runs");
                 Program.Figure(prefix + "_seconds", ofMode.Where(r => r.Won).Sum(r => (double)r.Seconds), "s");
                 // The first nights a new player meets: won on every seed and gun, or the curve starts too steep.
-                if (kind == BotKind.Novice) Program.Figure("novice_opening_levels_won", first == 1 ? byLevel.TakeWhile(g => g.All(r => r.Won)).Count() : 0, "levels");
+                if (kind == BotKind.Novice)
+                {
+                    Program.Figure("novice_opening_levels_won", first == 1 ? byLevel.TakeWhile(g => g.All(r => r.Won)).Count() : 0, "levels");
+                    NoviceCurve(byLevel);
+                }
             }
             else Program.Figure($"{prefix}_{FigureName(mode)}_runs_lost", ofMode.Count(r => !r.Won), "runs");
             // Idle, nothing may be won: a level an idle bot wins needs no playing.
@@ -129,6 +135,25 @@ public static class CampaignBench
         Console.WriteLine($"# {runs.Count} runs{(kind == BotKind.Player ? "" : " of the " + kind.ToString().ToLowerInvariant() + " bot")}: modes {string.Join(",", modes)}, "
             + $"nights {first}-{last}, seeds {string.Join(",", seeds)}, guns {string.Join(",", guns)}");
         return 0;
+    }
+
+    // The curve as a new player meets it: the first ten nights are won on every run; later ones by at least half the
+    // runs. Then night by night the share of runs won and the health left (a lost run leaves none), which should fall
+    // by a small step each night.
+    private static void NoviceCurve(IGrouping<int, CampaignResult>[] byNight)
+    {
+        foreach (var (from, to) in new[] { (1, 10), (11, 20), (21, 30) })
+        {
+            var band = byNight.Where(g => g.Key >= from && g.Key <= to).ToArray();
+            if (band.Length == 0) continue;
+            var won = from == 1 ? band.Count(g => g.All(r => r.Won)) : band.Count(g => 2 * g.Count(r => r.Won) >= g.Count());
+            Program.Figure($"novice_won_{from}_{to}", won, "levels");
+        }
+        foreach (var g in byNight)
+        {
+            Program.Figure($"novice_night_{g.Key}_won_share", g.Count(r => r.Won) / (double)g.Count(), "share");
+            Program.Figure($"novice_night_{g.Key}_health_left", g.Average(r => r.Won ? (double)r.HealthLeft : 0), "share");
+        }
     }
 
     // "campaign_levels_won" stays the hunt's figure, as it was before the other modes joined.

@@ -52,7 +52,8 @@ public static class CampaignRuns
         return recorder;
     }
 
-    public static CampaignResult Play(CampaignRun run, float limit, BotKind kind, string? recordTo = null)
+    /// <param name="trace">Prints twice a second what the hunter does and what is left (to follow one run that went wrong).</param>
+    public static CampaignResult Play(CampaignRun run, float limit, BotKind kind, string? recordTo = null, bool trace = false)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList(), Seed = run.Seed });
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
@@ -61,35 +62,37 @@ public static class CampaignRuns
         switch (run.Mode)
         {
             case CampaignRun.Hunt:
-                runner.Store.SetInt(ProgressKeys.Level, run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, run.Level);
                 runner.Store.SetString(ProgressKeys.SelectedWeapon, run.Gun);
                 scene = SceneNames.GameplaySceneFor(run.Level);
                 break;
             case CampaignRun.Missions:
-                runner.Store.SetInt(ProgressKeys.Level, run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, run.Level);
                 runner.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
                 scene = SceneNames.GameplaySceneFor(run.Level);
                 break;
             case CampaignRun.FreeMode:
                 // The dialog offers the other mission: the bot picks its own.
-                runner.Store.SetInt(ProgressKeys.Level, 3 - run.Level);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 3 - run.Level);
                 scene = SceneNames.FreeMode;
                 bots = [new FreeModeBot(kind) { Mission = run.Level, Character = run.Character }];
                 break;
             default:
-                runner.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+                runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
                 scene = SceneNames.Prison;
                 break;
         }
         using var recorder = recordTo == null ? null : StartRecording(runner, run, scene, kind, recordTo);
         runner.Load(scene);
-        BotPlayer.Attach(runner.Runtime, kind, run.Seed, bots);
+        var botPlayer = BotPlayer.Attach(runner.Runtime, kind, run.Seed, bots);
         var health = 1f;
         var ended = runner.RunUntil(() =>
         {
             var name = runner.Scene?.Name;
             if (name is SceneNames.LevelEnd or SceneNames.LevelComplete) return true;
             if (runner.Time.FrameCount % 30 == 0 && Health(runner) is { } h) health = h;
+            if (trace && runner.Time.FrameCount % 30 == 0 && runner.Scene?.FindComponent<FpsPlayer>() is { } fp)
+                Console.WriteLine(FormattableString.Invariant($"# {runner.Time.Time:0.0} s: {fp.HitPoints:0} hit points, facing {fp.Transform.EulerAngles.Y:0}°, {botPlayer.Playing?.Doing} {Standing(runner)}"));
             return false;
         }, limit);
         if (recorder != null && runner.Digest is { } digest)

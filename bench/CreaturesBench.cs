@@ -28,7 +28,7 @@ public static class CreaturesBench
             ground.Transform.LocalScale = new Vector3(200, 1, 200);
             ground.AddComponent<BoxCollider>();
             ground.Layer = Layers.Ground;
-            var rig = PlayerRig.Build(s, new Vector3(0, 0.05f, 0), 0);
+            var rig = FirstPersonRig.Build(s, new Vector3(0, 0.05f, 0), 0);
             player = rig.GetComponent<FpsPlayer>()!;
             player.HitPoints = player.MaximumHitPoints = 1e9f; // survives the whole swarm
             for (var i = 0; i < count; i++)

@@ -23,13 +23,13 @@ public sealed record DrawnScene(string Key, string Scene, bool Has3D, Action<Gam
         Mission(1), Mission(15),
         new("free_mode", SceneNames.FreeMode, true, r =>
         {
-            r.Store.SetInt(ProgressKeys.Level, 1);
+            r.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
             r.Store.SetInt(ProgressKeys.TutorialShown, 1);
             r.Scenes.LoadImmediately(SceneNames.FreeMode);
         }),
         new("prison", SceneNames.Prison, true, r =>
         {
-            r.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+            r.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
             r.Store.SetInt(ProgressKeys.TutorialShown, 1);
             r.Scenes.LoadImmediately(SceneNames.Prison);
         }),
@@ -53,7 +53,7 @@ public sealed record DrawnScene(string Key, string Scene, bool Has3D, Action<Gam
     private static DrawnScene Hunt(int night) => new($"hunt_night{night}", SceneNames.GameplaySceneFor(night), true, r =>
     {
         r.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.HuntMode);
-        r.Store.SetInt(ProgressKeys.Level, night);
+        r.Store.SetInt(PrefsConstants.SELECTED_LEVEL, night);
         r.Store.SetInt(ProgressKeys.TutorialShown, 1);
         r.Scenes.LoadImmediately(SceneNames.GameplaySceneFor(night));
     });
@@ -61,7 +61,7 @@ public sealed record DrawnScene(string Key, string Scene, bool Has3D, Action<Gam
     private static DrawnScene Mission(int night) => new($"mission_night{night}", SceneNames.GameplaySceneFor(night), true, r =>
     {
         r.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
-        r.Store.SetInt(ProgressKeys.Level, night);
+        r.Store.SetInt(PrefsConstants.SELECTED_LEVEL, night);
         r.Store.SetInt(ProgressKeys.TutorialShown, 1);
         r.Scenes.LoadImmediately(SceneNames.GameplaySceneFor(night));
     });

@@ -29,7 +29,7 @@ public static class MissionBench
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
         void Start()
         {
-            runner.Store.SetInt(ProgressKeys.Level, level);
+            runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
             runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
             runner.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
             runner.Load(scene);

@@ -69,7 +69,7 @@ public static class MusicBench
     private static void Frames(float seconds)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(ProgressKeys.Level, 1);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         var silent = new NullAudioBackend();
         var device = new NullAudioBackend { PullStreams = true };

@@ -24,7 +24,7 @@ public static class PrisonBench
 
     private static void Start(GameRuntime runtime)
     {
-        runtime.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        runtime.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
         runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runtime.Scenes.LoadImmediately(SceneNames.Prison);
     }

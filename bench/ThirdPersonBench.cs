@@ -36,12 +36,12 @@ public static class ThirdPersonBench
         FreeModeMission? mission = null;
         void Start()
         {
-            runner.Store.SetInt(ProgressKeys.Level, 1);
+            runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
             runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
             runner.Load(SceneNames.FreeMode);
             var setup = runner.Scene!.FindComponent<FreeModeSetup>(includeInactive: true)!;
             // The crowd variants build the mission themselves, with the extra soldiers in it.
-            setup.BuildMission = (level, character) => mission = FreeModeScene.BuildMission(runner.Scene!, new HuntProps(runner.Scene!), level, character, crowd);
+            setup.BuildMission = (level, character) => mission = FreeModeScene.BuildMission(runner.Scene!, new PropKit(runner.Scene!), level, character, crowd);
         }
         Start();
         BotPlayer.Attach(runner.Runtime, crowd > 0 ? BotKind.Idle : BotKind.Player);

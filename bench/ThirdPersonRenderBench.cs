@@ -42,7 +42,7 @@ public static class ThirdPersonRenderBench
 
     private static void Start(GameRuntime runtime)
     {
-        runtime.Store.SetInt(ProgressKeys.Level, 1);
+        runtime.Store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
         runtime.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runtime.Scenes.LoadImmediately(SceneNames.FreeMode);
     }

@@ -47,7 +47,7 @@ public sealed class ViewProbe
         }
         foreach (var p in _points)
             foreach (var r in _body)
-                if (r.IsActiveAndEnabled && !r.HiddenByView && Inside(r, p)) return (null, true);
+                if (r.IsLive && !r.HiddenByView && Inside(r, p)) return (null, true);
         return (null, false);
     }
 

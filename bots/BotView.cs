@@ -16,6 +16,7 @@ public sealed class BotView
     private readonly List<Camera> _cameras = new();
     private readonly List<UIButton> _buttons = new();
     private readonly List<UIText> _texts = new();
+    private readonly List<UISlider> _sliders = new();
     private float _rescan;
 
     public BotView(GameRuntime runtime) => _runtime = runtime;
@@ -38,7 +39,7 @@ public sealed class BotView
         get
         {
             var f = Forward;
-            return MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+            return Angles.ToDegrees(MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)));
         }
     }
 
@@ -64,10 +65,12 @@ public sealed class BotView
         _cameras.Clear();
         _buttons.Clear();
         _texts.Clear();
+        _sliders.Clear();
         if (Scene == null) return;
         Scene.FindComponents(_cameras, includeInactive: true);
         Scene.FindComponents(_buttons, includeInactive: true);
         Scene.FindComponents(_texts, includeInactive: true);
+        Scene.FindComponents(_sliders, includeInactive: true);
     }
 
     // The first shown camera tagged as the main one, else the one drawn last: the picture on the screen.
@@ -76,8 +79,8 @@ public sealed class BotView
         Camera? tagged = null, top = null;
         foreach (var c in _cameras)
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (tagged == null && Tagged(c.Transform, CameraSwitch.MainCameraTag)) tagged = c;
+            if (c.IsDestroyed || !c.IsLive) continue;
+            if (tagged == null && Tagged(c.Transform, CameraSwitch.ViewCameraTag)) tagged = c;
             if (top == null || c.Depth >= top.Depth) top = c;
         }
         return tagged ?? top;
@@ -98,7 +101,7 @@ public sealed class BotView
         var to = point - t.Position;
         var ahead = Vector3.Dot(to, t.Forward);
         if (ahead <= 0.05f || to.Length() > range) return false;
-        var halfV = Camera.FieldOfView * 0.5f * MathF.PI / 180f;
+        var halfV = Angles.ToRadians(Camera.FieldOfView * 0.5f);
         var aspect = _runtime.Screen.Height > 0 ? (float)_runtime.Screen.Width / _runtime.Screen.Height : 16f / 9f;
         var tanV = MathF.Tan(halfV);
         var tanH = tanV * aspect;
@@ -134,6 +137,41 @@ public sealed class BotView
         foreach (var t in _texts)
             if (!t.IsDestroyed && t.SceneObject.Name == objectName && t.SceneObject.ActiveInHierarchy) return t;
         return null;
+    }
+
+    /// <summary>The HUD's marker that shows the way (an arrow with a distance under it, on an object named
+    /// <paramref name="objectName"/>), if it is on the screen now: where on the window it stands, where its arrow points
+    /// (degrees clockwise from up; straight down while it stands over its place) and the metres it reads.</summary>
+    public bool ShownMarker(string objectName, out Vector2 windowPoint, out float arrowAngle, out int metres)
+    {
+        windowPoint = default;
+        arrowAngle = 0;
+        metres = -1;
+        foreach (var t in _texts)
+        {
+            if (t.IsDestroyed || t.Transform.Parent is not { } marker || marker.SceneObject.Name != objectName) continue;
+            if (!t.SceneObject.ActiveInHierarchy) return false;
+            var rect = marker.SceneObject.GetComponent<UIRect>();
+            var canvas = rect?.Canvas;
+            if (rect == null || canvas == null) return false;
+            var screen = _runtime.Screen;
+            windowPoint = rect.GetRect(screen).Center * canvas.ScaleFactor(screen);
+            if (marker.SceneObject.GetComponentInChildren<UIImage>() is { } arrow) arrowAngle = arrow.Angle;
+            var text = t.Text.AsSpan();
+            var digits = 0;
+            while (digits < text.Length && char.IsAsciiDigit(text[digits])) digits++;
+            if (digits > 0 && int.TryParse(text[..digits], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var m)) metres = m;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The value a slider of the HUD shows now (0 empty to 1 full), by the name of its object; -1 when none shows.</summary>
+    public float ShownBar(string objectName)
+    {
+        foreach (var s in _sliders)
+            if (!s.IsDestroyed && s.SceneObject.Name == objectName && s.SceneObject.ActiveInHierarchy) return s.NormalizedValue;
+        return -1;
     }
 
     /// <summary>A button on the screen now whose label reads <paramref name="label"/> (letter case aside), that takes a tap.</summary>
@@ -181,7 +219,7 @@ public sealed class BotView
         return false;
     }
 
-    public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+    public static float YawOf(Vector3 direction) => Angles.ToDegrees(MathF.Atan2(direction.X, direction.Z));
 
     /// <summary>The signed difference from one angle to another, -180 to 180 degrees.</summary>
     public static float DeltaAngle(float from, float to)

@@ -9,9 +9,8 @@ namespace Nightfall.Bots;
 /// <remarks>
 /// A creature is what the player sees of it: a body in the picture with nothing in the way, standing (a fallen one
 /// lets shots through). The gun's rounds are read off the HUD: an empty gun is swapped with the next-weapon button
-/// until one with rounds is in hand, a blade only when no gun has any. As a novice (<see cref="Novice"/>) it takes
-/// half a second to react to what comes into sight, turns slower, with a hand that wanders off the mark, and never
-/// aims for heads.
+/// until one with rounds is in hand, a blade only when no gun has any. As a novice (<see cref="Novice"/>) it plays
+/// as a person on a first try (its own file says how).
 /// </remarks>
 public sealed partial class HuntBot : Bot
 {
@@ -25,11 +24,10 @@ public sealed partial class HuntBot : Bot
     private readonly List<Collider> _near = new();
     private readonly List<Collider> _parts = new();
     private readonly List<SceneObject> _creatures = new();
-    private SceneObject? _target, _reactingTo;
+    private SceneObject? _target;
     private Vector3 _lastSeenAt;
-    private float _sinceSeen = float.MaxValue, _reaction, _wobbleClock, _switchWait, _search;
+    private float _sinceSeen = float.MaxValue, _switchWait, _search;
     private int _targetsTaken, _switches;
-    private Vector3 _wobble;
     private float _stuckClock, _sidestep, _side = 1f;
     private Vector3 _stuckFrom, _wander;
     private bool _hasWander, _wasOnMark;
@@ -43,13 +41,11 @@ public sealed partial class HuntBot : Bot
     public HuntBot(BotKind kind) : base(kind)
     {
         if (kind != BotKind.Novice) return;
-        ReactionTime = 0.5f;
-        AimError = 0.5f;
         AimsAtHeads = false;
         AimsDownSights = false;
-        _hand.MaxTurnRate = 120f;
-        FireAngle = 4f;
-        LookAroundSpeed = 70f;
+        // On a first try a person stands and shoots, even at one in their face: walking backwards while aiming
+        // comes later.
+        BackOffRange = 0;
     }
 
     public bool Novice => Kind == BotKind.Novice;
@@ -61,13 +57,6 @@ public sealed partial class HuntBot : Bot
 
     /// <summary>A creature this close is felt (it is striking the hunter), seen or not.</summary>
     public float FeelDistance { get; set; } = 2.6f;
-
-    /// <summary>Seconds from a creature coming into sight to the first shot at it.</summary>
-    public float ReactionTime { get; set; }
-
-    /// <summary>Metres the aim wanders from the body's middle, drawn anew every <see cref="AimWobbleSeconds"/>.</summary>
-    public float AimError { get; set; }
-    public float AimWobbleSeconds { get; set; } = 0.6f;
 
     public bool AimsAtHeads { get; set; } = true;
 
@@ -88,10 +77,16 @@ public sealed partial class HuntBot : Bot
     protected override void OnBind()
     {
         _target = null;
-        _reactingTo = null;
         _sinceSeen = float.MaxValue;
         _hasWander = false;
         _walker.Forget();
+        _noticed = null;
+        _noticing = _letGo = _hitStartle = _takingIn = _lookingBehind = _wayRound = _stuckNoticed = 0;
+        _lastHealth = -1f;
+        _blowsFromBehind = 0;
+        _firing = _wasMarked = _startled = _hasMarkedPlace = false;
+        _drift = default;
+        _mouse.Rest();
     }
 
     public override void Play(float dt, float unscaledDt)
@@ -103,6 +98,7 @@ public sealed partial class HuntBot : Bot
             Doing = Idle ? "idle" : "waiting";
             return;
         }
+        if (Novice) { PlayAsNovice(dt); return; }
         if (SwitchWhenEmpty(dt)) return;
         var eye = View.Eye;
         var seen = LookForCreatures(eye);
@@ -119,7 +115,6 @@ public sealed partial class HuntBot : Bot
         Hands.Hold(Fire, false);
         Hands.Hold(Zoom, false);
         _sinceSeen += dt;
-        _reactingTo = null;
         // Just lost from sight: turn to where it was last seen and go there; hidden for longer (behind a wreck,
         // under a slab), walk round to a spot that sees that place, until the HUD counts it killed or it is given up.
         var killed = View.ShownText("totalKilled")?.Text;
@@ -171,20 +166,16 @@ public sealed partial class HuntBot : Bot
         Doing = "shoot";
         var body = BodyMiddle(target);
         var mark = AimsAtHeads && Head(target) is { } head && View.InSight(head, target.Transform, null, SightMask) ? head : body;
-        var aim = mark + Wobble(dt);
-        var to = aim - eye;
+        var to = mark - eye;
         var flat = BotView.Flat(to);
         var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
-        var pitchError = MathF.Atan2(to.Y, flat) * 180f / MathF.PI - View.Pitch;
+        var pitchError = Angles.ToDegrees(MathF.Atan2(to.Y, flat)) - View.Pitch;
         _hand.Turn(Hands, yawError, pitchError, dt);
 
-        // A new player needs a moment to react to what has just come into sight.
-        if (target != _reactingTo) { _reactingTo = target; _reaction = ReactionTime; }
-        else _reaction -= dt;
         // On the mark: within the angle the mark itself takes up at this range (a head is smaller than a body),
         // and never wider than the hand's own slack.
         var size = mark == body ? 0.3f : 0.11f;
-        var within = MathF.Min(FireAngle, MathF.Max(0.12f, 0.45f * MathF.Atan2(size, to.Length()) * 180f / MathF.PI));
+        var within = MathF.Min(FireAngle, MathF.Max(0.12f, Angles.ToDegrees(0.45f * MathF.Atan2(size, to.Length()))));
         var melee = _lastAmmo.Length == 0;
         // A blow at arm's length lands anywhere on the body.
         if (melee) within = 12f;
@@ -195,7 +186,7 @@ public sealed partial class HuntBot : Bot
         var reach = melee ? 1.6f : EngageRange;
         // Felt but hidden (behind a wreck it reaches over): no shot into the wreck; step aside to see it.
         var clear = View.InSight(mark, target.Transform, null, SightMask);
-        Hands.Hold(Fire, clear && aligned && flat < reach && _reaction <= 0);
+        Hands.Hold(Fire, clear && aligned && flat < reach);
         // Down the sights once nearly on a mark that is not at arm's length: a steadier shot (and the scope's).
         Hands.Hold(Zoom, AimsDownSights && !melee && clear && flat > 5f && MathF.Abs(yawError) < 8f);
         if (!clear)
@@ -216,7 +207,7 @@ public sealed partial class HuntBot : Bot
     {
         var to = point - eye;
         var yawError = BotView.DeltaAngle(View.Yaw, BotView.YawOf(to));
-        var pitchError = MathF.Atan2(to.Y, BotView.Flat(to)) * 180f / MathF.PI - View.Pitch;
+        var pitchError = Angles.ToDegrees(MathF.Atan2(to.Y, BotView.Flat(to))) - View.Pitch;
         _hand.Turn(Hands, yawError, pitchError, dt);
     }
 
@@ -236,21 +227,6 @@ public sealed partial class HuntBot : Bot
         _switchWait = 0.9f;
         Doing = "next weapon";
         return true;
-    }
-
-    private Vector3 Wobble(float dt)
-    {
-        if (AimError <= 0) return Vector3.Zero;
-        if ((_wobbleClock -= dt) <= 0)
-        {
-            _wobbleClock = AimWobbleSeconds;
-            var angle = (float)Dice.NextDouble() * MathF.Tau;
-            var r = AimError * MathF.Sqrt((float)Dice.NextDouble());
-            _wobble = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
-        }
-        // Across the line of sight: sideways from where the hunter looks, and up or down.
-        var right = View.Camera!.Transform.Right;
-        return right * _wobble.X + Vector3.UnitY * _wobble.Y;
     }
 
     // Walking into a truck or a wall gets nowhere: step sideways round it for a moment, the other way each time.

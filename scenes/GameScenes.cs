@@ -63,12 +63,19 @@ public static class GameScenes
     {
         var list = new BuildList();
         foreach (var name in SceneNames.BuildOrder)
-            list.Add(name, Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s));
+            list.Add(name, WithSounds(Builders.TryGetValue(name, out var b) ? b : s => PlaceholderScene.Build(s)));
         // Developer scenes, reachable with --scene, after the game's own.
-        list.Add(ArenaScene.Name, ArenaScene.Build);
-        list.Add(TpKitArena.Name, TpKitArena.Build);
-        list.Add(TpKitArena.DriveName, TpKitArena.BuildDrive);
-        list.Add(TpKitPoses.Name, TpKitPoses.Build);
+        list.Add(ArenaScene.Name, WithSounds(ArenaScene.Build));
+        list.Add(TpKitArena.Name, WithSounds(TpKitArena.Build));
+        list.Add(TpKitArena.DriveName, WithSounds(TpKitArena.BuildDrive));
+        list.Add(TpKitPoses.Name, WithSounds(TpKitPoses.Build));
         return list;
     }
+
+    /// <summary>Every scene of the game plays the game's own sounds where a kit names one.</summary>
+    private static Action<Scene> WithSounds(Action<Scene> build) => s =>
+    {
+        s.Sounds = SoundLibrary.Bank;
+        build(s);
+    };
 }

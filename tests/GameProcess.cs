@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Nightfall.Tests.E2E;
 
@@ -42,20 +43,23 @@ internal sealed class GameProcess : IDisposable
         return psi;
     }
 
-    /// <summary>Runs the game to its end, under xvfb-run when it needs a window and there is no display.</summary>
+    /// <summary>Runs the game to its end, on a virtual screen of its own when it needs a window and there is no display.</summary>
+    /// <param name="screen">the virtual screen's size, "WIDTHxHEIGHT"</param>
     public static Result Run(bool window, string screen, TimeSpan timeout, params string[] args)
     {
         var psi = StartInfo(args);
-        if (window && !Display.HasDisplay && Display.XvfbRun != null)
+        // A server that picks its own free display and says when it is ready: no display numbers guessed
+        // beside the other X servers on the machine, and no scratch folder of xvfb-run's to clean up after.
+        using var virtualScreen = window && !Display.HasDisplay ? StartScreen(screen) : null;
+        if (virtualScreen != null)
         {
-            psi.ArgumentList.Insert(0, psi.FileName);
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }.Reverse()) psi.ArgumentList.Insert(0, a);
-            psi.FileName = Display.XvfbRun;
+            psi.Environment["DISPLAY"] = virtualScreen.Display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        // Keep the game's own files out of the real home folder: each run gets its own settings folder.
-        psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
-        var config = Path.Combine(Path.GetTempPath(), "nh-e2e-config-" + Guid.NewGuid().ToString("N"));
-        psi.Environment["XDG_CONFIG_HOME"] = config;
+        // Keep the game's own files out of the real home folder: each run gets its own settings and state folders.
+        using var home = new TempFolder("game-run");
+        psi.Environment["XDG_STATE_HOME"] = home.File("state");
+        psi.Environment["XDG_CONFIG_HOME"] = home.File("config");
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -66,22 +70,29 @@ internal sealed class GameProcess : IDisposable
             throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s; stderr: {stderr.Result}");
         }
         p.WaitForExit();
-        try { if (Directory.Exists(config)) Directory.Delete(config, recursive: true); } catch (IOException) { }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static E2EFlow.VirtualScreen StartScreen(string screen)
+    {
+        var size = screen.Split('x');
+        return E2EFlow.VirtualScreen.Start(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
     }
 
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly string _home;
     private readonly string _logPath;
     private readonly List<string> _lines = new();
     private long _logOffset;
     private string _partial = "";
     private bool _disposed;
 
-    private GameProcess(Process process, string logPath)
+    private GameProcess(Process process, string home)
     {
         _process = process;
-        _logPath = logPath;
+        _home = home;
+        _logPath = Path.Combine(home, "data", "nightfall-hunt.log");
     }
 
     public IReadOnlyList<string> LogLines => _lines;
@@ -103,7 +114,7 @@ internal sealed class GameProcess : IDisposable
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
 
         var p = new Process { StartInfo = info };
-        var game = new GameProcess(p, Path.Combine(dataDir, "nightfall-hunt.log"));
+        var game = new GameProcess(p, home);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
         p.ErrorDataReceived += (_, e) => game.Append(e.Data);
         if (!p.Start()) throw new InvalidOperationException($"could not start the game from '{AppDll}'");
@@ -150,6 +161,29 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Whether a log line from index <paramref name="from"/> on matches, as of now.</summary>
+    public bool HasLine(Func<string, bool> match, int from)
+    {
+        Poll();
+        for (var i = from; i < _lines.Count; i++) if (match(_lines[i])) return true;
+        return false;
+    }
+
+    /// <summary>Gives an input and waits for the log line it should bring, from index <paramref name="from"/> on; an input
+    /// the game shows no sign of within the budget (a press a loaded machine lost) is given again, as a player would,
+    /// at most <see cref="Budgets.Attempts"/> times in all. Returns the line's index.</summary>
+    public int InputUntil(Action input, Func<string, bool> match, int from, string what, TimeSpan? budget = null)
+    {
+        var missed = new List<string>();
+        for (var attempt = 1; ; attempt++)
+        {
+            input();
+            try { return WaitForLine(match, from, budget ?? Budgets.Outcome, what); }
+            catch (TimeoutException e) when (attempt < Budgets.Attempts) { missed.Add(e.Message.Split('\n')[0]); }
+            catch (TimeoutException e) when (missed.Count > 0) { throw new TimeoutException($"{e.Message}\n(given {attempt} times; before: {string.Join("; ", missed)})", e); }
+        }
+    }
+
     public int WaitForScene(string scene, int from, TimeSpan timeout) =>
         WaitForLine(l => l == $"scene loaded: {scene}", from, timeout, $"\"scene loaded: {scene}\"");
 
@@ -176,9 +210,13 @@ internal sealed class GameProcess : IDisposable
         try
         {
             if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-            _process.WaitForExit(5000);
+            _process.WaitForExit(Budgets.Tool);
         }
         catch (InvalidOperationException) { }
         _process.Dispose();
+        // Beside the game's own log, for a failed test's kept output.
+        try { File.WriteAllText(Path.Combine(_home, "console.txt"), Output); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

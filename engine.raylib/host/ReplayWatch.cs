@@ -33,7 +33,7 @@ public sealed class ReplayWatch
     /// <summary>Reads the watcher's keys; true when the next frame is due now.</summary>
     public bool Due(GameRuntime runtime)
     {
-        var played = runtime.Time.UnscaledTimeAsDouble;
+        var played = runtime.Time.ExactUnscaledTime;
         if (RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.Space)) { Paused = !Paused; Anchor(played); }
         if (RL.IsKeyPressed(KeyboardKey.RightBracket) && _speed < Speeds.Length - 1) { _speed++; Anchor(played); }
         if (RL.IsKeyPressed(KeyboardKey.LeftBracket) && _speed > 0) { _speed--; Anchor(played); }
@@ -61,7 +61,7 @@ public sealed class ReplayWatch
     public void Draw(UIFont font, GameRuntime runtime)
     {
         // The line changes once a second, so it is made only then.
-        var seconds = (long)runtime.Time.UnscaledTimeAsDouble;
+        var seconds = (long)runtime.Time.ExactUnscaledTime;
         var key = seconds * 64 + _speed * 2 + (Paused ? 1 : 0);
         if (key != _lineKey)
         {

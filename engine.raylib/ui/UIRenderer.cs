@@ -72,7 +72,7 @@ public sealed class UIRenderer : IDisposable
         _now.Clear();
         foreach (var canvas in runtime.UI.SortedCanvases())
         {
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsLive) continue;
             DrawNode(canvas.SceneObject, canvas.ScaleFactor(_screen), true);
         }
         if (_ring && focus.Current is { } focused && focus.ScreenRect(focused, out var r)) DrawFocusRing(r, focused);

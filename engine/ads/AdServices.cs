@@ -33,7 +33,7 @@ public sealed class AdServices
     {
         var calls = new List<AdCall>();
         var presenter = new AdCardPresenter(runtime);
-        var pacing = new AdPacing(() => runtime.Settings.Current.Ads, playSeconds ?? (() => runtime.Time.UnscaledTimeAsDouble), () => runtime.Screen.HasFocus, runtime.Log);
+        var pacing = new AdPacing(() => runtime.Settings.Current.Ads, playSeconds ?? (() => runtime.Time.ExactUnscaledTime), () => runtime.Screen.HasFocus, runtime.Log);
         return new AdServices(new OverlayVideoAdService(runtime, presenter, pacing, calls), new OverlayInterstitialNetwork(runtime, presenter, pacing, calls), clock, calls)
         {
             Pacing = pacing,

@@ -2,7 +2,7 @@ namespace Nightfall.Engine;
 
 public sealed partial class Animator
 {
-    private static readonly int SpeedId = StringToHash("Speed");
+    private static readonly int SpeedId = ParameterId("Speed");
 
     /// <summary>Seconds the pose has run under the current controller: scaled time, only while enabled.</summary>
     public float StateTime { get; private set; }

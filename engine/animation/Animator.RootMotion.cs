@@ -33,7 +33,7 @@ public sealed partial class Animator
         MoveBody(motion, dt);
     }
 
-    [NonSerialized] private bool _drivingBody;
+    [NotCloned] private bool _drivingBody;
 
     /// <summary>A body that root motion was carrying stops when the clip stands still; in the air it keeps its way.</summary>
     private void StopDrivenBody(bool standing)

@@ -4,7 +4,7 @@ namespace Nightfall.Engine;
 
 /// <summary>Named float, bool, integer and trigger parameters that drive a model's pose.</summary>
 /// <remarks>
-/// <para>A parameter is addressed by its name or by <see cref="StringToHash"/> of it; both reach the same
+/// <para>A parameter is addressed by its name or by <see cref="ParameterId"/> of it; both reach the same
 /// value. Any name may be written; its first write fixes its kind, and a write of another kind is
 /// refused with a warning. Reading a name never written (or of another kind) gives 0 / false.</para>
 /// <para>A disabled animator keeps its parameters and takes writes, but its pose clock
@@ -23,8 +23,8 @@ public sealed partial class Animator : Behaviour
     private static readonly ConcurrentDictionary<int, string> KnownNames = new();
 
     // Run-time state: a copy made from a template starts with its own, empty table.
-    [NonSerialized] private readonly Dictionary<int, Slot> _byId = new();
-    [NonSerialized] private readonly List<Slot> _slots = new();
+    [NotCloned] private readonly Dictionary<int, Slot> _byId = new();
+    [NotCloned] private readonly List<Slot> _slots = new();
     private AnimatorController? _controller;
 
     public AnimatorController? Controller
@@ -45,7 +45,7 @@ public sealed partial class Animator : Behaviour
     public bool ApplyRootMotion { get; set; }
 
     /// <summary>A stable id for a parameter name: 32-bit FNV-1a of its UTF-8 bytes.</summary>
-    public static int StringToHash(string name)
+    public static int ParameterId(string name)
     {
         var id = Hash(name);
         KnownNames.TryAdd(id, name);
@@ -174,11 +174,11 @@ public sealed partial class Animator : Behaviour
         if (s == null || !Finite(s, target)) return;
         if (dampTime <= 0f || !float.IsFinite(dampTime)) { s.Value = target; s.Velocity = 0f; return; }
         if (deltaTime <= 0f || !float.IsFinite(deltaTime)) return;
-        s.Value = SmoothDamp(s.Value, target, ref s.Velocity, dampTime, deltaTime);
+        s.Value = SpringTowards(s.Value, target, ref s.Velocity, dampTime, deltaTime);
     }
 
     /// <summary>A critically damped spring towards <paramref name="target"/>, clamped so it never passes it.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    internal static float SpringTowards(float current, float target, ref float velocity, float smoothTime, float dt)
     {
         if (current == target) { velocity = 0f; return target; }
         var omega = 2f / smoothTime;

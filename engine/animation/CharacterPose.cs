@@ -16,20 +16,20 @@ namespace Nightfall.Engine;
 /// </remarks>
 public sealed partial class CharacterPose : Behaviour
 {
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
-    private static readonly int HId = Animator.StringToHash("H");
-    private static readonly int VId = Animator.StringToHash("V");
-    private static readonly int JumpId = Animator.StringToHash("Jump");
-    private static readonly int FlyId = Animator.StringToHash("Fly");
-    private static readonly int GroundedId = Animator.StringToHash("Grounded");
-    private static readonly int AttackAId = Animator.StringToHash("attack");
-    private static readonly int AttackBId = Animator.StringToHash("attackB");
-    private static readonly int AttackCId = Animator.StringToHash("attackC");
-    private static readonly int ShootId = Animator.StringToHash("shoot");
-    private static readonly int DamageId = Animator.StringToHash("Damage");
-    private static readonly int WalkId = Animator.StringToHash("walk");
-    private static readonly int HitId = Animator.StringToHash("hit");
-    private static readonly int DieId = Animator.StringToHash("die");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
+    private static readonly int HId = Animator.ParameterId("H");
+    private static readonly int VId = Animator.ParameterId("V");
+    private static readonly int JumpId = Animator.ParameterId("Jump");
+    private static readonly int FlyId = Animator.ParameterId("Fly");
+    private static readonly int GroundedId = Animator.ParameterId("Grounded");
+    private static readonly int AttackAId = Animator.ParameterId("attack");
+    private static readonly int AttackBId = Animator.ParameterId("attackB");
+    private static readonly int AttackCId = Animator.ParameterId("attackC");
+    private static readonly int ShootId = Animator.ParameterId("shoot");
+    private static readonly int DamageId = Animator.ParameterId("Damage");
+    private static readonly int WalkId = Animator.ParameterId("walk");
+    private static readonly int HitId = Animator.ParameterId("hit");
+    private static readonly int DieId = Animator.ParameterId("die");
 
     /// <summary>Pivot at the feet: the whole figure topples about it.</summary>
     public Transform? Body { get; set; }
@@ -74,10 +74,10 @@ public sealed partial class CharacterPose : Behaviour
     /// <summary>0 to 1 through the fall; 1 once the body lies still.</summary>
     public float DeathProgress => _deathT;
 
-    [NonSerialized] private Animator? _animator;
-    [NonSerialized] private Rigidbody? _body;
-    [NonSerialized] private Rest _rest;
-    [NonSerialized] private bool _started;
+    [NotCloned] private Animator? _animator;
+    [NotCloned] private Rigidbody? _body;
+    [NotCloned] private Rest _rest;
+    [NotCloned] private bool _started;
     private float _phase, _time, _jumpT = 1f, _hitT = 1f, _deathT, _strikeT, _staggerT;
     private float _airW, _flyW, _strikeW, _staggerW, _gait, _lean, _upright = 1f;
     private float _attackT = 1f;

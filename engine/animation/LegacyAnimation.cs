@@ -17,11 +17,11 @@ public sealed class LegacyAnimation : Behaviour
     private readonly List<AnimationClip> _clips = new();
 
     // Run-time state: a copy made from a template starts idle.
-    [NonSerialized] private AnimationClip? _current;
-    [NonSerialized] private Transform?[] _targets = Array.Empty<Transform?>();
-    [NonSerialized] private float _time;
-    [NonSerialized] private bool _playing;
-    [NonSerialized] private int _playCount;
+    [NotCloned] private AnimationClip? _current;
+    [NotCloned] private Transform?[] _targets = Array.Empty<Transform?>();
+    [NotCloned] private float _time;
+    [NotCloned] private bool _playing;
+    [NotCloned] private int _playCount;
 
     public AnimationClip? DefaultClip { get; set; }
     public bool PlayAutomatically { get; set; } = true;
@@ -168,7 +168,7 @@ public sealed class LegacyAnimation : Behaviour
         var handled = false;
         foreach (var c in SceneObject.Components)
         {
-            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (c is not Behaviour b || !b.IsLive) continue;
             var type = b.GetType();
             if (!EventMethods.TryGetValue((type, method), out var m))
                 m = EventMethods.GetOrAdd((type, method), type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));

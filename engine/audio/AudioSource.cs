@@ -14,13 +14,13 @@ namespace Nightfall.Engine;
 public sealed class AudioSource : Behaviour
 {
     // Voices live on the backend that started them, even if the host swaps backends later.
-    [NonSerialized] private IAudioBackend? _backend;
+    [NotCloned] private IAudioBackend? _backend;
     private const int NoVoice = int.MinValue;
 
-    [NonSerialized] private int _main = NoVoice;
-    [NonSerialized] private readonly List<(int voice, float scale)> _shots = new();
-    [NonSerialized] private bool _started;
-    [NonSerialized] private float _gain = 1f;
+    [NotCloned] private int _main = NoVoice;
+    [NotCloned] private readonly List<(int voice, float scale)> _shots = new();
+    [NotCloned] private bool _started;
+    [NotCloned] private float _gain = 1f;
     private float _volume = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -137,7 +137,7 @@ public sealed class AudioSource : Behaviour
     {
         var scene = Scene;
         if (scene == null || !scene.IsLive) return null;
-        if (!IsActiveAndEnabled)
+        if (!IsLive)
         {
             scene.Runtime.Log.Warn($"audio source on '{SceneObject.Name}' cannot {what} '{clip.Name}': it is disabled or inactive");
             return null;

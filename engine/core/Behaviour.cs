@@ -26,7 +26,7 @@ public abstract partial class Behaviour : Component
     }
 
     /// <summary>Enabled and the owner active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsLive => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
     internal bool Started { get; set; }
 

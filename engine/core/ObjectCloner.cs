@@ -9,8 +9,8 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// Every instance field of a component is copied. References to objects, transforms and components
 /// inside the copied tree are pointed at their copies (also inside arrays and lists); references
-/// outside it (materials, clips, the player) stay shared. Fields marked <see cref="NonSerializedAttribute"/>
-/// (or <c>[field: NonSerialized]</c> on a property) hold run-time state and keep the value the new component's constructor gave them. Engine
+/// outside it (materials, clips, the player) stay shared. Fields marked <see cref="NotClonedAttribute"/>
+/// (or <c>[field: NotCloned]</c> on a property) hold run-time state and keep the value the new component's constructor gave them. Engine
 /// bookkeeping (created, started) is never copied: the copy begins its own life.
 /// A list field is filled into the list the copy's constructor made for it, so a component type
 /// that copies a list must make its own in the constructor (a test holds every component to it);
@@ -83,7 +83,7 @@ internal static class ObjectCloner
         var list = new List<FieldInfo>();
         for (var k = type; k != null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute), false)) list.Add(f);
+                if (!f.IsDefined(typeof(NotClonedAttribute), false)) list.Add(f);
         return FieldCache.GetOrAdd(type, list.ToArray());
     }
 

@@ -71,7 +71,7 @@ public sealed partial class Scene
     internal void RequestDestroy(SceneObject o, float delay)
     {
         if (o.IsDestroyed) return;
-        if (delay > 0) { _timedDestroys.Add((o, Runtime.Time.TimeAsDouble + delay)); return; }
+        if (delay > 0) { _timedDestroys.Add((o, Runtime.Time.ExactTime + delay)); return; }
         _destroyObjects.Add(o);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class Scene
     {
         if (_timedDestroys.Count > 0)
         {
-            var now = Runtime.Time.TimeAsDouble;
+            var now = Runtime.Time.ExactTime;
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
             {
                 if (_timedDestroys[i].due > now) continue;

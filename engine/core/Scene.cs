@@ -43,6 +43,9 @@ public sealed partial class Scene
 
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>Where the kits of this scene find the sounds they name; without one they play none.</summary>
+    public ISoundBank? Sounds { get; set; }
+
     internal SequenceRunner Sequences => _sequences ??= new SequenceRunner(Runtime.Time, Runtime.Log);
 
     /// <summary>The physics world of this scene, made on first use.</summary>

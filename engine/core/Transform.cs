@@ -153,13 +153,13 @@ public sealed class Transform
     /// <summary>Degrees: X pitch, Y yaw, Z roll.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        const float d2r = MathF.PI / 180f;
+        const float d2r = Angles.RadiansPerDegree;
         return Quaternion.CreateFromYawPitchRoll(degrees.Y * d2r, degrees.X * d2r, degrees.Z * d2r);
     }
 
     public static Vector3 ToEuler(Quaternion q)
     {
-        const float r2d = 180f / MathF.PI;
+        const float r2d = Angles.DegreesPerRadian;
         // Inverse of CreateFromYawPitchRoll (Y, then X, then Z).
         var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2, sinPitch) : MathF.Asin(sinPitch);

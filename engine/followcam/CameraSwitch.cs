@@ -8,7 +8,7 @@ namespace Nightfall.Engine;
 /// </remarks>
 public static class CameraSwitch
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string ViewCameraTag = "ViewCamera";
 
     /// <summary>Shows <paramref name="show"/> and hides <paramref name="hide"/>; a follow camera shown again starts
     /// behind its target instead of easing in from where it was left.</summary>
@@ -23,7 +23,7 @@ public static class CameraSwitch
         }
     }
 
-    /// <summary>The camera the scene is seen through: the first shown one tagged "MainCamera" (on its object or a
+    /// <summary>The camera the scene is seen through: the first shown one tagged "ViewCamera" (on its object or a
     /// parent's), else the shown one drawn last (the highest depth). Null when none is shown.</summary>
     public static Camera? Active(Scene scene)
     {
@@ -31,8 +31,8 @@ public static class CameraSwitch
         Camera? tagged = null, top = null;
         foreach (var c in scene.FindComponents<Camera>())
         {
-            if (!c.IsActiveAndEnabled) continue;
-            if (tagged == null && HasTag(c.Transform, MainCameraTag)) tagged = c;
+            if (!c.IsLive) continue;
+            if (tagged == null && HasTag(c.Transform, ViewCameraTag)) tagged = c;
             if (top == null || c.Depth >= top.Depth) top = c;
         }
         return tagged ?? top;

@@ -18,7 +18,7 @@ public sealed class CameraWallClipGuard : Behaviour
     /// <summary>Radius of the swept sphere: the camera's clearance from a wall.</summary>
     public float Radius { get; set; } = 0.25f;
 
-    /// <summary>Layers that can block the view (by default all but "Ignore Raycast", the player's and the enemies').</summary>
+    /// <summary>Layers that can block the view (by default all but the pass-through layer, the player's and the enemies').</summary>
     public int LayerMask { get; set; } = Layers.DefaultRaycastMask & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
 
     /// <summary>Closest the camera comes to the pivot.</summary>
@@ -34,8 +34,8 @@ public sealed class CameraWallClipGuard : Behaviour
     /// <summary>True when the last frame found a wall in the way.</summary>
     public bool IsBlocked { get; private set; }
 
-    [NonSerialized] private float _distance = -1f;
-    [NonSerialized] private float _velocity;
+    [NotCloned] private float _distance = -1f;
+    [NotCloned] private float _velocity;
 
     /// <summary>Where the camera may stand on its way from <paramref name="pivot"/> to <paramref name="desired"/> this frame.</summary>
     public Vector3 Limit(Vector3 pivot, Vector3 desired, float deltaTime)
@@ -51,7 +51,7 @@ public sealed class CameraWallClipGuard : Behaviour
             _distance = allowed;
             _velocity = 0f;
         }
-        else _distance = Animator.SmoothDamp(_distance, allowed, ref _velocity, MathF.Max(0.01f, ReturnTime), deltaTime);
+        else _distance = Animator.SpringTowards(_distance, allowed, ref _velocity, MathF.Max(0.01f, ReturnTime), deltaTime);
         return pivot + dir * _distance;
     }
 
@@ -99,7 +99,7 @@ public sealed class CameraWallClipGuard : Behaviour
         return any;
     }
 
-    [NonSerialized] private readonly List<Collider> _touching = new();
+    [NotCloned] private readonly List<Collider> _touching = new();
 
     private bool Blocks(Collider collider)
     {

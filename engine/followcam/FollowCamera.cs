@@ -102,15 +102,15 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The orbit's centre as of the last frame.</summary>
     public Vector3 Pivot { get; private set; }
 
-    [NonSerialized] private IFollowCameraTarget? _source;
-    [NonSerialized] private Camera? _camera;
-    [NonSerialized] private CameraWallClipGuard? _guard;
-    [NonSerialized] private bool _placed;
-    [NonSerialized] private float _distanceVelocity, _fovVelocity, _sinceLook;
-    [NonSerialized] private Vector3 _lastTargetPosition;
-    [NonSerialized] private GameOptions? _options;
-    [NonSerialized] private float _rise;
-    [NonSerialized] private readonly ViewClearance _clearance = new();
+    [NotCloned] private IFollowCameraTarget? _source;
+    [NotCloned] private Camera? _camera;
+    [NotCloned] private CameraWallClipGuard? _guard;
+    [NotCloned] private bool _placed;
+    [NotCloned] private float _distanceVelocity, _fovVelocity, _sinceLook;
+    [NotCloned] private Vector3 _lastTargetPosition;
+    [NotCloned] private GameOptions? _options;
+    [NotCloned] private float _rise;
+    [NotCloned] private readonly ViewClearance _clearance = new();
 
     /// <summary>Degrees per second at which the view rises over an obstacle while the wall guard is off.</summary>
     public float RiseRate { get; set; } = 240f;
@@ -167,7 +167,7 @@ public sealed class FollowCamera : Behaviour
         if (_target == null) return;
         var f = _target.Forward;
         f.Y = 0;
-        if (f.LengthSquared() > 1e-6f) Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        if (f.LengthSquared() > 1e-6f) Yaw = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         _placed = false;
         CurrentDistance = -1f;
         CurrentFieldOfView = -1f;
@@ -202,15 +202,15 @@ public sealed class FollowCamera : Behaviour
         else if (dt > 0f)
         {
             Pivot = PivotFollowRate <= 0f ? targetPivot : Vector3.Lerp(Pivot, targetPivot, 1f - MathF.Exp(-PivotFollowRate * dt));
-            CurrentDistance = Animator.SmoothDamp(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
-            CurrentFieldOfView = Animator.SmoothDamp(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
+            CurrentDistance = Animator.SpringTowards(CurrentDistance, distance, ref _distanceVelocity, ZoomSmoothTime, dt);
+            CurrentFieldOfView = Animator.SpringTowards(CurrentFieldOfView, fov, ref _fovVelocity, ZoomSmoothTime, dt);
             Look(dt, flying ? MathF.Min(FlyMinPitch, MinPitch) : MinPitch);
         }
         else Pivot = targetPivot;
 
         // The guard, switched off or not, knows what blocks the view.
         var walls = _guard;
-        var guard = walls is { IsActiveAndEnabled: true } ? walls : null;
+        var guard = walls is { IsLive: true } ? walls : null;
         var screen = Runtime.Screen;
         var eye = ViewClearance.EyeRadius(Camera, screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f);
         var pivot = walls != null ? ViewClearance.Pivot(walls, _target.Position + PivotOffset * 0.55f, Pivot, eye) : Pivot;
@@ -272,7 +272,7 @@ public sealed class FollowCamera : Behaviour
         var f = _target.Forward;
         f.Y = 0;
         if (f.LengthSquared() < 1e-6f) return;
-        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var heading = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         var diff = Wrap(heading - Yaw);
         if (diff > 180f) diff -= 360f;
         var step = AutoAlignRate * dt;

@@ -8,10 +8,10 @@ namespace Nightfall.Engine;
 /// the "die" flag. Limbs swing about their own pivots.</remarks>
 public sealed class CreaturePose : Behaviour
 {
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
-    private static readonly int AttackId = Animator.StringToHash("attack");
-    private static readonly int HitId = Animator.StringToHash("hit");
-    private static readonly int DieId = Animator.StringToHash("die");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
+    private static readonly int AttackId = Animator.ParameterId("attack");
+    private static readonly int HitId = Animator.ParameterId("hit");
+    private static readonly int DieId = Animator.ParameterId("die");
 
     /// <summary>Pivot at the feet: the whole creature topples about it when it dies.</summary>
     public Transform? Body { get; set; }
@@ -44,7 +44,7 @@ public sealed class CreaturePose : Behaviour
 
     public bool Fallen => _deathT >= 1f;
 
-    [NonSerialized] private Animator? _animator;
+    [NotCloned] private Animator? _animator;
     private Quaternion _body0 = Quaternion.Identity, _torso0 = Quaternion.Identity, _head0 = Quaternion.Identity, _armL0 = Quaternion.Identity,
         _armR0 = Quaternion.Identity, _legL0 = Quaternion.Identity, _legR0 = Quaternion.Identity, _trail0 = Quaternion.Identity;
     private Vector3 _bodyPos0;

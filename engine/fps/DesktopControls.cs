@@ -10,8 +10,8 @@ public sealed class DesktopControls : Behaviour
 {
     public static readonly string[] SlotButtons = { "Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8" };
 
-    [NonSerialized] private IFpsInput? _input;
-    [NonSerialized] private WeaponSetup? _weapons;
+    [NotCloned] private IFpsInput? _input;
+    [NotCloned] private WeaponSetup? _weapons;
 
     protected internal override void OnStart()
     {

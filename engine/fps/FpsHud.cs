@@ -14,11 +14,11 @@ public sealed class FpsHud : Behaviour
     /// <summary>The screen corner or edge the weapon name and rounds sit at; bottom-right unless a level's controls are there.</summary>
     public Vector2 ReadoutAnchor { get; set; } = new(1, 1);
 
-    [NonSerialized] private WeaponSetup? _weapons;
-    [NonSerialized] private UIText? _health, _ammo, _weapon, _hint;
-    [NonSerialized] private UIImage? _flash;
-    [NonSerialized] private SceneObject? _scope;
-    [NonSerialized] private UIImage[] _cross = Array.Empty<UIImage>();
+    [NotCloned] private WeaponSetup? _weapons;
+    [NotCloned] private UIText? _health, _ammo, _weapon, _hint;
+    [NotCloned] private UIImage? _flash;
+    [NotCloned] private SceneObject? _scope;
+    [NotCloned] private UIImage[] _cross = Array.Empty<UIImage>();
     private int _shownHp = int.MinValue, _shownAmmo = int.MinValue, _shownReserve = int.MinValue, _shownSlot = int.MinValue;
 
     protected internal override void OnStart()

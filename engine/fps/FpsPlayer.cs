@@ -79,10 +79,10 @@ public sealed class FpsPlayer : Behaviour, IChaseTarget, IPickupTaker
     public float GroundSpeed { get; private set; }
     public bool IsSprinting { get; private set; }
 
-    [NonSerialized] private IFpsInput? _input;
-    [NonSerialized] private CharacterMover? _mover;
-    [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private GameOptions? _options;
+    [NotCloned] private IFpsInput? _input;
+    [NotCloned] private CharacterMover? _mover;
+    [NotCloned] private AudioSource? _audio;
+    [NotCloned] private GameOptions? _options;
     private Vector3 _velocity;
     private Quaternion _appliedRotation;
     private float _hitSide = 1f, _recoilPitch, _recoilYaw, _bobPhase, _stepDistance, _deathDrop;

@@ -27,7 +27,7 @@ internal sealed class HitSparks
         for (var i = 0; i < count; i++)
         {
             var chip = scene.CreateObject("Chip", root.Transform);
-            chip.Layer = Layers.IgnoreRaycast;
+            chip.Layer = Layers.PassThrough;
             _renderers[i] = chip.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube; r.SharedMaterial = _spark; r.CastShadows = false; });
             chip.SetActive(false);
             _chips[i] = chip;

@@ -13,8 +13,8 @@ namespace Nightfall.Engine;
 /// </remarks>
 public sealed class NpcAI : Behaviour
 {
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
-    private static readonly int AttackId = Animator.StringToHash("attack");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
+    private static readonly int AttackId = Animator.ParameterId("attack");
 
     /// <summary>What it hunts; the level sets this to the player.</summary>
     public Transform? Target
@@ -57,13 +57,13 @@ public sealed class NpcAI : Behaviour
     public bool IsAttacking => _windup > 0;
     public int BlowsLanded { get; private set; }
 
-    [NonSerialized] private CharacterMover? _mover;
-    [NonSerialized] private NavAgent? _agent;
-    [NonSerialized] private Animator? _animator;
-    [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private IChaseTarget? _prey;
-    [NonSerialized] private NpcCrowd? _crowd;
-    [NonSerialized] private bool _targetResolved;
+    [NotCloned] private CharacterMover? _mover;
+    [NotCloned] private NavAgent? _agent;
+    [NotCloned] private Animator? _animator;
+    [NotCloned] private AudioSource? _audio;
+    [NotCloned] private IChaseTarget? _prey;
+    [NotCloned] private NpcCrowd? _crowd;
+    [NotCloned] private bool _targetResolved;
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
     private bool _provoked, _moved;
     private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
@@ -166,7 +166,7 @@ public sealed class NpcAI : Behaviour
 
     private void Face(Vector3 flatDirection, float dt)
     {
-        var want = MathF.Atan2(flatDirection.X, flatDirection.Z) * 180f / MathF.PI;
+        var want = Angles.ToDegrees(MathF.Atan2(flatDirection.X, flatDirection.Z));
         var have = Transform.EulerAngles.Y;
         var delta = ((want - have) % 360f + 540f) % 360f - 180f;
         var step = TurnSpeed * dt;

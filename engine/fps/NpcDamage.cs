@@ -30,9 +30,9 @@ public sealed class NpcDamage : Behaviour, IDamageTaker
     /// <summary>Last hit, for the ragdoll's push.</summary>
     public Vector3 LastHitDirection { get; private set; }
 
-    [NonSerialized] private NpcAI? _ai;
-    [NonSerialized] private Animator? _animator;
-    [NonSerialized] private AudioSource? _audio;
+    [NotCloned] private NpcAI? _ai;
+    [NotCloned] private Animator? _animator;
+    [NotCloned] private AudioSource? _audio;
 
     protected internal override void OnCreate()
     {
@@ -103,7 +103,7 @@ public sealed class NpcDamage : Behaviour, IDamageTaker
             // Loose from the posed skeleton, each part tumbles on its own.
             part.SetParent(Transform, true);
             o.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
-            o.Layer = Layers.IgnoreRaycast;
+            o.Layer = Layers.PassThrough;
             var body = o.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.Drag = 0.5f; });
             body.Velocity = push + new Vector3(0, 1.5f, 0);
         }

@@ -40,11 +40,11 @@ public sealed class WeaponSetup : Behaviour
 
     public int CreatureHits { get; private set; }
 
-    [NonSerialized] private FpsPlayer? _player;
-    [NonSerialized] private IFpsInput? _input;
-    [NonSerialized] private AudioSource? _audio;
-    [NonSerialized] private Camera? _camera;
-    [NonSerialized] private HitSparks? _sparks;
+    [NotCloned] private FpsPlayer? _player;
+    [NotCloned] private IFpsInput? _input;
+    [NotCloned] private AudioSource? _audio;
+    [NotCloned] private Camera? _camera;
+    [NotCloned] private HitSparks? _sparks;
     private bool _nextWasHeld;
     private WeaponChoice _requested;
     private int _requestedSlot;
@@ -217,7 +217,7 @@ public sealed class WeaponSetup : Behaviour
     {
         if (degrees <= 0) return eye.Forward;
         // Uniform over the disc of the cone's base.
-        var r = MathF.Sqrt(Random.Value) * MathF.Tan(degrees * MathF.PI / 180f);
+        var r = MathF.Sqrt(Random.Value) * MathF.Tan(Angles.ToRadians(degrees));
         var a = Random.Value * MathF.Tau;
         return Vector3.Normalize(eye.Forward + eye.Right * (MathF.Cos(a) * r) + eye.Up * (MathF.Sin(a) * r));
     }

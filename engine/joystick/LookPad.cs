@@ -29,7 +29,7 @@ public sealed class LookPad : Behaviour, IPointerHandler
 
     private float _travel;
 
-    public bool AcceptsPointer => IsActiveAndEnabled;
+    public bool AcceptsPointer => IsLive;
 
     public void PointerDown(PointerEvent e)
     {

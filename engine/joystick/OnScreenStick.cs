@@ -31,7 +31,7 @@ public sealed class OnScreenStick : Behaviour, IPointerHandler
 
     public bool IsHeld { get; private set; }
 
-    public bool AcceptsPointer => IsActiveAndEnabled;
+    public bool AcceptsPointer => IsLive;
 
     public void PointerDown(PointerEvent e)
     {

@@ -10,7 +10,7 @@ public sealed class TouchControlsVisibility : Behaviour
 {
     public List<SceneObject> Controls { get; set; } = new();
 
-    [NonSerialized] private readonly TouchControlsPolicy _policy = new();
+    [NotCloned] private readonly TouchControlsPolicy _policy = new();
     private bool _applied, _shown;
 
     public bool Shown => _shown;

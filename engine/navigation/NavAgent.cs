@@ -8,14 +8,14 @@ namespace Nightfall.Engine;
 /// and slopes still hold it), else by setting the transform, and turns to face where it goes.</remarks>
 public sealed class NavAgent : Behaviour
 {
-    [NonSerialized] private readonly List<Vector3> _corners = new();
-    [NonSerialized] private int _next;
-    [NonSerialized] private bool _hasPath;
-    [NonSerialized] private Vector3 _destination;
-    [NonSerialized] private Vector3 _requested;
-    [NonSerialized] private int _pathBake;
-    [NonSerialized] private Vector3 _velocity;
-    [NonSerialized] private CharacterMover? _mover;
+    [NotCloned] private readonly List<Vector3> _corners = new();
+    [NotCloned] private int _next;
+    [NotCloned] private bool _hasPath;
+    [NotCloned] private Vector3 _destination;
+    [NotCloned] private Vector3 _requested;
+    [NotCloned] private int _pathBake;
+    [NotCloned] private Vector3 _velocity;
+    [NotCloned] private CharacterMover? _mover;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -131,7 +131,7 @@ public sealed class NavAgent : Behaviour
             travel = 0;
         }
         var move = pos - start;
-        if (_mover is { IsActiveAndEnabled: true } m)
+        if (_mover is { IsLive: true } m)
         {
             // Walk there on the mover, pressing down so it stays on the ground.
             m.Move(new Vector3(move.X, -MathF.Max(0.4f, m.StepOffset), move.Z));
@@ -149,7 +149,7 @@ public sealed class NavAgent : Behaviour
         var want = Transform.LookRotation(dir, Vector3.UnitY);
         var have = Transform.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(have, want)));
-        var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        var angle = Angles.ToDegrees(2f * MathF.Acos(dot));
         var maxTurn = AngularSpeed * dt;
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
     }

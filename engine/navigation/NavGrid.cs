@@ -94,7 +94,7 @@ public sealed partial class NavGrid
 
         var top = b.Max.Y + 1f;
         var depth = size.Y + 2f;
-        var minNormalY = MathF.Cos(MaxSlope * MathF.PI / 180f) - 1e-3f;
+        var minNormalY = MathF.Cos(Angles.ToRadians(MaxSlope)) - 1e-3f;
         var radius = MathF.Max(0.05f, AgentRadius);
         var clearance = MathF.Max(AgentHeight - MaxStep, 2 * radius);
         var half = MathF.Max(0, clearance / 2 - radius);

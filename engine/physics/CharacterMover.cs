@@ -18,9 +18,9 @@ public sealed class CharacterMover : Behaviour
     private float _height = 1.8f;
     private Vector3 _center = new(0, 0.9f, 0);
 
-    [NonSerialized] private MoverCollider? _collider;
-    [NonSerialized] private bool _grounded;
-    [NonSerialized] private Vector3 _velocity;
+    [NotCloned] private MoverCollider? _collider;
+    [NotCloned] private bool _grounded;
+    [NotCloned] private Vector3 _velocity;
 
     public float Radius { get => _radius; set { _radius = value; _collider?.ShapeChanged(); } }
     public float Height { get => _height; set { _height = value; _collider?.ShapeChanged(); } }
@@ -85,7 +85,7 @@ public sealed class CharacterMover : Behaviour
         var start = Transform.Position + offset;
         var root = Transform;
         var mask = CollisionMask;
-        var minGroundY = MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-3f;
+        var minGroundY = MathF.Cos(Angles.ToRadians(SlopeLimit)) - 1e-3f;
 
         // Out of anything we sink into, and a skin away from what we touch, so every sweep starts clear.
         var pos = start + world.Depenetrate(r + Skin, half, start, mask, root);

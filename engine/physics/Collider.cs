@@ -31,18 +31,18 @@ public abstract partial class Collider : Behaviour
     }
 
     // Run-time state: never copied by Instantiate.
-    [NonSerialized] internal readonly int Id = Interlocked.Increment(ref s_nextId);
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal ColliderShape? Shape;
-    [NonSerialized] internal Jitter2.Dynamics.RigidBody? Body;
-    [NonSerialized] internal Rigidbody? BoundRigidbody;
-    [NonSerialized] internal int SyncedVersion;
-    [NonSerialized] internal Vector3 SyncedScale;
-    [NonSerialized] internal bool InTriggerList;
+    [NotCloned] internal readonly int Id = Interlocked.Increment(ref s_nextId);
+    [NotCloned] internal PhysicsWorld? World;
+    [NotCloned] internal ColliderShape? Shape;
+    [NotCloned] internal Jitter2.Dynamics.RigidBody? Body;
+    [NotCloned] internal Rigidbody? BoundRigidbody;
+    [NotCloned] internal int SyncedVersion;
+    [NotCloned] internal Vector3 SyncedScale;
+    [NotCloned] internal bool InTriggerList;
 
     // Where the world's layer index holds this collider (see PhysicsWorld.Layers), -1 when it holds it nowhere.
-    [NonSerialized] internal int LayerSlot = -1;
-    [NonSerialized] internal int IndexedLayer;
+    [NotCloned] internal int LayerSlot = -1;
+    [NotCloned] internal int IndexedLayer;
 
     /// <summary>True while its shape is in a world.</summary>
     internal bool InWorld => Shape != null;

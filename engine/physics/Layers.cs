@@ -1,36 +1,19 @@
 namespace Nightfall.Engine;
 
-/// <summary>The 32 physics layers and the masks built from them.</summary>
+/// <summary>The physics layers the game uses (of 32) and the masks built from them.</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int TransparentFX = 1;
-    public const int IgnoreRaycast = 2;
-    public const int Water = 4;
-    public const int UI = 5;
+    /// <summary>What rays go through unless a mask names it: sparks, muzzle flashes, a guard's view zones.</summary>
+    public const int PassThrough = 2;
     public const int Player = 8;
     public const int Enemy = 9;
     public const int Ground = 10;
 
     public const int AllLayers = -1;
 
-    /// <summary>Rays see every layer but "Ignore Raycast" unless told otherwise.</summary>
-    public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
-
-    private static readonly string[] Names =
-    {
-        "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
-        "Player", "Enemy", "Ground", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "",
-    };
-
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
-
-    /// <summary>-1 for a name no layer carries.</summary>
-    public static int NameToLayer(string name)
-    {
-        for (var i = 0; i < Names.Length; i++) if (Names[i].Length > 0 && Names[i] == name) return i;
-        return -1;
-    }
+    /// <summary>Rays see every layer but the pass-through layer unless told otherwise.</summary>
+    public const int DefaultRaycastMask = ~(1 << PassThrough);
 
     public static int Mask(params int[] layers)
     {

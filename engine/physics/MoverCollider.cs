@@ -8,7 +8,7 @@ namespace Nightfall.Engine;
 /// <remarks>Added by the mover when it is created; its size follows the mover's.</remarks>
 internal sealed class MoverCollider : Collider
 {
-    [NonSerialized] internal CharacterMover? Mover;
+    [NotCloned] internal CharacterMover? Mover;
 
     internal override bool IsMoverCapsule => true;
 

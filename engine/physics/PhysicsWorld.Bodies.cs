@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(rb);
         // Colliders that stay live fall back to static or to another body.
         foreach (var c in _scratchColliders)
-            if (c.IsActiveAndEnabled && !c.SceneObject.IsDestroyed) Bind(c);
+            if (c.IsLive && !c.SceneObject.IsDestroyed) Bind(c);
         _scratchColliders.Clear();
     }
 }

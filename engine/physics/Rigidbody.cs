@@ -21,14 +21,14 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    [NonSerialized] internal RigidBody? Body;
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal readonly List<Collider> Colliders = new();
-    [NonSerialized] internal int SyncedVersion;
-    [NonSerialized] internal Action<Arbiter>? CollideHandler;
-    [NonSerialized] private Vector3 _acceleration;
-    [NonSerialized] private Vector3? _moveTarget;
-    [NonSerialized] private Quaternion? _rotateTarget;
+    [NotCloned] internal RigidBody? Body;
+    [NotCloned] internal PhysicsWorld? World;
+    [NotCloned] internal readonly List<Collider> Colliders = new();
+    [NotCloned] internal int SyncedVersion;
+    [NotCloned] internal Action<Arbiter>? CollideHandler;
+    [NotCloned] private Vector3 _acceleration;
+    [NotCloned] private Vector3? _moveTarget;
+    [NotCloned] private Quaternion? _rotateTarget;
 
     public float Mass
     {

@@ -59,7 +59,7 @@ internal sealed class SequenceRunner
         c.Owner = owner;
         c.Action = action;
         c.Name = name;
-        c.Due = _time.TimeAsDouble + Math.Max(0, seconds);
+        c.Due = _time.ExactTime + Math.Max(0, seconds);
         c.StartFrame = _time.FrameCount;
         c.Repeat = repeat;
         c.Live = true;
@@ -109,7 +109,7 @@ internal sealed class SequenceRunner
         for (var i = 0; i < callCount; i++)
         {
             var c = _calls[i];
-            if (!c.Live || c.StartFrame >= frame || _time.TimeAsDouble < c.Due) continue;
+            if (!c.Live || c.StartFrame >= frame || _time.ExactTime < c.Due) continue;
             if (c.Repeat > 0) c.Due += c.Repeat; else c.Live = false;
             try { c.Action(); }
             catch (Exception e) { _log.Error($"delayed call on {c.Owner} failed: {e}"); }
@@ -122,8 +122,8 @@ internal sealed class SequenceRunner
         switch (s.Current.What)
         {
             case Wait.Kind.Frame: return true;
-            case Wait.Kind.Scaled: return _time.TimeAsDouble - s.StartScaled >= s.Current.Duration - 1e-9;
-            case Wait.Kind.Unscaled: return _time.UnscaledTimeAsDouble - s.StartUnscaled >= s.Current.Duration - 1e-9;
+            case Wait.Kind.Scaled: return _time.ExactTime - s.StartScaled >= s.Current.Duration - 1e-9;
+            case Wait.Kind.Unscaled: return _time.ExactUnscaledTime - s.StartUnscaled >= s.Current.Duration - 1e-9;
             case Wait.Kind.Until: return s.Current.Condition!();
             case Wait.Kind.While: return !s.Current.Condition!();
             default: return true;
@@ -143,8 +143,8 @@ internal sealed class SequenceRunner
         if (!more) { End(s); return; }
         s.Current = s.Routine.Current;
         s.StartFrame = _time.FrameCount;
-        s.StartScaled = _time.TimeAsDouble;
-        s.StartUnscaled = _time.UnscaledTimeAsDouble;
+        s.StartScaled = _time.ExactTime;
+        s.StartUnscaled = _time.ExactUnscaledTime;
     }
 
     private static void End(Sequence s) => s.Running = false;

@@ -27,7 +27,7 @@ public sealed class SplineAnimationDriver : Behaviour
     protected internal override void OnLateUpdate()
     {
         if (Mover == null || Animator == null) return;
-        var pace = Mover.IsActiveAndEnabled && Mover.Speed > 0 ? Mover.CurrentSpeed / Mover.Speed : 0f;
+        var pace = Mover.IsLive && Mover.Speed > 0 ? Mover.CurrentSpeed / Mover.Speed : 0f;
         var speed = pace * Scale;
         if (DampTime > 0) Animator.SetFloat(SpeedParameter, speed, DampTime, Time.DeltaTime);
         else Animator.SetFloat(SpeedParameter, speed);

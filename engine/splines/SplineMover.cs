@@ -38,8 +38,8 @@ public sealed class SplineMover : Behaviour
     /// <summary>True while standing at a waypoint.</summary>
     public bool Halted => _halt > 0;
 
-    [NonSerialized] private float _halt;
-    [NonSerialized] private int _nextWaypoint = -1;
+    [NotCloned] private float _halt;
+    [NotCloned] private int _nextWaypoint = -1;
 
     public void Pause()
     {
@@ -115,11 +115,11 @@ public sealed class SplineMover : Behaviour
     {
         dir.Y = 0;
         if (dir.LengthSquared() < 1e-8f) return;
-        var want = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+        var want = Angles.ToDegrees(MathF.Atan2(dir.X, dir.Z));
         var yaw = Transform.EulerAngles.Y;
         var delta = ((want - yaw) % 360f + 540f) % 360f - 180f;
         // dt 0 (placing it on the path) turns at once.
         if (TurnSpeed > 0 && dt > 0) delta = Math.Clamp(delta, -TurnSpeed * dt, TurnSpeed * dt);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + delta) * MathF.PI / 180f);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angles.ToRadians(yaw + delta));
     }
 }

@@ -37,7 +37,7 @@ public sealed class RunDigest
         _kills = runtime.Kills;
         var scene = runtime.ActiveScene;
         if (scene == null) return;
-        var now = runtime.Time.TimeAsDouble;
+        var now = runtime.Time.ExactTime;
         if (now + 1e-9 < _nextSample) return;
         _nextSample = Math.Floor(now + 1e-9) + 1.0;
         Samples++;

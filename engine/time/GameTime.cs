@@ -11,11 +11,11 @@ public sealed class GameTime
     private float _smooth = 1f / 60f;
 
     /// <summary>Scaled seconds since the runtime started.</summary>
-    public float Time => (float)TimeAsDouble;
-    public double TimeAsDouble { get; private set; }
+    public float Time => (float)ExactTime;
+    public double ExactTime { get; private set; }
 
-    public float UnscaledTime => (float)UnscaledTimeAsDouble;
-    public double UnscaledTimeAsDouble { get; private set; }
+    public float UnscaledTime => (float)ExactUnscaledTime;
+    public double ExactUnscaledTime { get; private set; }
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the fixed step.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -57,9 +57,9 @@ public sealed class GameTime
         var clamped = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = clamped;
-        UnscaledTimeAsDouble += clamped;
+        ExactUnscaledTime += clamped;
         FrameDeltaTime = clamped * _timeScale;
-        TimeAsDouble += FrameDeltaTime;
+        ExactTime += FrameDeltaTime;
         _smooth += (FrameDeltaTime - _smooth) * 0.2f;
         PhysicsAccumulator += FrameDeltaTime;
     }

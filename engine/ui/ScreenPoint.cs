@@ -15,7 +15,7 @@ public static class ScreenPoint
         Camera? best = null;
         foreach (var c in scratch)
         {
-            if (!c.IsActiveAndEnabled || c.Viewport.Width < 0.99f || c.Viewport.Height < 0.99f) continue;
+            if (!c.IsLive || c.Viewport.Width < 0.99f || c.Viewport.Height < 0.99f) continue;
             if (best == null || c.Depth >= best.Depth) best = c;
         }
         return best;

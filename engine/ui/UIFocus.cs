@@ -172,7 +172,7 @@ public sealed class UIFocus
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (!c.Navigable || !c.IsActiveAndEnabled) continue;
+            if (!c.Navigable || !c.IsLive) continue;
             Walk(c.SceneObject, c, screen);
         }
     }

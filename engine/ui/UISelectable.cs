@@ -19,7 +19,7 @@ public abstract class UISelectable : Behaviour, IPointerHandler
     /// <summary>Holds the keyboard and gamepad focus; kept by <see cref="UIFocus"/>.</summary>
     public bool IsFocused { get; internal set; }
 
-    public virtual bool AcceptsPointer => Interactable && IsActiveAndEnabled;
+    public virtual bool AcceptsPointer => Interactable && IsLive;
 
     /// <summary>A click does something (a button, a card): the window shows a hand over it.</summary>
     public virtual bool IsClickable => false;
@@ -32,7 +32,7 @@ public abstract class UISelectable : Behaviour, IPointerHandler
     public int FocusPreference { get; set; }
 
     /// <summary>The focus may rest here: by default every clickable widget that is shown and enabled.</summary>
-    public virtual bool CanFocus => Navigable && Interactable && IsActiveAndEnabled && IsClickable;
+    public virtual bool CanFocus => Navigable && Interactable && IsLive && IsClickable;
 
     /// <summary>The focused widget's own use of a step (a slider's value, a carousel's entry); false lets the focus move on.</summary>
     public virtual bool FocusStep(NavDirection direction) => false;

@@ -11,7 +11,7 @@ public sealed class UIStepper : UISelectable
 
     public override bool AcceptsPointer => false;
 
-    public override bool CanFocus => Navigable && Interactable && IsActiveAndEnabled;
+    public override bool CanFocus => Navigable && Interactable && IsLive;
 
     public override bool FocusStep(NavDirection direction)
     {

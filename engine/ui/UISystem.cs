@@ -81,7 +81,7 @@ public sealed class UISystem
             h.PointerUp(MakeEvent(p, _pressedCanvas, screen), inside);
             _pressedCanvas = null;
         }
-        else if (_pressed is Behaviour b && !b.IsActiveAndEnabled)
+        else if (_pressed is Behaviour b && !b.IsLive)
         {
             _pressed = null; // its widget went away mid-press
             _pressedCanvas = null;
@@ -102,7 +102,7 @@ public sealed class UISystem
         for (var i = sorted.Count - 1; i >= 0; i--)
         {
             var c = sorted[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsLive) continue;
             var local = c.ScreenToCanvas(screenPoint, _runtime.Screen);
             UIGraphic? top = null;
             FindTop(c.SceneObject, local, ref top);

@@ -48,8 +48,8 @@ public sealed class WorldAnchor : Behaviour
     /// <summary>Panels of the HUD the content never lies over (the kills count, the radar); hidden ones do not count.</summary>
     public List<UIRect> KeepClearOf { get; } = new();
 
-    [NonSerialized] private readonly List<Camera> _cameras = new();
-    [NonSerialized] private UIRect? _rect;
+    [NotCloned] private readonly List<Camera> _cameras = new();
+    [NotCloned] private UIRect? _rect;
 
     protected internal override void OnStart() => _rect = GetComponent<UIRect>();
 
@@ -106,7 +106,7 @@ public sealed class WorldAnchor : Behaviour
         Camera? best = null;
         foreach (var c in _cameras)
         {
-            if (!c.IsActiveAndEnabled || c.Viewport.Width < 0.99f || c.Viewport.Height < 0.99f) continue;
+            if (!c.IsLive || c.Viewport.Width < 0.99f || c.Viewport.Height < 0.99f) continue;
             if (best == null || c.Depth >= best.Depth) best = c;
         }
         return best;

@@ -72,13 +72,13 @@ public sealed class CarBody : Behaviour, IFollowCameraTarget
     /// <summary>Degrees about the vertical the car faces.</summary>
     public float Heading { get; private set; }
 
-    [NonSerialized] private Rigidbody? _body;
+    [NotCloned] private Rigidbody? _body;
 
     protected internal override void OnStart()
     {
         _body = GetComponent<Rigidbody>();
         var f = Transform.Forward;
-        Heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        Heading = Angles.ToDegrees(MathF.Atan2(f.X, f.Z));
         // The heading is this component's: contacts must not tip or spin the car.
         if (_body != null) _body.FreezeRotation = true;
     }

@@ -24,7 +24,7 @@ public sealed class CarDrive : Behaviour
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.1f;
 
-    [NonSerialized] private CarBody? _car;
+    [NotCloned] private CarBody? _car;
 
     public CarBody? Car => _car ??= GetComponent<CarBody>();
 

@@ -15,8 +15,8 @@ public sealed class CarWheels : Behaviour
     public float WheelRadius { get; set; } = 0.36f;
     public float MaxSteerAngle { get; set; } = 30f;
 
-    [NonSerialized] private CarBody? _car;
-    [NonSerialized] private float _roll, _steer;
+    [NotCloned] private CarBody? _car;
+    [NotCloned] private float _roll, _steer;
 
     protected internal override void OnStart() => _car = GetComponent<CarBody>() ?? GetComponentInParent<CarBody>();
 
@@ -25,7 +25,7 @@ public sealed class CarWheels : Behaviour
         if (_car == null) return;
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        _roll = (_roll + _car.ForwardSpeed * dt / MathF.Max(0.05f, WheelRadius) * 180f / MathF.PI) % 360f;
+        _roll = (_roll + Angles.ToDegrees(_car.ForwardSpeed * dt / MathF.Max(0.05f, WheelRadius))) % 360f;
         _steer += (Math.Clamp(_car.Steer, -1f, 1f) * MaxSteerAngle - _steer) * (1f - MathF.Exp(-12f * dt));
         var spin = Transform.FromEuler(new Vector3(_roll, 0, 0));
         // Spin about the axle first, then swing the axle about the car's up.

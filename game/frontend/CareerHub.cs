@@ -19,7 +19,7 @@ public sealed class CareerHub : Behaviour
     /// <summary>The story: the prison's mission number is stored and flushed, then the cut-scene starts.</summary>
     public void Story_Btn()
     {
-        Store.SetInt(ProgressKeys.Level, PrisonLevel);
+        Store.SetInt(PrefsConstants.SELECTED_LEVEL, PrisonLevel);
         Store.Flush();
         Go(SceneNames.CutScene);
     }

@@ -90,7 +90,7 @@ public sealed class LevelCompleteScript : Behaviour
         loading?.SetActive(true);
         if (LevelSceneMark.RetryScene(Runtime) == SceneNames.FreeMode)
         {
-            Store.SetInt(ProgressKeys.Level, Store.GetInt(ProgressKeys.Level) == 1 ? 2 : 1);
+            Store.SetInt(PrefsConstants.SELECTED_LEVEL, Store.GetInt(PrefsConstants.SELECTED_LEVEL) == 1 ? 2 : 1);
             Store.Flush();
             Scenes.Load(SceneNames.FreeMode);
             return;

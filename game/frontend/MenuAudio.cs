@@ -5,8 +5,6 @@ namespace Nightfall.Game;
 /// <summary>Plays the screens' button sounds through the main camera's audio source.</summary>
 public static class MenuAudio
 {
-    public const string MainCameraTag = "MainCamera";
-
     /// <summary>Once, over whatever plays; silent when the scene has no main camera source or no clip.</summary>
     public static void PlayOnce(Behaviour owner, AudioClip? clip)
     {
@@ -19,7 +17,7 @@ public static class MenuAudio
     public static AudioSource? MainCameraSource(Scene? scene)
     {
         if (scene == null) return null;
-        var cam = scene.FindWithTag(MainCameraTag);
+        var cam = scene.FindWithTag(CameraSwitch.ViewCameraTag);
         return cam?.GetComponent<AudioSource>() ?? scene.FindComponent<Camera>()?.GetComponent<AudioSource>();
     }
 }

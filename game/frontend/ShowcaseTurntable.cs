@@ -17,7 +17,7 @@ public sealed class ShowcaseTurntable : Behaviour
     protected override void OnUpdate()
     {
         _angle = (_angle + DegreesPerSecond * Time.UnscaledDeltaTime) % 360f;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angles.ToRadians(_angle));
         Transform.LocalPosition = _home + new Vector3(0, BobHeight * MathF.Sin(_angle * MathF.PI / 90f), 0);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SliderInput : UISelectable
     /// <summary>Share of the range one press of left or right moves the value.</summary>
     public const float KeyStep = 0.05f;
 
-    public override bool CanFocus => Navigable && Interactable && IsActiveAndEnabled;
+    public override bool CanFocus => Navigable && Interactable && IsLive;
 
     public override bool FocusStep(NavDirection direction)
     {

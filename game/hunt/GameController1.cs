@@ -45,9 +45,6 @@ public sealed partial class GameController1 : Behaviour
     /// <summary>Creatures made by the level builds, in the order they were made.</summary>
     public List<SceneObject> SpawnedCreatures { get; } = new();
 
-    public int TotalTargetCount => totaltarget;
-    public int TotalKilledCount => totalkilled;
-
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroy()

@@ -11,8 +11,8 @@ public sealed class KindsLeftPanel : Behaviour
 {
     public sealed class Row
     {
-        public SceneObject Root = null!;
-        public UIText Kind = null!, Count = null!;
+        public required SceneObject Root;
+        public required UIText Kind, Count;
     }
 
     public GameController1? Controller;

@@ -28,9 +28,9 @@ public sealed class NightPace : Behaviour
     /// <summary>How long after the level was built creatures are still looked for.</summary>
     private const float LookForSeconds = 1f;
 
-    [NonSerialized] private readonly List<NpcAI> _creatures = new();
-    [NonSerialized] private readonly List<float> _chaseRanges = new();
-    [NonSerialized] private readonly List<float> _setsOff = new();
+    [NotCloned] private readonly List<NpcAI> _creatures = new();
+    [NotCloned] private readonly List<float> _chaseRanges = new();
+    [NotCloned] private readonly List<float> _setsOff = new();
     private float _clock, _looking;
     private int _waiting;
 

@@ -7,7 +7,7 @@ public sealed class AlertArea : Behaviour
 {
     public const string ZoneName = "alert";
 
-    [NonSerialized] public EnemyAIBasic? ParenEnemyAi;
+    [NotCloned] public EnemyAIBasic? ParenEnemyAi;
 
     protected override void OnStart() => ParenEnemyAi = GetComponentInParent<EnemyAIBasic>();
 

@@ -12,8 +12,8 @@ public sealed class AttackByPlayerBinding : Behaviour
 {
     public Raycaster_Player? Attacker;
 
-    [NonSerialized] private EnemyAIBasic? _shooter;
-    [NonSerialized] private bool _ready;
+    [NotCloned] private EnemyAIBasic? _shooter;
+    [NotCloned] private bool _ready;
 
     protected override void OnStart() => _shooter = GetComponent<EnemyAIBasic>();
 

@@ -23,13 +23,13 @@ public sealed class EnemyAIBasic : Behaviour
     public SceneObject? Alert;
     public UISlider? slider_;
     public SceneObject? AnimationSlider;
-    [NonSerialized] public SplineMover? homove_;
-    [NonSerialized] public LegacyAnimation? SliderAnim;
-    [NonSerialized] public Animator? Player_Animator;
-    [NonSerialized] public Animator? Self_Animations;
-    [NonSerialized] public CameraWallClipGuard? cameraWall;
-    [NonSerialized] public bool isFinal;
-    [NonSerialized] public bool SliderStatus;
+    [NotCloned] public SplineMover? homove_;
+    [NotCloned] public LegacyAnimation? SliderAnim;
+    [NotCloned] public Animator? Player_Animator;
+    [NotCloned] public Animator? Self_Animations;
+    [NotCloned] public CameraWallClipGuard? cameraWall;
+    [NotCloned] public bool isFinal;
+    [NotCloned] public bool SliderStatus;
 
     private const string SpeedId = "Speed";
     private const string ShootId = "shoot";

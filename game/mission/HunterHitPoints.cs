@@ -10,5 +10,5 @@ public static class HunterHitPoints
     public static float? For(int level) => level is >= 1 and <= 10 ? ByLevel[level - 1] : null;
 
     /// <summary>For the level in the store: what the first-person player reads on start.</summary>
-    public static float? FromStore(ProgressStore store) => For(store.GetInt(ProgressKeys.Level));
+    public static float? FromStore(ProgressStore store) => For(store.GetInt(PrefsConstants.SELECTED_LEVEL));
 }

@@ -44,7 +44,7 @@ public sealed partial class LevelEnemiesMgr
     public void ShootSound() => Play(MainOrOwn(), ShootSound_);
     public void PlayerDieSound() => Play(MainOrOwn(), PlayerDieSound_);
 
-    private AudioSource? MainOrOwn() => audio_source is { IsActiveAndEnabled: true } ? audio_source : self_audio;
+    private AudioSource? MainOrOwn() => audio_source is { IsLive: true } ? audio_source : self_audio;
 
     // A missing clip or source stays silent: sound requests come from everywhere and never fail a mission.
     private static void Play(AudioSource? source, AudioClip? clip)

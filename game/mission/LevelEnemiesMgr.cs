@@ -13,8 +13,8 @@ namespace Nightfall.Game;
 /// </remarks>
 public sealed partial class LevelEnemiesMgr : Behaviour
 {
-    [NonSerialized] public int totalKiled;
-    [NonSerialized] public int KillTarget;
+    [NotCloned] public int totalKiled;
+    [NotCloned] public int KillTarget;
     public UIText? ObjectiveText;
     public string InitialText = "";
     public string sectext = "";
@@ -27,14 +27,14 @@ public sealed partial class LevelEnemiesMgr : Behaviour
     public SceneObject? LevelEndDialogue;
     public SceneObject? Game_Controller;
     public AudioSource? audio_source;
-    [NonSerialized] public AudioSource? self_audio;
+    [NotCloned] public AudioSource? self_audio;
     public AudioClip? EnemyDieSound_, PlayerDieSound_, ShootSound_, clickSound_, PlayerAttackSound_, PickUpSound_, doorSound_;
 
     public const string GangstersObjective = "Kill Two Gangsters!!!";
 
     protected override void OnStart()
     {
-        var level = Store.GetInt(ProgressKeys.Level);
+        var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         if (level == 1)
         {
             KillTarget = 1;

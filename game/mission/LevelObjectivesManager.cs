@@ -43,7 +43,7 @@ public sealed class LevelObjectivesManager : Behaviour
 
     private void SetObjectives()
     {
-        var level = Store.GetInt(ProgressKeys.Level);
+        var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         Log.Line(level.ToString(CultureInfo.InvariantCulture));
         selectedLevel = SelectLevel(level);
         if (selectedLevel is < 1 or > Slots) return;

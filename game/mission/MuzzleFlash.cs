@@ -9,8 +9,8 @@ public sealed class MuzzleFlash : Behaviour
     public SceneObject? Flash;
     public float Duration = 0.12f;
 
-    [NonSerialized] private bool _was;
-    [NonSerialized] private float _left;
+    [NotCloned] private bool _was;
+    [NotCloned] private float _left;
 
     protected override void OnUpdate()
     {

@@ -21,8 +21,6 @@ public sealed class ObjectiveChainGuide
         scene.FindComponents(_points, includeInactive: true);
     }
 
-    public bool HasChains => _sets.Count + _zones.Count + _points.Count > 0;
-
     /// <summary>The waiting piece nearest to <paramref name="from"/>, sets first.</summary>
     public ObjectiveGoal Next(Vector3 from)
     {
@@ -58,7 +56,7 @@ public sealed class ObjectiveChainGuide
     // A reached last piece stays in the scene with its trigger switched off.
     private static bool Waiting(Behaviour piece)
     {
-        if (piece.IsDestroyed || !piece.IsActiveAndEnabled) return false;
+        if (piece.IsDestroyed || !piece.IsLive) return false;
         var trigger = piece.GetComponent<Collider>();
         return trigger is { Enabled: true };
     }

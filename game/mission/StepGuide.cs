@@ -77,12 +77,22 @@ public sealed class StepGuide : Behaviour
         var front = ScreenPoint.Project(cam, step.Place + new Vector3(0, Lift, 0), screen, out var view);
         var point = ScreenPoint.ToPixels(cam, view, screen) / canvas.ScaleFactor(screen);
         var (at, angle) = Edge(point, front, size.Width, size.Height);
+        // Close by, the spot over the place rises off the top while the place itself is in view: the marker waits at
+        // the top edge straight over it and points down, never up at the sky.
+        if (angle != 180f && ScreenPoint.Project(cam, step.Place, screen, out var footView))
+        {
+            var foot = ScreenPoint.ToPixels(cam, footView, screen) / canvas.ScaleFactor(screen);
+            if (OverFoot(foot, size.Width, size.Height) is { } top) (at, angle) = (top, 180f);
+        }
         var clear = ScreenPoint.KeepClear(at, MarkerBounds, KeepClearOf, screen, canvas.ScaleFactor(screen), 6f);
-        // Stepped aside from a panel while over the place: the arrow points at it from there.
+        // Stepped aside from a panel while over the place: the arrow points from there at the place itself, on the
+        // ground under the marker's spot, so a small step aside never turns it sideways or up.
         if (clear != at && angle == 180f)
         {
             var d = point - clear;
-            angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+            if (ScreenPoint.Project(cam, step.Place, screen, out var groundView))
+                d = ScreenPoint.ToPixels(cam, groundView, screen) / canvas.ScaleFactor(screen) - clear;
+            angle = Angles.ToDegrees(MathF.Atan2(d.X, -d.Y));
         }
         at = clear;
         Marker.AnchorMin = Vector2.Zero;
@@ -113,7 +123,17 @@ public sealed class StepGuide : Behaviour
         var half = (max - min) / 2;
         var t = MathF.Min(dir.X != 0 ? half.X / MathF.Abs(dir.X) : float.MaxValue, dir.Y != 0 ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
         var at = centre + dir * t;
-        return (at, MathF.Atan2(dir.X, -dir.Y) * 180f / MathF.PI);
+        return (at, Angles.ToDegrees(MathF.Atan2(dir.X, -dir.Y)));
+    }
+
+    /// <summary>Where the marker stands when the place is in view but the spot over it is off the top: at the top
+    /// margin straight over the place; null when the place itself is out of the margins.</summary>
+    public Vector2? OverFoot(Vector2 foot, float width, float height)
+    {
+        var right = MathF.Max(SideMargin, width - SideMargin);
+        var bottom = MathF.Max(TopMargin, height - BottomMargin);
+        if (foot.X < SideMargin || foot.X > right || foot.Y < TopMargin || foot.Y > height) return null;
+        return new Vector2(foot.X, MathF.Min(TopMargin, bottom));
     }
 
     private static string[] BuildMetres(int count)

@@ -7,7 +7,7 @@ public sealed class alertInformer : Behaviour
 {
     public const string ZoneName = "AlertInformer";
 
-    [NonSerialized] public EnemyAIBasic? ai;
+    [NotCloned] public EnemyAIBasic? ai;
 
     protected override void OnStart() => ai = GetComponentInParent<EnemyAIBasic>();
 

@@ -23,12 +23,12 @@ public sealed class NightTension : Behaviour
 
     private const float LookEvery = 1f;
 
-    [NonSerialized] private GameController? _controller;
-    [NonSerialized] private readonly List<NpcAI> _creatures = new();
-    [NonSerialized] private readonly List<Rendom_NevMesh> _enemies = new();
-    [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
-    [NonSerialized] private float _untilLook;
-    [NonSerialized] private int _lookStep;
+    [NotCloned] private GameController? _controller;
+    [NotCloned] private readonly List<NpcAI> _creatures = new();
+    [NotCloned] private readonly List<Rendom_NevMesh> _enemies = new();
+    [NotCloned] private readonly List<EnemyAIBasic> _guards = new();
+    [NotCloned] private float _untilLook;
+    [NotCloned] private int _lookStep;
 
     /// <summary>The danger as last reported.</summary>
     public float Threat { get; private set; }
@@ -75,19 +75,19 @@ public sealed class NightTension : Behaviour
         var calm = 1f;
         foreach (var c in _creatures)
         {
-            if (!c.IsActiveAndEnabled || !c.IsChasing || c.Target == null) continue;
+            if (!c.IsLive || !c.IsChasing || c.Target == null) continue;
             var d = Vector3.Distance(c.Transform.Position, c.Target.Position);
             var press = c.IsAttacking ? Striking : Hunting * (1f - SmoothStep(Near, Far, d));
             calm *= 1f - press;
         }
         foreach (var e in _enemies)
         {
-            if (!e.IsActiveAndEnabled || e.current_status) continue;
+            if (!e.IsLive || e.current_status) continue;
             calm *= 1f - (e.attack_Status ? Striking : Hunting);
         }
         foreach (var g in _guards)
         {
-            if (!g.IsActiveAndEnabled || g.slider_ == null) continue;
+            if (!g.IsLive || g.slider_ == null) continue;
             calm *= 1f - Math.Clamp(g.slider_.Value * 1.3f, 0f, 1f);
         }
         return Math.Clamp(1f - calm, 0f, 1f);

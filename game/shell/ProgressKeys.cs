@@ -1,15 +1,12 @@
 namespace Nightfall.Game;
 
-/// <summary>Every progress key the game reads or writes. Keys are case-sensitive and spelled as stored.</summary>
+/// <summary>The progress keys the game reads or writes, besides the four every screen shares (<see cref="PrefsConstants"/>:
+/// "Level", "TotalScore", "gender", "gloves"). Keys are case-sensitive and spelled as stored.</summary>
 public static class ProgressKeys
 {
-    public const string Level = PrefsConstants.SELECTED_LEVEL;
     public const string LevelEnd = "LevelEnd";
     public const string TimeUp = "timeUp";
     public const string TutorialShown = "tutorial_shark";
-    public const string TotalScore = PrefsConstants.Score;
-    public const string Gender = PrefsConstants.selectedGender;
-    public const string Gloves = PrefsConstants.selectedGloves;
     public const string SelectedWeapon = "SelectedCArs";
     public const string UnlockedLevels = "unlocking_no_pref";
     public const string TotalCash = "total_cash";

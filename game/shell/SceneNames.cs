@@ -34,16 +34,4 @@ public static class SceneNames
 
     /// <summary>The gameplay scene that holds a level: 0–10, 11–20 and 21–30, bounds included.</summary>
     public static string GameplaySceneFor(int level) => level <= 10 ? GamePlay : level <= 20 ? GamePlay2 : GamePlay3;
-
-    /// <summary>The weapon slot a stored "SelectedCArs" value starts the player on; null keeps the scene's slot.</summary>
-    public static int? WeaponSlotFor(string selected) => selected switch
-    {
-        "M1911" => 2,
-        "Shotgun" => 3,
-        "MP5" => 4,
-        "AK47" => 5,
-        "M4" => 6,
-        "Sniper" => 7,
-        _ => null,
-    };
 }

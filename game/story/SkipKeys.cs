@@ -13,7 +13,7 @@ public sealed class SkipKeys : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Button == null || !Button.IsActiveAndEnabled) return;
+        if (Button == null || !Button.IsLive) return;
         if (Input.GetButtonDown(PauseButton) || Input.GetButtonDown(SubmitButton) || Input.GetButtonDown(CancelButton)) Button.Click();
     }
 }

@@ -28,12 +28,12 @@ public sealed class AttackAim : Behaviour
 
     public float MaxWait = 0.12f;
 
-    [NonSerialized] private readonly List<Health_Bar_Decreas> _enemies = new();
-    [NonSerialized] private readonly List<EnemyAIBasic> _guards = new();
-    [NonSerialized] private Rigidbody? _body;
-    [NonSerialized] private bool _pending, _queued;
-    [NonSerialized] private float _waited;
-    [NonSerialized] private Vector3 _towards;
+    [NotCloned] private readonly List<Health_Bar_Decreas> _enemies = new();
+    [NotCloned] private readonly List<EnemyAIBasic> _guards = new();
+    [NotCloned] private Rigidbody? _body;
+    [NotCloned] private bool _pending, _queued;
+    [NotCloned] private float _waited;
+    [NotCloned] private Vector3 _towards;
 
     protected override void OnStart() => _body = GetComponent<Rigidbody>();
 
@@ -100,7 +100,7 @@ public sealed class AttackAim : Behaviour
         var aim = new Vector3(look.X, 0, look.Z);
         if (aim.LengthSquared() < 1e-6f) aim = new Vector3(Transform.Forward.X, 0, Transform.Forward.Z);
         aim = Vector3.Normalize(aim);
-        var minDot = MathF.Cos(Cone * MathF.PI / 180f);
+        var minDot = MathF.Cos(Angles.ToRadians(Cone));
         scene.FindComponents(_enemies);
         Vector3? best = null;
         var bestDistance = float.MaxValue;

@@ -12,8 +12,8 @@ public sealed class ClimbMotion : Behaviour
     public Vector3 Over;
     public float UpTime = 1.6f, OverTime = 0.9f;
 
-    [NonSerialized] private Vector3 _from;
-    [NonSerialized] private float _t;
+    [NotCloned] private Vector3 _from;
+    [NotCloned] private float _t;
 
     protected override void OnStart()
     {

@@ -10,12 +10,12 @@ public sealed class EnemyGait : Behaviour
 {
     public float ClipSpeed = 2.4f;
 
-    [NonSerialized] private NavAgent? _agent;
-    [NonSerialized] private Animator? _anim;
-    [NonSerialized] private Rendom_NevMesh? _roaming;
+    [NotCloned] private NavAgent? _agent;
+    [NotCloned] private Animator? _anim;
+    [NotCloned] private Rendom_NevMesh? _roaming;
 
-    private static readonly int WalkId = Animator.StringToHash("walk");
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
+    private static readonly int WalkId = Animator.ParameterId("walk");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
 
     protected override void OnStart()
     {

@@ -19,8 +19,8 @@ public sealed class FreeModeSetup : Behaviour
 
     public AudioClip? ClickSound;
 
-    [NonSerialized] public int mission = 1;
-    [NonSerialized] public int character = Person;
+    [NotCloned] public int mission = 1;
+    [NotCloned] public int character = Person;
 
     /// <summary>True once a mission has been started from the dialog.</summary>
     public bool Chosen { get; private set; }
@@ -31,7 +31,7 @@ public sealed class FreeModeSetup : Behaviour
     protected override void OnStart()
     {
         // A stored mission 1 or 2 is offered again.
-        var stored = Store.GetInt(ProgressKeys.Level);
+        var stored = Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         if (stored is 1 or 2) mission = stored;
         var played = Store.GetInt(ProgressKeys.FreeModeCharacter);
         if (played is Person or Winged) character = played;
@@ -77,7 +77,7 @@ public sealed class FreeModeSetup : Behaviour
         if (Chosen) return;
         Chosen = true;
         Click();
-        Store.SetInt(ProgressKeys.Level, mission);
+        Store.SetInt(PrefsConstants.SELECTED_LEVEL, mission);
         Store.SetInt(ProgressKeys.FreeModeCharacter, character);
         Store.Flush();
         Dialog?.SetActive(false);

@@ -11,9 +11,9 @@ public sealed class Health_Bar_Decreas : Behaviour
     public SceneObject? Level_Objective;
     public UISlider? Healthslider;
 
-    [NonSerialized] private Animator? anim;
-    [NonSerialized] public Rendom_NevMesh? random_nav;
-    [NonSerialized] private bool killNoted;
+    [NotCloned] private Animator? anim;
+    [NotCloned] public Rendom_NevMesh? random_nav;
+    [NotCloned] private bool killNoted;
 
     public const float Wound = 0.3f;
 

@@ -19,7 +19,7 @@ public sealed class KeyManager : Behaviour
     public string msg = "";
     public LevelEnemiesMgr? levelMngr_;
 
-    [NonSerialized] private bool _used;
+    [NotCloned] private bool _used;
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.SceneObject);
 

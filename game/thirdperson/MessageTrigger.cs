@@ -9,7 +9,7 @@ public sealed class MessageTrigger : Behaviour
     public string msg = "";
     public SceneObject? Hint;
 
-    [NonSerialized] private bool _done;
+    [NotCloned] private bool _done;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -32,28 +32,28 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
     private const float rangeFront = 1f;
     private const float m_GravityMultiplier = 40f;
 
-    [NonSerialized] public float h, v;
-    [NonSerialized] public bool isMoving;
-    [NonSerialized] public bool sprint;
-    [NonSerialized] public bool fly;
-    [NonSerialized] public float speed;
-    [NonSerialized] public float timeToNextJump;
-    [NonSerialized] public Vector3 lastDirection;
-    [NonSerialized] public float distToGround;
-    [NonSerialized] public float sprintFactor;
-    [NonSerialized] public bool RunBool = true;
-    [NonSerialized] public bool AppliedForce;
-    [NonSerialized] public Vector3 fwd;
+    [NotCloned] public float h, v;
+    [NotCloned] public bool isMoving;
+    [NotCloned] public bool sprint;
+    [NotCloned] public bool fly;
+    [NotCloned] public float speed;
+    [NotCloned] public float timeToNextJump;
+    [NotCloned] public Vector3 lastDirection;
+    [NotCloned] public float distToGround;
+    [NotCloned] public float sprintFactor;
+    [NotCloned] public bool RunBool = true;
+    [NotCloned] public bool AppliedForce;
+    [NotCloned] public Vector3 fwd;
 
     private int speedFloat, jumpBool, hFloat, vFloat, flyBool, groundedBool;
-    [NonSerialized] private Animator? anim;
-    [NonSerialized] private Transform? cameraTransform;
-    [NonSerialized] private Rigidbody? body;
-    [NonSerialized] private AudioSource? audioSource;
+    [NotCloned] private Animator? anim;
+    [NotCloned] private Transform? cameraTransform;
+    [NotCloned] private Rigidbody? body;
+    [NotCloned] private AudioSource? audioSource;
 
     // A press seen by the frame hook that no physics step of that frame read is kept for the next step.
-    [NonSerialized] private bool _jumpHeldOver;
-    [NonSerialized] private long _stepFrame = -1;
+    [NotCloned] private bool _jumpHeldOver;
+    [NotCloned] private long _stepFrame = -1;
 
     private static readonly Color RayColor = new(1, 0, 0);
 
@@ -67,12 +67,12 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
         audioSource = GetComponent<AudioSource>();
         cameraTransform ??= (Scene != null ? CameraSwitch.Active(Scene)?.Transform : null);
 
-        speedFloat = Animator.StringToHash("Speed");
-        jumpBool = Animator.StringToHash("Jump");
-        hFloat = Animator.StringToHash("H");
-        vFloat = Animator.StringToHash("V");
-        flyBool = Animator.StringToHash("Fly");
-        groundedBool = Animator.StringToHash("Grounded");
+        speedFloat = Animator.ParameterId("Speed");
+        jumpBool = Animator.ParameterId("Jump");
+        hFloat = Animator.ParameterId("H");
+        vFloat = Animator.ParameterId("V");
+        flyBool = Animator.ParameterId("Fly");
+        groundedBool = Animator.ParameterId("Grounded");
 
         var collider = GetComponent<Collider>();
         distToGround = collider != null ? collider.Bounds.Extents.Y : 0f;
@@ -92,7 +92,6 @@ public sealed class PlayerControl : Behaviour, IFollowCameraTarget
 
     protected override void OnPhysicsStep()
     {
-        var dt = Time.DeltaTime;
         anim?.SetFloat(hFloat, h);
         anim?.SetFloat(vFloat, v);
         anim?.SetBool(flyBool, fly);

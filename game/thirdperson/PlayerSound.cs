@@ -9,8 +9,8 @@ public sealed class PlayerSound : Behaviour
     public AudioClip? run;
     public PlayerControl? player_Control;
 
-    [NonSerialized] public bool isWalking, isRunning;
-    [NonSerialized] public AudioSource? audio;
+    [NotCloned] public bool isWalking, isRunning;
+    [NotCloned] public AudioSource? audio;
 
     protected override void OnStart()
     {

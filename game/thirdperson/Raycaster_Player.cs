@@ -25,30 +25,30 @@ public sealed partial class Raycaster_Player : Behaviour, IChaseTarget
     public UISlider? Healthslider;
     public SceneObject? game_Controler_;
 
-    [NonSerialized] public bool End_Bool;
-    [NonSerialized] public int attack_Counter = 1;
-    [NonSerialized] public bool AttackState = true;
-    [NonSerialized] public SceneObject? AttackingObject;
+    [NotCloned] public bool End_Bool;
+    [NotCloned] public int attack_Counter = 1;
+    [NotCloned] public bool AttackState = true;
+    [NotCloned] public SceneObject? AttackingObject;
 
     /// <summary>What the last accepted attack was aimed at (null when it swung at nothing), kept until the next.</summary>
-    [NonSerialized] public SceneObject? Struck;
-    [NonSerialized] public RaycastHit hit;
-    [NonSerialized] public string? Name_Value;
+    [NotCloned] public SceneObject? Struck;
+    [NotCloned] public RaycastHit hit;
+    [NotCloned] public string? Name_Value;
 
     public const float RayLength = 0.6f;
     private const float DeadBelow = 1e-4f;
     public const string VehicleName = "Box02";
 
-    [NonSerialized] private Animator? anim;
-    [NonSerialized] private PlayerControl? player_control;
+    [NotCloned] private Animator? anim;
+    [NotCloned] private PlayerControl? player_control;
 
     // The lines the ray writes every frame it hits, kept so a standing hit allocates nothing.
-    [NonSerialized] private string? _okkFor, _okkLine, _vehicleFor, _vehicleLine;
+    [NotCloned] private string? _okkFor, _okkLine, _vehicleFor, _vehicleLine;
 
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
-    private static readonly int AttackId = Animator.StringToHash("attack");
-    private static readonly int AttackBId = Animator.StringToHash("attackB");
-    private static readonly int AttackCId = Animator.StringToHash("attackC");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
+    private static readonly int AttackId = Animator.ParameterId("attack");
+    private static readonly int AttackBId = Animator.ParameterId("attackB");
+    private static readonly int AttackCId = Animator.ParameterId("attackC");
     private static readonly Color RayColor = new(1, 0, 0);
 
     protected override void OnStart()

@@ -20,28 +20,28 @@ public sealed class Rendom_NevMesh : Behaviour
     /// <summary>How hard this enemy's blows are and how far they still land (the night's pace).</summary>
     public MeleePace pace = MeleePace.Full;
 
-    [NonSerialized] public bool current_status = true;
-    [NonSerialized] public bool attack_Status;
-    [NonSerialized] public bool get_hit;
-    [NonSerialized] public bool Get_PlayerHit;
-    [NonSerialized] public bool Bool_For_Courotine = true;
-    [NonSerialized] public int destPoint;
-    [NonSerialized] public AudioSource? AttackSound;
+    [NotCloned] public bool current_status = true;
+    [NotCloned] public bool attack_Status;
+    [NotCloned] public bool get_hit;
+    [NotCloned] public bool Get_PlayerHit;
+    [NotCloned] public bool Bool_For_Courotine = true;
+    [NotCloned] public int destPoint;
+    [NotCloned] public AudioSource? AttackSound;
 
     public const float NoticeRange = 10f;
     public const float StrikeRange = 1.5f;
     public const float QueryRadius = 25f;
 
-    [NonSerialized] private NavAgent? agent;
-    [NonSerialized] private Animator? anim;
-    [NonSerialized] private Raycaster_Player? player_Raycast_Script;
-    [NonSerialized] private readonly List<Collider> _near = new();
-    [NonSerialized] private TimedStep? _playerHit, _recovery;
+    [NotCloned] private NavAgent? agent;
+    [NotCloned] private Animator? anim;
+    [NotCloned] private Raycaster_Player? player_Raycast_Script;
+    [NotCloned] private readonly List<Collider> _near = new();
+    [NotCloned] private TimedStep? _playerHit, _recovery;
 
-    private static readonly int WalkId = Animator.StringToHash("walk");
-    private static readonly int ShootId = Animator.StringToHash("shoot");
-    private static readonly int DamageId = Animator.StringToHash("Damage");
-    private static readonly int SpeedId = Animator.StringToHash("Speed");
+    private static readonly int WalkId = Animator.ParameterId("walk");
+    private static readonly int ShootId = Animator.ParameterId("shoot");
+    private static readonly int DamageId = Animator.ParameterId("Damage");
+    private static readonly int SpeedId = Animator.ParameterId("Speed");
 
     /// <summary>The character whose hits this enemy deals, as found on start.</summary>
     public Raycaster_Player? Target => player_Raycast_Script;
@@ -64,7 +64,7 @@ public sealed class Rendom_NevMesh : Behaviour
             return;
         }
 
-        if (!current_status || agent is not { IsActiveAndEnabled: true })
+        if (!current_status || agent is not { IsLive: true })
         {
             if (attack_Status) Attack_Animation();
             else GoToPlayerDestionation();

@@ -19,18 +19,18 @@ public sealed class WorldHealthBar : Behaviour
     /// <summary>The bar is drawn (not hidden for being at the lens).</summary>
     public bool Shown { get; private set; } = true;
 
-    [NonSerialized] private Transform? _camera;
-    [NonSerialized] private Vector3 _fillScale;
+    [NotCloned] private Transform? _camera;
+    [NotCloned] private Vector3 _fillScale;
 
     protected override void OnStart()
     {
-        _camera = Scene?.FindWithTag("MainCamera")?.Transform;
+        _camera = Scene?.FindWithTag(CameraSwitch.ViewCameraTag)?.Transform;
         if (Fill != null) _fillScale = Fill.LocalScale;
     }
 
     protected override void OnLateUpdate()
     {
-        if (_camera == null || !_camera.SceneObject.ActiveInHierarchy) _camera = Scene?.FindWithTag("MainCamera")?.Transform;
+        if (_camera == null || !_camera.SceneObject.ActiveInHierarchy) _camera = Scene?.FindWithTag(CameraSwitch.ViewCameraTag)?.Transform;
         if (_camera != null)
         {
             var to = _camera.Position - Transform.Position;

@@ -25,7 +25,7 @@ public static class ArenaScene
         sun.AddComponent<DirectionalLight>(l => { l.Color = new Color(0.85f, 0.8f, 0.95f); l.Intensity = 1.1f; });
 
         BuildYard(scene);
-        var player = PlayerRig.Build(scene, new Vector3(0, 0.05f, -22f), 0f);
+        var player = FirstPersonRig.Build(scene, new Vector3(0, 0.05f, -22f), 0f);
         AddCreatures(scene, player.Transform, 2);
         AddPickup(scene, "Med Kit", PickupKinds.MedKit, 60f, new Vector3(2.2f, 0.2f, -19.5f));
         AddPickup(scene, "Ammo Box", PickupKinds.Ammunition, 60f, new Vector3(-2.2f, 0.2f, -19.5f));

@@ -6,11 +6,11 @@ namespace Nightfall.Scenes;
 /// <summary>Camera rigs for the third-person game: one object with the camera, its follow component and its wall guard.</summary>
 public static class CameraRigs
 {
-    /// <summary>The character's rig, tagged "MainCamera" (the camera the stick is read against), with the listener.</summary>
+    /// <summary>The character's rig, tagged "ViewCamera" (the camera the stick is read against), with the listener.</summary>
     public static SceneObject Character(Scene scene, Transform target, string name = "Player_Cams")
     {
         var rig = scene.CreateObject(name);
-        rig.Tag = CameraSwitch.MainCameraTag;
+        rig.Tag = CameraSwitch.ViewCameraTag;
         rig.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.1f; c.FarClip = 400f; });
         rig.AddComponent<FollowCamera>(f => { f.Target = target; f.Yaw = target.EulerAngles.Y; });
         // A parked car is a body, not a wall, but the view must not slip inside it either.

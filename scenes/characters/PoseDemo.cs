@@ -26,9 +26,9 @@ public sealed class PoseDemo : Behaviour
     /// <summary>Seconds into the cycle the demo starts at, so a screenshot catches the move mid-way.</summary>
     public float Offset { get; set; }
 
-    [NonSerialized] private Animator? _animator;
-    [NonSerialized] private float _t;
-    [NonSerialized] private bool _died;
+    [NotCloned] private Animator? _animator;
+    [NotCloned] private float _t;
+    [NotCloned] private bool _died;
 
     protected override void OnStart()
     {

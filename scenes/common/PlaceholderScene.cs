@@ -4,17 +4,9 @@ using Nightfall.Game;
 
 namespace Nightfall.Scenes;
 
-/// <summary>A screen for places of the game that are not open yet: its name, a word of explanation and a way home.</summary>
+/// <summary>A screen for a scene of the build order that has no builder yet: its name, a word of explanation and a way home.</summary>
 public static class PlaceholderScene
 {
-    private static readonly Dictionary<string, string> Titles = new(StringComparer.Ordinal)
-    {
-        [SceneNames.FreeMode] = "FREE MODE",
-        [SceneNames.SceneChooseScreen] = "CAREER",
-        [SceneNames.Prison] = "THE PRISON",
-        [SceneNames.LevelComplete] = "LEVEL COMPLETE",
-    };
-
     public const string NotOpenYet = "This part of the night is still being dug up.";
 
     public static void Build(Scene scene)
@@ -25,8 +17,7 @@ public static class PlaceholderScene
 
         var canvas = UiKit.Canvas(scene);
         var panel = UiKit.Panel(canvas, "Panel", UiPlace.Center(-120, 40, 560, 300), new Color(0.05f, 0.03f, 0.09f, 0.85f));
-        var title = Titles.TryGetValue(scene.Name, out var t) ? t : scene.Name.ToUpperInvariant();
-        UiKit.Text(panel, "Title", title, UiPlace.Top(0, 34, 520, 70), 56, UiTheme.Blood, outline: true);
+        UiKit.Text(panel, "Title", scene.Name.ToUpperInvariant(), UiPlace.Top(0, 34, 520, 70), 56, UiTheme.Blood, outline: true);
         UiKit.Text(panel, "Line", NotOpenYet, UiPlace.Top(0, 124, 520, 40), UiTheme.BodySize, UiTheme.Mist);
         var home = UiKit.Button(panel, "HomeButton", "BACK TO MENU", link.Go, UiPlace.Bottom(0, -34, 300, 64), ButtonStyle.Primary);
         link.SceneObject.AddComponent<MenuKeys>(k => k.Back = home);

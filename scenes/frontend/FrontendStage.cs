@@ -11,7 +11,7 @@ public static class FrontendStage
     public static SceneObject MainCamera(Scene scene, Vector3 position, Vector3 lookAt, CameraClear clear = CameraClear.SolidColor)
     {
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = MenuAudio.MainCameraTag;
+        cam.Tag = CameraSwitch.ViewCameraTag;
         cam.Transform.Position = position;
         cam.Transform.LookAt(lookAt);
         cam.AddComponent<Camera>(c => { c.Clear = clear; c.BackgroundColor = UiTheme.Night; c.FieldOfView = 40f; });

@@ -129,7 +129,7 @@ public static class GloveDesigns
     {
         var o = scene.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = pos;
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angles.ToRadians(rollDegrees));
         o.Transform.LocalScale = scale;
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = mat; });
     }

@@ -123,7 +123,7 @@ public static class GunDesigns
             }
             else
             {
-                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, part.Angle * MathF.PI / 180f);
+                o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angles.ToRadians(part.Angle));
                 o.Transform.LocalScale = new Vector3(part.Length, part.Height, part.Depth);
             }
             o.AddComponent<MeshRenderer>(r => { r.Mesh = part.Tube ? Mesh.Cylinder : Mesh.Cube; r.SharedMaterial = MaterialFor(part.Finish); });

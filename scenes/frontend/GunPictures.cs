@@ -49,7 +49,7 @@ public static class GunPictures
             else
             {
                 var hl = part.Length * scale / 2; var hh = part.Height * scale / 2;
-                var a = -part.Angle * MathF.PI / 180f;
+                var a = Angles.ToRadians(-part.Angle);
                 var c = MathF.Cos(a); var s = MathF.Sin(a);
                 pts[0] = (cx + (-hl * c - -hh * s), cy + (-hl * s + -hh * c));
                 pts[1] = (cx + (hl * c - -hh * s), cy + (hl * s + -hh * c));

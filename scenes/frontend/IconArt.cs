@@ -35,7 +35,7 @@ public static class IconArt
         var p = new PixelPainter(64, 64);
         for (var a = 0; a <= 180; a += 4)
         {
-            var r = a * MathF.PI / 180f;
+            var r = Angles.ToRadians(a);
             p.Circle(32 + 13 * MathF.Cos(r), 28 - 13 * MathF.Sin(r), 3.5f, UiTheme.Mist);
         }
         p.Rect(19, 28, 6, 6, UiTheme.Mist);

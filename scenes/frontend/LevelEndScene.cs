@@ -66,6 +66,8 @@ public static class LevelEndScene
         UiKit.Text(box, "StarHint", "Tap a star", UiPlace.Top(0, 216, 300, 24), UiTheme.SmallSize, UiTheme.Dim);
         var no = UiKit.Button(box, "NoButton", "NOT NOW", end.RateDialogNoButton_NoButton_OnClickListener, UiPlace.Bottom(-130, -32, 220, 64));
         var yes = UiKit.Button(box, "YesButton", "RATE NOW", end.RateDialogYesButton_YesButton_OnClickListener, UiPlace.Bottom(130, -32, 220, 64), ButtonStyle.Primary);
+        // The dialog asks something of the player: a stray Enter or A answers "not now", never opens the store.
+        no.FocusPreference = UiKit.PrimaryFocus + 1;
 
         end.homeButton = home.SceneObject;
         end.RefreshButton = retry.SceneObject;

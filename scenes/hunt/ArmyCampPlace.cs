@@ -20,7 +20,7 @@ public sealed class ArmyCampPlace : HuntPlace
         new SkyMaterial("camp_green", Color.Hex("#050B08"), Color.Hex("#1F3A2A"), Color.Hex("#040605")) { MoonSize = 0.6f },
     };
 
-    public override void Light(Scene scene, HuntProps props)
+    public override void Light(Scene scene, PropKit props)
     {
         props.Sun(new Vector3(35, 120, 0), new Color(0.85f, 0.72f, 0.6f), 0.8f);
         var r = scene.RenderSettings;
@@ -28,13 +28,13 @@ public sealed class ArmyCampPlace : HuntPlace
         r.Fog = true; r.FogColor = Color.Hex("#262A22"); r.FogStart = 25; r.FogEnd = 100;
     }
 
-    public override void BuildWorld(HuntProps p, SceneObject world)
+    public override void BuildWorld(PropKit p, SceneObject world)
     {
-        p.Ground(world, 90, p.Mat("dirt", new Color(0.4f, 0.34f, 0.25f), HuntTextures.Speckled("dirt", new Color(0.42f, 0.35f, 0.25f), 0.3f, 31)));
-        var fence = p.Mat("fence", new Color(0.35f, 0.36f, 0.33f), HuntTextures.Stripes("fence_mesh", new Color(0.45f, 0.46f, 0.42f), new Color(0.2f, 0.2f, 0.18f), 12, true));
+        p.Ground(world, 90, p.Mat("dirt", new Color(0.4f, 0.34f, 0.25f), TextureKit.Speckled("dirt", new Color(0.42f, 0.35f, 0.25f), 0.3f, 31)));
+        var fence = p.Mat("fence", new Color(0.35f, 0.36f, 0.33f), TextureKit.Stripes("fence_mesh", new Color(0.45f, 0.46f, 0.42f), new Color(0.2f, 0.2f, 0.18f), 12, true));
         p.Bounds(world, 84, 3.5f, fence);
 
-        var canvas = p.Mat("tent", Color.White, HuntTextures.Camo("camo_tent", Color.Hex("#4A5233"), Color.Hex("#33391F"), Color.Hex("#6A6244")));
+        var canvas = p.Mat("tent", Color.White, TextureKit.Camo("camo_tent", Color.Hex("#4A5233"), Color.Hex("#33391F"), Color.Hex("#6A6244")));
         var tents = p.Group("Tents", world);
         for (var i = 0; i < 6; i++)
         {
@@ -43,12 +43,12 @@ public sealed class ArmyCampPlace : HuntPlace
             p.Shape(tents, "Roof" + i, Mesh.Cone, at + new Vector3(0, 3.2f, 0), new Vector3(7.5f, 2f, 5.5f), canvas, solid: false);
         }
 
-        var sand = p.Mat("sandbag", new Color(0.6f, 0.52f, 0.36f), HuntTextures.Bricks("sandbags", new Color(0.62f, 0.54f, 0.38f), new Color(0.3f, 0.26f, 0.18f), 6, 41));
+        var sand = p.Mat("sandbag", new Color(0.6f, 0.52f, 0.36f), TextureKit.Bricks("sandbags", new Color(0.62f, 0.54f, 0.38f), new Color(0.3f, 0.26f, 0.18f), 6, 41));
         var walls = p.Group("Sandbags", world);
         (Vector3 at, float yaw, float len)[] bags = { (new(-8, 0, -12), 0, 8), (new(9, 0, -4), 30, 7), (new(-6, 0, 10), -20, 9), (new(8, 0, 18), 0, 6), (new(0, 0, 28), 90, 5) };
         for (var i = 0; i < bags.Length; i++) p.Block(walls, "Wall" + i, bags[i].at, new Vector3(bags[i].len, 1.1f, 1.2f), sand, bags[i].yaw);
 
-        var wood = p.Mat("tower_wood", new Color(0.4f, 0.3f, 0.2f), HuntTextures.Speckled("wood", new Color(0.42f, 0.3f, 0.18f), 0.3f, 51));
+        var wood = p.Mat("tower_wood", new Color(0.4f, 0.3f, 0.2f), TextureKit.Speckled("wood", new Color(0.42f, 0.3f, 0.18f), 0.3f, 51));
         foreach (var (name, at) in new[] { ("TowerNW", new Vector3(-34, 0, 34)), ("TowerSE", new Vector3(34, 0, -34)), ("TowerNE", new Vector3(34, 0, 34)) })
         {
             var tower = p.Group(name, world);
@@ -59,13 +59,13 @@ public sealed class ArmyCampPlace : HuntPlace
             p.Glow(tower, "Searchlight", at + new Vector3(0, 7.8f, 0), 0.5f, new Color(0.95f, 0.95f, 0.8f));
         }
 
-        var crate = p.Mat("crate", new Color(0.45f, 0.38f, 0.22f), HuntTextures.Bricks("crate_planks", new Color(0.5f, 0.4f, 0.22f), new Color(0.25f, 0.19f, 0.1f), 4, 61));
+        var crate = p.Mat("crate", new Color(0.45f, 0.38f, 0.22f), TextureKit.Bricks("crate_planks", new Color(0.5f, 0.4f, 0.22f), new Color(0.25f, 0.19f, 0.1f), 4, 61));
         for (var i = 0; i < 9; i++)
         {
             var at = new Vector3(-14 + (i % 3) * 1.3f, 0, 20 + (i / 3) * 1.3f);
             p.Block(world, "Crate" + i, at, new Vector3(1.2f, 1.2f, 1.2f), crate, i * 11);
         }
-        var olive = p.Mat("truck", Color.White, HuntTextures.Camo("camo_truck", Color.Hex("#3D4628"), Color.Hex("#2A3019"), Color.Hex("#555A3A")));
+        var olive = p.Mat("truck", Color.White, TextureKit.Camo("camo_truck", Color.Hex("#3D4628"), Color.Hex("#2A3019"), Color.Hex("#555A3A")));
         var truck = p.Block(world, "Truck", new Vector3(14, 0, 6), new Vector3(2.6f, 2.2f, 6.5f), olive, 15);
         p.Block(truck, "Cab", new Vector3(0, 0.5f, 0.55f), new Vector3(1, 0.4f, 0.25f), olive, solid: false);
         var barrel = p.Mat("fuel_barrel", new Color(0.25f, 0.32f, 0.2f));
@@ -90,7 +90,7 @@ public sealed class ArmyCampPlace : HuntPlace
         };
     }
 
-    public override void BuildLevelProps(HuntProps p, SceneObject extras, int entry)
+    public override void BuildLevelProps(PropKit p, SceneObject extras, int entry)
     {
         var flare = new Color(1f, 0.2f, 0.15f);
         for (var i = 0; i <= entry % 3; i++)

@@ -20,7 +20,7 @@ public sealed class CityStreetPlace : HuntPlace
         new SkyMaterial("city_smog", Color.Hex("#1A0F14"), Color.Hex("#5A2E24"), Color.Hex("#0E0808")),
     };
 
-    public override void Light(Scene scene, HuntProps props)
+    public override void Light(Scene scene, PropKit props)
     {
         props.Sun(new Vector3(50, -30, 0), new Color(0.62f, 0.66f, 0.85f), 0.7f);
         var r = scene.RenderSettings;
@@ -28,22 +28,22 @@ public sealed class CityStreetPlace : HuntPlace
         r.Fog = true; r.FogColor = Color.Hex("#1C1F29"); r.FogStart = 18; r.FogEnd = 85;
     }
 
-    public override void BuildWorld(HuntProps p, SceneObject world)
+    public override void BuildWorld(PropKit p, SceneObject world)
     {
-        p.Ground(world, 90, p.Mat("asphalt", new Color(0.28f, 0.28f, 0.3f), HuntTextures.Speckled("asphalt", new Color(0.3f, 0.3f, 0.32f), 0.25f, 11)));
-        p.Bounds(world, 84, 6, p.Mat("rubble_wall", new Color(0.4f, 0.38f, 0.36f), HuntTextures.Bricks("wall_brick", new Color(0.45f, 0.33f, 0.28f), new Color(0.15f, 0.14f, 0.13f), 8, 3)));
+        p.Ground(world, 90, p.Mat("asphalt", new Color(0.28f, 0.28f, 0.3f), TextureKit.Speckled("asphalt", new Color(0.3f, 0.3f, 0.32f), 0.25f, 11)));
+        p.Bounds(world, 84, 6, p.Mat("rubble_wall", new Color(0.4f, 0.38f, 0.36f), TextureKit.Bricks("wall_brick", new Color(0.45f, 0.33f, 0.28f), new Color(0.15f, 0.14f, 0.13f), 8, 3)));
 
-        var lines = p.Mat("road_lines", new Color(0.8f, 0.75f, 0.5f), HuntTextures.Stripes("road_dash", new Color(0.85f, 0.78f, 0.45f), new Color(0.28f, 0.28f, 0.3f), 10, false));
+        var lines = p.Mat("road_lines", new Color(0.8f, 0.75f, 0.5f), TextureKit.Stripes("road_dash", new Color(0.85f, 0.78f, 0.45f), new Color(0.28f, 0.28f, 0.3f), 10, false));
         p.Shape(world, "CentreLine", Mesh.Plane, new Vector3(0, 0.02f, 0), new Vector3(0.3f, 1, 80), lines, solid: false);
-        var kerb = p.Mat("kerb", new Color(0.5f, 0.5f, 0.52f), HuntTextures.Speckled("concrete", new Color(0.52f, 0.51f, 0.5f), 0.2f, 5));
+        var kerb = p.Mat("kerb", new Color(0.5f, 0.5f, 0.52f), TextureKit.Speckled("concrete", new Color(0.52f, 0.51f, 0.5f), 0.2f, 5));
         p.Block(world, "KerbWest", new Vector3(-8, 0, 0), new Vector3(4, 0.2f, 82), kerb);
         p.Block(world, "KerbEast", new Vector3(8, 0, 0), new Vector3(4, 0.2f, 82), kerb);
 
         var faces = new[]
         {
-            p.Mat("block_a", Color.White, HuntTextures.Windows("windows_a", new Color(0.3f, 0.29f, 0.3f), new Color(0.9f, 0.7f, 0.35f), 1)),
-            p.Mat("block_b", Color.White, HuntTextures.Windows("windows_b", new Color(0.36f, 0.3f, 0.26f), new Color(0.7f, 0.8f, 0.9f), 2)),
-            p.Mat("block_c", Color.White, HuntTextures.Bricks("brick_red", new Color(0.5f, 0.24f, 0.2f), new Color(0.2f, 0.16f, 0.15f), 10, 9)),
+            p.Mat("block_a", Color.White, TextureKit.Windows("windows_a", new Color(0.3f, 0.29f, 0.3f), new Color(0.9f, 0.7f, 0.35f), 1)),
+            p.Mat("block_b", Color.White, TextureKit.Windows("windows_b", new Color(0.36f, 0.3f, 0.26f), new Color(0.7f, 0.8f, 0.9f), 2)),
+            p.Mat("block_c", Color.White, TextureKit.Bricks("brick_red", new Color(0.5f, 0.24f, 0.2f), new Color(0.2f, 0.16f, 0.15f), 10, 9)),
         };
         var buildings = p.Group("Buildings", world);
         for (var i = 0; i < 7; i++)
@@ -56,7 +56,8 @@ public sealed class CityStreetPlace : HuntPlace
         // A collapsed corner: a tilted slab across the kerb.
         p.Shape(buildings, "FallenSlab", Mesh.Cube, new Vector3(-10, 1.2f, 6), new Vector3(6, 0.6f, 4), faces[2], euler: new Vector3(0, 30, 18));
 
-        var burnt = p.Mat("burnt_car", new Color(0.16f, 0.12f, 0.1f), HuntTextures.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
+        // Rust that still catches the lamps: a darker shell reads as a hole in the night, not as a car to steer round.
+        var burnt = p.Mat("burnt_car", new Color(0.85f, 0.78f, 0.72f), TextureKit.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
         var tyre = p.Mat("tyre", new Color(0.05f, 0.05f, 0.05f));
         var cars = p.Group("Cars", world);
         (Vector3 at, float yaw)[] carPlaces = { (new(-3, 0, -14), 10), (new(3.5f, 0, 4), -25), (new(-2.5f, 0, 20), 80), (new(4, 0, 30), 5) };
@@ -77,7 +78,7 @@ public sealed class CityStreetPlace : HuntPlace
             p.Glow(lamps, "Bulb" + i, new Vector3(x * 0.92f, 5.5f, z), 0.5f, i == 3 ? new Color(0.4f, 0.2f, 0.1f) : new Color(1f, 0.82f, 0.5f));
         }
 
-        var rubble = p.Mat("rubble", new Color(0.42f, 0.4f, 0.38f), HuntTextures.Speckled("concrete", new Color(0.52f, 0.51f, 0.5f), 0.2f, 5));
+        var rubble = p.Mat("rubble", new Color(0.42f, 0.4f, 0.38f), TextureKit.Speckled("concrete", new Color(0.52f, 0.51f, 0.5f), 0.2f, 5));
         for (var i = 0; i < 10; i++)
         {
             var a = i * 2.3f;
@@ -103,16 +104,16 @@ public sealed class CityStreetPlace : HuntPlace
         };
     }
 
-    public override void BuildLevelProps(HuntProps p, SceneObject extras, int entry)
+    public override void BuildLevelProps(PropKit p, SceneObject extras, int entry)
     {
-        var barrel = p.Mat("barrel", new Color(0.3f, 0.18f, 0.1f), HuntTextures.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
+        var barrel = p.Mat("barrel", new Color(0.3f, 0.18f, 0.1f), TextureKit.Speckled("rust", new Color(0.3f, 0.16f, 0.08f), 0.45f, 21));
         for (var i = 0; i <= entry % 4; i++)
         {
             var at = new Vector3(-6 + i * 4, 0, -20 + entry * 3);
             p.Column(extras, "FireBarrel" + i, at, 0.7f, 1f, barrel);
             p.Glow(extras, "Fire" + i, at + new Vector3(0, 1.2f, 0), 0.6f, new Color(1f, 0.45f, 0.1f));
         }
-        var tape = p.Mat("tape", Color.White, HuntTextures.Stripes("warning_tape", new Color(0.9f, 0.75f, 0.1f), new Color(0.08f, 0.08f, 0.08f), 8, true));
+        var tape = p.Mat("tape", Color.White, TextureKit.Stripes("warning_tape", new Color(0.9f, 0.75f, 0.1f), new Color(0.08f, 0.08f, 0.08f), 8, true));
         p.Block(extras, "Barricade", new Vector3(entry % 2 == 0 ? -4 : 4, 0, 12 - entry), new Vector3(3.5f, 1.1f, 0.4f), tape, entry * 20);
     }
 }

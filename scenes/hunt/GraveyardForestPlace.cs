@@ -20,7 +20,7 @@ public sealed class GraveyardForestPlace : HuntPlace
         new SkyMaterial("grave_mist", Color.Hex("#120E1C"), Color.Hex("#3E3552"), Color.Hex("#0A0810")),
     };
 
-    public override void Light(Scene scene, HuntProps props)
+    public override void Light(Scene scene, PropKit props)
     {
         props.Sun(new Vector3(40, 200, 0), new Color(0.6f, 0.62f, 0.9f), 0.55f);
         var r = scene.RenderSettings;
@@ -28,11 +28,11 @@ public sealed class GraveyardForestPlace : HuntPlace
         r.Fog = true; r.FogColor = Color.Hex("#1E1B28"); r.FogStart = 10; r.FogEnd = 70;
     }
 
-    public override void BuildWorld(HuntProps p, SceneObject world)
+    public override void BuildWorld(PropKit p, SceneObject world)
     {
-        p.Ground(world, 90, p.Mat("grass", new Color(0.2f, 0.26f, 0.16f), HuntTextures.Speckled("dead_grass", new Color(0.22f, 0.27f, 0.15f), 0.35f, 71)));
-        var stone = p.Mat("grave_stone", new Color(0.5f, 0.5f, 0.52f), HuntTextures.Speckled("stone", new Color(0.5f, 0.5f, 0.53f), 0.25f, 81));
-        p.Bounds(world, 84, 2.5f, p.Mat("grave_wall", Color.White, HuntTextures.Bricks("grave_bricks", new Color(0.38f, 0.38f, 0.4f), new Color(0.14f, 0.14f, 0.16f), 6, 83)));
+        p.Ground(world, 90, p.Mat("grass", new Color(0.2f, 0.26f, 0.16f), TextureKit.Speckled("dead_grass", new Color(0.22f, 0.27f, 0.15f), 0.35f, 71)));
+        var stone = p.Mat("grave_stone", new Color(0.5f, 0.5f, 0.52f), TextureKit.Speckled("stone", new Color(0.5f, 0.5f, 0.53f), 0.25f, 81));
+        p.Bounds(world, 84, 2.5f, p.Mat("grave_wall", Color.White, TextureKit.Bricks("grave_bricks", new Color(0.38f, 0.38f, 0.4f), new Color(0.14f, 0.14f, 0.16f), 6, 83)));
 
         var graves = p.Group("Graves", world);
         for (var row = 0; row < 5; row++)
@@ -52,13 +52,13 @@ public sealed class GraveyardForestPlace : HuntPlace
         p.Glow(crypt, "DoorGlow", new Vector3(0, 1.2f, 20.9f), 0.8f, new Color(0.45f, 0.9f, 0.5f));
 
         var chapel = p.Group("Chapel", world);
-        var ruined = p.Mat("chapel_stone", Color.White, HuntTextures.Bricks("chapel_bricks", new Color(0.42f, 0.4f, 0.38f), new Color(0.16f, 0.15f, 0.14f), 8, 87));
+        var ruined = p.Mat("chapel_stone", Color.White, TextureKit.Bricks("chapel_bricks", new Color(0.42f, 0.4f, 0.38f), new Color(0.16f, 0.15f, 0.14f), 8, 87));
         p.Block(chapel, "WallBack", new Vector3(-26, 0, 10), new Vector3(10, 6, 1), ruined);
         p.Block(chapel, "WallSide", new Vector3(-31, 0, 4), new Vector3(1, 4, 12), ruined);
         p.Block(chapel, "WallBroken", new Vector3(-21, 0, 6), new Vector3(1, 2.5f, 6), ruined);
 
-        var bark = p.Mat("bark", new Color(0.12f, 0.1f, 0.09f), HuntTextures.Speckled("bark", new Color(0.16f, 0.12f, 0.1f), 0.4f, 91));
-        var leaves = p.Mat("dead_leaves", new Color(0.1f, 0.12f, 0.09f), HuntTextures.Speckled("leaves", new Color(0.12f, 0.14f, 0.09f), 0.5f, 93));
+        var bark = p.Mat("bark", new Color(0.12f, 0.1f, 0.09f), TextureKit.Speckled("bark", new Color(0.16f, 0.12f, 0.1f), 0.4f, 91));
+        var leaves = p.Mat("dead_leaves", new Color(0.1f, 0.12f, 0.09f), TextureKit.Speckled("leaves", new Color(0.12f, 0.14f, 0.09f), 0.5f, 93));
         var forest = p.Group("Forest", world);
         for (var i = 0; i < 26; i++)
         {
@@ -95,7 +95,7 @@ public sealed class GraveyardForestPlace : HuntPlace
         };
     }
 
-    public override void BuildLevelProps(HuntProps p, SceneObject extras, int entry)
+    public override void BuildLevelProps(PropKit p, SceneObject extras, int entry)
     {
         var bone = p.Mat("bones", new Color(0.85f, 0.82f, 0.72f));
         for (var i = 0; i <= entry % 4; i++)

@@ -6,23 +6,29 @@ namespace Nightfall.Scenes;
 /// <summary>What the level HUD hands to the rest of the level scene.</summary>
 public sealed class HuntHud
 {
-    public SceneObject MainCanves = null!, GeneralCanvas = null!, DialogCanvas = null!;
-    public SceneObject PauseDialogue = null!, ObjectiveDialouge = null!, FailDialouge = null!, Toturial_shark = null!;
-    public SceneObject GameCompletedScreen = null!, GameFailedScreen = null!, TimesUpScreen = null!;
-    public SceneObject Clock = null!, PickUpButton = null!, ScoreText = null!, HeadShotText = null!;
-    public UISlider HealthBar = null!;
-    public UIText Countdown = null!, Elapsed = null!, TargetText = null!, KilledText = null!, ObjectiveBody = null!, ObjectiveHeading = null!;
-    public UIButton PauseButton = null!, ObjectiveOk = null!, TutorialOk = null!, Resume = null!, Home = null!, Restart = null!, Options = null!;
-    public UIButton Fire = null!, Zoom = null!, Sprint = null!, NextWeapon = null!, PickUp = null!;
-    public OnScreenStick MoveStick = null!;
-    public LookPad LookPad = null!;
+    public required SceneObject MainCanves, GeneralCanvas, DialogCanvas;
+    public required SceneObject PauseDialogue, ObjectiveDialouge, FailDialouge, Toturial_shark;
+    public required SceneObject GameCompletedScreen, GameFailedScreen, TimesUpScreen;
+    public required SceneObject Clock, PickUpButton, ScoreText, HeadShotText;
+    public required UISlider HealthBar;
+    public required UIText Countdown, Elapsed, TargetText, KilledText, ObjectiveBody, ObjectiveHeading;
+    public required UIButton PauseButton, ObjectiveOk, TutorialOk, Resume, Home, Restart, Options;
+    public required UIButton Fire, Zoom, Sprint, NextWeapon, PickUp;
+    public required OnScreenStick MoveStick;
+    public required LookPad LookPad;
 
     /// <summary>What is left to kill, one row per kind; filled by the level's controller once the hunt starts.</summary>
-    public SceneObject KindsPanel = null!;
-    public List<KindsLeftPanel.Row> KindRows = new();
+    public required SceneObject KindsPanel;
+    public required List<KindsLeftPanel.Row> KindRows;
 
     /// <summary>The HUD's panels at the top: what the step marker keeps off.</summary>
-    public List<UIRect> Panels = new();
+    public required List<UIRect> Panels;
+
+    /// <summary>The dialog and pause buttons, for <see cref="LevelHudButtons.Wire"/>.</summary>
+    public LevelButtons Buttons => new()
+    {
+        TutorialOk = TutorialOk, ObjectiveOk = ObjectiveOk, Pause = PauseButton, Resume = Resume, Home = Home, Restart = Restart, Options = Options,
+    };
 }
 
 /// <summary>Builds the HUD of a hunt level: main canvas (countdown, health, on-screen controls), the mission
@@ -31,18 +37,44 @@ public sealed class HuntHud
 /// and it starts only when the canvas is first shown.</remarks>
 public static class HuntHudBuilder
 {
+    /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
+    public const string TutorialTemplate =
+        "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
+        "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
+        "A shot to the head pays double.";
+
     public static HuntHud Build(Scene scene, HuntPlace place, FpsPlayer player)
     {
-        var hud = new HuntHud();
-        BuildMain(scene, hud, place.Accent, player);
-        BuildMissionPanel(scene, hud);
-        BuildDialogs(scene, hud, place);
-        return hud;
+        var panels = new List<UIRect>();
+        var main = BuildMain(scene, place.Accent, player, panels);
+        var mission = BuildMissionPanel(scene, panels);
+        var dialogs = BuildDialogs(scene, place);
+        var d = dialogs.Dialogs;
+        return new HuntHud
+        {
+            MainCanves = main.Canvas, LookPad = main.LookPad, HealthBar = main.Health, Countdown = main.Countdown, Clock = main.Countdown.SceneObject,
+            Elapsed = main.Elapsed, PauseButton = main.Pause, HeadShotText = main.HeadShot, MoveStick = main.Stick, Sprint = main.Sprint,
+            Fire = main.Fire, Zoom = main.Zoom, NextWeapon = main.NextWeapon, PickUp = main.PickUp, PickUpButton = main.PickUp.SceneObject,
+            GeneralCanvas = mission.Canvas, TargetText = mission.Target, KilledText = mission.Killed, ScoreText = mission.Score,
+            KindsPanel = mission.Kinds, KindRows = mission.Rows, Panels = panels,
+            DialogCanvas = dialogs.Canvas, Toturial_shark = d.Tutorial, TutorialOk = d.TutorialOk, ObjectiveDialouge = d.Objective,
+            ObjectiveHeading = d.ObjectiveHeading, ObjectiveBody = d.ObjectiveBody, ObjectiveOk = d.ObjectiveOk,
+            PauseDialogue = d.Pause.Dialog, Resume = d.Pause.Resume, Restart = d.Pause.Restart, Options = d.Pause.Options, Home = d.Pause.Home,
+            FailDialouge = d.Fail, GameCompletedScreen = dialogs.Completed, GameFailedScreen = dialogs.Failed, TimesUpScreen = dialogs.TimesUp,
+        };
     }
 
-    private static void BuildMain(Scene scene, HuntHud hud, Color accent, FpsPlayer player)
+    private readonly record struct MainParts(SceneObject Canvas, LookPad LookPad, UISlider Health, UIText Countdown, UIText Elapsed,
+        UIButton Pause, SceneObject HeadShot, OnScreenStick Stick, UIButton Sprint, UIButton Fire, UIButton Zoom, UIButton NextWeapon, UIButton PickUp);
+
+    private readonly record struct MissionParts(SceneObject Canvas, UIText Target, UIText Killed, SceneObject Score, SceneObject Kinds,
+        List<KindsLeftPanel.Row> Rows);
+
+    private readonly record struct DialogParts(SceneObject Canvas, LevelDialogs Dialogs, SceneObject Completed, SceneObject Failed, SceneObject TimesUp);
+
+    private static MainParts BuildMain(Scene scene, Color accent, FpsPlayer player, List<UIRect> panels)
     {
-        var main = hud.MainCanves = UiKit.Canvas(scene, "MainCanves", 0);
+        var main = UiKit.Canvas(scene, "MainCanves", 0);
         // The on-screen controls of play: the keys and the pad work them directly, the focus never rests there.
         main.GetComponent<UICanvas>()!.Navigable = false;
 
@@ -54,49 +86,48 @@ public static class HuntHudBuilder
         // The look pad lies under every other control of the right half.
         var pad = UiKit.Node(main, "LookPad", UiPlace.At(1, 0.5f, 0, 30, 700, 660));
         pad.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.0f); });
-        hud.LookPad = pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
+        var lookPad = pad.AddComponent<LookPad>(l => l.Sensitivity = 0.12f);
 
         var bar = UiKit.Panel(main, "Health", UiPlace.TopLeft(20, 18, 330, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(bar, "Label", "HP", UiPlace.Left(10, 0, 40, 30), UiTheme.SmallSize, UiTheme.Bone);
-        hud.HealthBar = UiKit.Slider(bar, "Hslider", 0, 100, 100, null, UiPlace.Left(52, 0, 264, 18));
-        hud.HealthBar.FillColor = UiTheme.Blood;
+        var health = UiKit.Slider(bar, "Hslider", 0, 100, 100, null, UiPlace.Left(52, 0, 264, 18));
+        health.FillColor = UiTheme.Blood;
         bar.Find("Hslider")!.GetComponent<SliderInput>()!.Enabled = false; // shows health; not for dragging
 
         var clock = UiKit.Panel(main, "ClockPanel", UiPlace.Top(0, 14, 190, 56), new Color(0, 0, 0, 0.45f));
-        hud.Countdown = UiKit.Text(clock, "Countdown", "", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Bone);
-        hud.Clock = hud.Countdown.SceneObject;
-        hud.Elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Mist);
+        var countdown = UiKit.Text(clock, "Countdown", "", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Bone);
+        var elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.HeadingSize, UiTheme.Mist);
 
-        hud.PauseButton = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
-        foreach (var o in new[] { bar, clock, hud.PauseButton.SceneObject }) hud.Panels.Add(o.GetComponent<UIRect>()!);
+        var pause = UiKit.Button(main, "PauseButton", "II", null, UiPlace.TopRight(-20, 14, 64, 60), ButtonStyle.Secondary, UiTheme.HeadingSize);
+        foreach (var o in new[] { bar, clock, pause.SceneObject }) panels.Add(o.GetComponent<UIRect>()!);
 
-        hud.HeadShotText = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
-        hud.HeadShotText.AddComponent<headShotText>();
-        hud.HeadShotText.AddComponent<AnimateText>(a => { a.textobject = hud.HeadShotText; a.moveSpeed = 1.2f; a.alphaValue = 1.3f; });
-        hud.HeadShotText.SetActive(false);
+        var headShot = UiKit.Text(main, "HeadShotText", "", UiPlace.Center(0, -110, 520, 100), UiTheme.HeadingSize, UiTheme.Gold, outline: true).SceneObject;
+        headShot.AddComponent<headShotText>();
+        headShot.AddComponent<AnimateText>(a => { a.textobject = headShot; a.moveSpeed = 1.2f; a.alphaValue = 1.3f; });
+        headShot.SetActive(false);
 
         var stick = UiKit.Node(main, "MoveStick", UiPlace.BottomLeft(50, -40, 230, 230));
         stick.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.10f); i.Round = true; });
         var knob = UiKit.Node(stick, "Knob", UiPlace.Center(0, 0, 96, 96));
         knob.AddComponent<UIImage>(i => { i.Color = new Color(1, 1, 1, 0.35f); i.Round = true; i.RaycastTarget = false; });
-        hud.MoveStick = stick.AddComponent<OnScreenStick>(s => { s.Knob = knob.GetComponent<UIRect>(); s.Range = 70; });
+        var moveStick = stick.AddComponent<OnScreenStick>(s => { s.Knob = knob.GetComponent<UIRect>(); s.Range = 70; });
 
-        hud.Sprint = Round(main, "Sprint", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
-        hud.Fire = Round(main, "Fire", "FIRE", UiPlace.BottomRight(-40, -50, 160, 160), accent);
-        hud.Zoom = Round(main, "Zoom", "AIM", UiPlace.BottomRight(-220, -60, 100, 100), UiTheme.Steel);
-        hud.NextWeapon = Round(main, "NextWeapon", "GUN", UiPlace.BottomRight(-60, -230, 100, 100), UiTheme.Steel);
-        hud.PickUp = Round(main, "PickUp", "TAKE", UiPlace.BottomRight(-220, -190, 100, 100), UiTheme.Toxic);
+        var sprint = Round(main, "Sprint", "RUN", UiPlace.BottomLeft(300, -50, 100, 100), UiTheme.Steel);
+        var fire = Round(main, "Fire", "FIRE", UiPlace.BottomRight(-40, -50, 160, 160), accent);
+        var zoom = Round(main, "Zoom", "AIM", UiPlace.BottomRight(-220, -60, 100, 100), UiTheme.Steel);
+        var nextWeapon = Round(main, "NextWeapon", "GUN", UiPlace.BottomRight(-60, -230, 100, 100), UiTheme.Steel);
+        var pickUp = Round(main, "PickUp", "TAKE", UiPlace.BottomRight(-220, -190, 100, 100), UiTheme.Toxic);
         // Lit while the named button is held, whichever device (or bot) holds it.
-        hud.Sprint.ShowsButton = "Sprint"; hud.Fire.ShowsButton = "Fire1"; hud.Zoom.ShowsButton = "Zoom";
-        hud.NextWeapon.ShowsButton = "NextWeapon"; hud.PickUp.ShowsButton = "Use";
-        hud.PickUpButton = hud.PickUp.SceneObject;
-        hud.PickUpButton.SetActive(false);
+        sprint.ShowsButton = "Sprint"; fire.ShowsButton = "Fire1"; zoom.ShowsButton = "Zoom";
+        nextWeapon.ShowsButton = "NextWeapon"; pickUp.ShowsButton = "Use";
+        pickUp.SceneObject.SetActive(false);
 
         // The pick-up button stays out: it shows only while a pick-up is in view, on any device.
         main.AddComponent<TouchControlsVisibility>(v => v.Controls = new List<SceneObject>
         {
-            pad, stick, hud.Sprint.SceneObject, hud.Fire.SceneObject, hud.Zoom.SceneObject, hud.NextWeapon.SceneObject,
+            pad, stick, sprint.SceneObject, fire.SceneObject, zoom.SceneObject, nextWeapon.SceneObject,
         });
+        return new MainParts(main, lookPad, health, countdown, elapsed, pause, headShot, moveStick, sprint, fire, zoom, nextWeapon, pickUp);
     }
 
     private static UIButton Round(SceneObject parent, string name, string label, UiPlace place, Color color)
@@ -108,24 +139,25 @@ public static class HuntHudBuilder
         return b;
     }
 
-    private static void BuildMissionPanel(Scene scene, HuntHud hud)
+    private static MissionParts BuildMissionPanel(Scene scene, List<UIRect> panels)
     {
-        var general = hud.GeneralCanvas = UiKit.Canvas(scene, "GeneralCanvas", 1);
+        var general = UiKit.Canvas(scene, "GeneralCanvas", 1);
         var panel = UiKit.Panel(general, "Mission", UiPlace.TopRight(-100, 14, 230, 116), new Color(0, 0, 0, 0.45f));
         UiKit.Text(panel, "TargetLabel", "TARGET", UiPlace.TopLeft(14, 8, 110, 30), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
-        hud.TargetText = UiKit.Text(panel, "totalTagert", "0", UiPlace.TopRight(-14, 8, 90, 30), UiTheme.BodySize, UiTheme.Bone, TextAlign.Right);
+        var targetText = UiKit.Text(panel, "totalTagert", "0", UiPlace.TopRight(-14, 8, 90, 30), UiTheme.BodySize, UiTheme.Bone, TextAlign.Right);
         UiKit.Text(panel, "KilledLabel", "KILLED", UiPlace.TopLeft(14, 43, 110, 30), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
-        hud.KilledText = UiKit.Text(panel, "totalKilled", "0", UiPlace.TopRight(-14, 43, 90, 30), UiTheme.BodySize, UiTheme.Blood, TextAlign.Right);
+        var killedText = UiKit.Text(panel, "totalKilled", "0", UiPlace.TopRight(-14, 43, 90, 30), UiTheme.BodySize, UiTheme.Blood, TextAlign.Right);
         UiKit.Text(panel, "ScoreLabel", "SCORE", UiPlace.TopLeft(14, 78, 110, 30), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
-        hud.ScoreText = UiKit.Text(panel, "ScoreText", "0", UiPlace.TopRight(-14, 78, 90, 30), UiTheme.BodySize, UiTheme.Gold, TextAlign.Right).SceneObject;
+        var scoreText = UiKit.Text(panel, "ScoreText", "0", UiPlace.TopRight(-14, 78, 90, 30), UiTheme.BodySize, UiTheme.Gold, TextAlign.Right).SceneObject;
 
         // Under it, what is left of each kind the brief names.
-        var left = hud.KindsPanel = UiKit.Panel(general, "KindsLeft", UiPlace.TopRight(-100, 138, 230, 44), new Color(0, 0, 0, 0.45f));
+        var left = UiKit.Panel(general, "KindsLeft", UiPlace.TopRight(-100, 138, 230, 44), new Color(0, 0, 0, 0.45f));
         UiKit.Text(left, "Heading", "LEFT TO KILL", UiPlace.TopLeft(14, 8, 200, 28), UiTheme.SmallSize, UiTheme.Mist, TextAlign.Left);
+        var rows = new List<KindsLeftPanel.Row>();
         for (var i = 0; i < Enum.GetValues<EnemiesName>().Length; i++)
         {
             var row = UiKit.Node(left, "Kind" + i, UiPlace.TopLeft(0, 38 + i * 28, 230, 28));
-            hud.KindRows.Add(new KindsLeftPanel.Row
+            rows.Add(new KindsLeftPanel.Row
             {
                 Root = row,
                 Kind = UiKit.Text(row, "Name", "", UiPlace.Left(14, 0, 150, 28), UiTheme.SmallSize, UiTheme.Bone, TextAlign.Left),
@@ -135,51 +167,34 @@ public static class HuntHudBuilder
         }
         left.SetActive(false);
         general.SetActive(false);
-        hud.Panels.Add(panel.GetComponent<UIRect>()!);
-        hud.Panels.Add(left.GetComponent<UIRect>()!);
+        panels.Add(panel.GetComponent<UIRect>()!);
+        panels.Add(left.GetComponent<UIRect>()!);
+        return new MissionParts(general, targetText, killedText, scoreText, left, rows);
     }
 
-    private static void BuildDialogs(Scene scene, HuntHud hud, HuntPlace place)
+    private static DialogParts BuildDialogs(Scene scene, HuntPlace place)
     {
-        var placeName = place.Name;
-        var accent = place.Accent;
-        var canvas = hud.DialogCanvas = UiKit.Canvas(scene, "Dialogs", 20);
+        var canvas = UiKit.Canvas(scene, "Dialogs", 20);
 
-        var tutorial = hud.Toturial_shark = UiKit.Shade(canvas, "Toturial_shark");
-        var tbox = UiKit.FramedPanel(tutorial, "Box", UiPlace.Center(0, 0, 720, 430));
-        UiKit.Text(tbox, "Heading", "HOW TO HUNT", UiPlace.Top(0, 24, 640, 48), UiTheme.HeadingSize, UiTheme.Bone);
-        var body = UiKit.Text(tbox, "Body", "", UiPlace.Top(0, 90, 660, 230), UiTheme.BodySize, UiTheme.Mist);
-        // Names the player's own keys, rebound or not.
-        body.SceneObject.AddComponent<ControlPromptText>(p => p.Template =
-            "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
-            "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
-            "A shot to the head pays double.");
-        hud.TutorialOk = UiKit.Button(tbox, "CancelButton", "GOT IT", null, UiPlace.Bottom(0, -26, 240, 62), ButtonStyle.Primary);
-        tutorial.SetActive(false);
+        var dialogs = LevelDialogsBuilder.Build(canvas, new LevelDialogTexts
+        {
+            TutorialHeading = "HOW TO HUNT",
+            TutorialHowTo = TutorialTemplate,
+            ObjectiveHeading = place.Name.ToUpperInvariant(),
+            ObjectiveAccent = place.Accent,
+            ObjectiveButton = "START HUNT",
+            FailMessage = "MISSION FAILED",
+            FailSubline = "The night claims another hunter.",
+        }, LevelDialogLayout.FirstPerson);
 
-        // The objective message writes into child 2 and hides the picture of child 3.
-        var objective = hud.ObjectiveDialouge = UiKit.Shade(canvas, "ObjectiveDialouge");
-        UiKit.FramedPanel(objective, "Box", UiPlace.Center(0, 0, 720, 420));
-        hud.ObjectiveHeading = UiKit.Text(objective, "Heading", placeName.ToUpperInvariant(), UiPlace.Center(0, -160, 640, 48), UiTheme.HeadingSize, accent);
-        hud.ObjectiveBody = UiKit.Text(objective, "Objective", "", UiPlace.Center(60, -30, 520, 180), UiTheme.BodySize, UiTheme.Bone, TextAlign.Left);
-        UiKit.Image(objective, "Icon", HuntTextures.Skull, UiPlace.Center(-270, -30, 110, 110));
-        hud.ObjectiveOk = UiKit.Button(objective, "OkButton", "START HUNT", null, UiPlace.Center(0, 140, 280, 66), ButtonStyle.Primary);
-        objective.SetActive(false);
-
-        (hud.PauseDialogue, hud.Resume, hud.Restart, hud.Options, hud.Home) = PauseDialogBuilder.Build(canvas);
-
-        var fail = hud.FailDialouge = UiKit.Shade(canvas, "FailDialouge", new Color(0.12f, 0.0f, 0.02f, 0.78f));
-        UiKit.Text(fail, "Message", "MISSION FAILED", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Blood, outline: true);
-        UiKit.Text(fail, "Sub", "The night claims another hunter.", UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
-        fail.SetActive(false);
-
-        var done = hud.GameCompletedScreen = UiKit.Shade(canvas, "GameCompletedScreen", new Color(0.02f, 0.04f, 0.02f, 0.7f));
+        var done = UiKit.Shade(canvas, "GameCompletedScreen", new Color(0.02f, 0.04f, 0.02f, 0.7f));
         UiKit.Text(done, "Message", "", UiPlace.Center(0, -20, 900, 80), UiTheme.TitleSize, UiTheme.Gold, outline: true);
         UiKit.Text(done, "Sub", place.CompletionLine, UiPlace.Center(0, 50, 800, 40), UiTheme.BodySize, UiTheme.Mist);
         done.SetActive(false);
 
-        hud.GameFailedScreen = Notice(canvas, "GameFailedScreen", "YOU FELL");
-        hud.TimesUpScreen = Notice(canvas, "TimesUpScreen", "TIME IS UP");
+        var failed = Notice(canvas, "GameFailedScreen", "YOU FELL");
+        var timesUp = Notice(canvas, "TimesUpScreen", "TIME IS UP");
+        return new DialogParts(canvas, dialogs, done, failed, timesUp);
     }
 
     private static SceneObject Notice(SceneObject canvas, string name, string text)

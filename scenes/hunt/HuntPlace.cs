@@ -24,10 +24,10 @@ public abstract class HuntPlace
     /// <summary>The sky choices; entry 0 is the one that comes with rain.</summary>
     public abstract SkyMaterial[] Skies();
 
-    public abstract void Light(Scene scene, HuntProps props);
+    public abstract void Light(Scene scene, PropKit props);
 
     /// <summary>Builds the static world under <paramref name="world"/>.</summary>
-    public abstract void BuildWorld(HuntProps props, SceneObject world);
+    public abstract void BuildWorld(PropKit props, SceneObject world);
 
     /// <summary>The ten levels, entry 0 first.</summary>
     public abstract HuntLevelPlan[] Levels();
@@ -39,5 +39,5 @@ public abstract class HuntPlace
         MissionNights[level is >= 1 and <= 30 ? (level - 1) % MissionNights.Length : 0];
 
     /// <summary>Props that only the given level shows (enabled when it is built).</summary>
-    public abstract void BuildLevelProps(HuntProps props, SceneObject extras, int entry);
+    public abstract void BuildLevelProps(PropKit props, SceneObject extras, int entry);
 }

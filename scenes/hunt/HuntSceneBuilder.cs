@@ -20,7 +20,7 @@ public static class HuntSceneBuilder
 
     public static void Build(Scene scene, HuntPlace place)
     {
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         var world = props.Group("World");
         place.BuildWorld(props, world);
@@ -44,8 +44,8 @@ public static class HuntSceneBuilder
         rain.SetActive(false);
 
         // The loadout's gun is in hand from the start; with none chosen the hunter starts on the M1911.
-        var player = PlayerRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
-            farClip: 220f, handTexture: HuntTextures.BareHand("male"));
+        var player = FirstPersonRig.BuildParts(scene, plans[0].Start + Lift, plans[0].Yaw, startingSlot: 2, hitPoints: 300f,
+            farClip: 220f, handTexture: TextureKit.BareHand("male"));
         var hud = HuntHudBuilder.Build(scene, place, player.Fps);
 
         // The countdown and the clock that replaces it on untimed levels.
@@ -81,8 +81,8 @@ public static class HuntSceneBuilder
             g.RainParticles = rain;
             g.HeadShotText = hud.HeadShotText;
             g.handRenderer = player.Hand;
-            g.maleTextures = HuntTextures.Gloves("male");
-            g.femaleTextures = HuntTextures.Gloves("female");
+            g.maleTextures = TextureKit.Gloves("male");
+            g.femaleTextures = TextureKit.Gloves("female");
             g.ScoreText = hud.ScoreText;
         });
         hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });
@@ -99,7 +99,7 @@ public static class HuntSceneBuilder
     // Room for the widest creature to come to life and walk off.
     private const float SpawnClearance = 1.1f;
 
-    private static LevelInfo BuildLevel(HuntProps props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, int night, SceneObject extras)
+    private static LevelInfo BuildLevel(PropKit props, SceneObject levels, SceneObject starts, HuntLevelPlan plan, int entry, int night, SceneObject extras)
     {
         var pace = HuntPace.ForNight(night);
         var root = props.Group("Level" + (entry + 1), levels);
@@ -117,7 +117,7 @@ public static class HuntSceneBuilder
             var point = props.Group($"Spawn{k}_{kind}", group);
             // An authored point that falls inside a crate stack, a wall or a tent moves to the nearest open ground.
             point.Transform.Position = props.NearestClear(at, SpawnClearance, plan.Start) + Lift;
-            point.Transform.EulerAngles = new Vector3(0, MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z) * 180f / MathF.PI, 0);
+            point.Transform.EulerAngles = new Vector3(0, Angles.ToDegrees(MathF.Atan2(plan.Start.X - at.X, plan.Start.Z - at.Z)), 0);
             point.AddComponent<AnimalSpawnTransformPoint>(p => p.animalName = kind);
         }
         root.SetActive(false);
@@ -140,7 +140,7 @@ public static class HuntSceneBuilder
 
     private static void Wire(HuntHud hud, GameController controller, InputControl input, GameRuntime runtime)
     {
-        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
+        LevelHudButtons.Wire(controller, runtime, hud.Buttons);
         hud.Fire.BindHold(input.Fire_Btn);
         hud.Zoom.BindHold(input.Zoom_Btn);
         hud.Sprint.BindHold(input.Sprint_);

@@ -8,7 +8,7 @@ namespace Nightfall.Scenes;
 /// sets of enemies, zones with their teleport markers, each linked to the next.</summary>
 public static class MissionChainBuilder
 {
-    public static void Build(HuntProps props, SceneObject slot, MissionNight plan, MissionChainParts parts)
+    public static void Build(PropKit props, SceneObject slot, MissionNight plan, MissionChainParts parts)
     {
         var steps = plan.Steps;
         var pieces = new SceneObject[steps.Length];
@@ -28,7 +28,7 @@ public static class MissionChainBuilder
         }
     }
 
-    private static SceneObject Activity(HuntProps p, SceneObject slot, MissionStep step, int index, SceneObject? next, bool last, MissionChainParts parts)
+    private static SceneObject Activity(PropKit p, SceneObject slot, MissionStep step, int index, SceneObject? next, bool last, MissionChainParts parts)
     {
         var o = p.Group(index == 0 ? "Activity1" : "Activity" + (index + 1), slot);
         o.Transform.Position = step.At;
@@ -59,9 +59,9 @@ public static class MissionChainBuilder
 
     /// <summary>Two gate wings beside the point that swing open as it appears, back towards the way the player
     /// comes, so the open wings stand clear of the way on to the fight.</summary>
-    private static (SceneObject, SceneObject) Doors(HuntProps p, SceneObject slot, Vector3 at)
+    private static (SceneObject, SceneObject) Doors(PropKit p, SceneObject slot, Vector3 at)
     {
-        var wood = p.Mat("gate_wood", new Color(0.35f, 0.22f, 0.12f), HuntTextures.Speckled("wood", new Color(0.42f, 0.3f, 0.18f), 0.3f, 51));
+        var wood = p.Mat("gate_wood", new Color(0.35f, 0.22f, 0.12f), TextureKit.Speckled("wood", new Color(0.42f, 0.3f, 0.18f), 0.3f, 51));
         SceneObject Wing(string name, float side)
         {
             var hinge = p.Group(name, slot);
@@ -77,7 +77,7 @@ public static class MissionChainBuilder
         return (Wing("Door1", -1), Wing("Door2", 1));
     }
 
-    private static SceneObject Set(HuntProps p, SceneObject slot, MissionStep step, int index, SceneObject? next, int total, MissionChainParts parts)
+    private static SceneObject Set(PropKit p, SceneObject slot, MissionStep step, int index, SceneObject? next, int total, MissionChainParts parts)
     {
         var o = p.Group("Set" + index, slot);
         o.Transform.Position = step.At;
@@ -100,7 +100,7 @@ public static class MissionChainBuilder
         return o;
     }
 
-    private static SceneObject Zone(HuntProps p, SceneObject slot, MissionStep step, int index, SceneObject? next, bool last, MissionChainParts parts)
+    private static SceneObject Zone(PropKit p, SceneObject slot, MissionStep step, int index, SceneObject? next, bool last, MissionChainParts parts)
     {
         var cyan = new Color(0.3f, 0.85f, 1f);
         var o = p.Shape(slot, "Zone" + index, Mesh.Cylinder, step.At + new Vector3(0, 0.05f, 0), new Vector3(4f, 0.1f, 4f),

@@ -7,12 +7,12 @@ namespace Nightfall.Scenes;
 /// <summary>What a slot's chain needs from the rest of the level scene.</summary>
 public sealed class MissionChainParts
 {
-    public SceneObject Hud = null!;
+    public required SceneObject Hud;
     /// <summary>The banner the activity points write into (a legacy animation and a child text).</summary>
-    public SceneObject ObjectiveStrip = null!;
+    public required SceneObject ObjectiveStrip;
     /// <summary>The banner a cleared set shows.</summary>
-    public SceneObject SetClearedStrip = null!;
+    public required SceneObject SetClearedStrip;
     /// <summary>Makes one enemy of a set under <c>parent</c>, standing at a spot, reporting its kill to the set.</summary>
-    public Func<SceneObject, EnemiesName, Vector3, EnableSets, SceneObject> Enemy = null!;
+    public required Func<SceneObject, EnemiesName, Vector3, EnableSets, SceneObject> Enemy;
     public AudioClip? MoneySound;
 }

@@ -8,9 +8,9 @@ namespace Nightfall.Scenes;
 /// the mission's own words on its dialogs.</summary>
 public sealed class MissionHud
 {
-    public FreeModeHud Base = null!;
-    public SceneObject Clock = null!, ObjectiveStrip = null!, SetClearedStrip = null!;
-    public Timer Timer = null!;
+    public required ThirdPersonHud Base;
+    public required SceneObject Clock, ObjectiveStrip, SetClearedStrip;
+    public required Timer Timer;
 
     /// <summary>The mission text on the objective dialog.</summary>
     public UIText ObjectiveBody => Base.ObjectiveBody;
@@ -22,26 +22,26 @@ public sealed class MissionHud
     public static MissionHud Build(Scene scene, HuntPlace place, int target)
     {
         var root = scene.CreateObject("Hud");
-        var hud = new MissionHud { Base = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: 12) };
-        var main = hud.Base.MainCanves;
+        var dialogs = ThirdPersonHudBuilder.TownDialogs() with
+        {
+            ObjectiveHeading = place.Name.ToUpperInvariant() + " MISSION", ObjectiveButton = "START MISSION",
+        };
+        var hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: 12, dialogs);
+        var main = hud.MainCanves;
 
         var clock = UiKit.Panel(main, "ClockPanel", UiPlace.TopLeft(20, 70, 150, 44), new Color(0, 0, 0, 0.45f));
-        hud.Base.Panels.Add(clock.GetComponent<UIRect>()!);
+        hud.Panels.Add(clock.GetComponent<UIRect>()!);
         var countdown = UiKit.Text(clock, "Countdown", "", UiPlace.Fill(), UiTheme.BodySize, UiTheme.Bone);
         var elapsed = UiKit.Text(clock, "Elapsed", "0:00", UiPlace.Fill(), UiTheme.BodySize, UiTheme.Mist);
-        hud.Clock = countdown.SceneObject;
-        hud.Timer = hud.Clock.AddComponent<Timer>();
-        hud.Clock.AddComponent<LevelClock>(c => { c.countdown = countdown; c.elapsed = elapsed; });
+        var timer = countdown.SceneObject.AddComponent<Timer>();
+        countdown.SceneObject.AddComponent<LevelClock>(c => { c.countdown = countdown; c.elapsed = elapsed; });
 
-        hud.ObjectiveStrip = Banner(main, "ObjectivStrip", UiPlace.Top(0, 120, 760, 58), UiTheme.Gold);
-        hud.SetClearedStrip = Banner(main, "Small_Strip", UiPlace.Top(0, 184, 560, 50), UiTheme.Toxic);
-        hud.SetClearedStrip.GetComponentInChildren<UIText>(true)!.Text = "Group cleared! On to the next objective!";
+        var objectiveStrip = Banner(main, "ObjectivStrip", UiPlace.Top(0, 120, 760, 58), UiTheme.Gold);
+        var setCleared = Banner(main, "Small_Strip", UiPlace.Top(0, 184, 560, 50), UiTheme.Toxic);
+        setCleared.GetComponentInChildren<UIText>(true)!.Text = "Group cleared! On to the next objective!";
 
-        var dialog = hud.Base.ObjectiveDialouge;
-        dialog.Find("Heading")!.GetComponent<UIText>()!.Text = place.Name.ToUpperInvariant() + " MISSION";
-        hud.Base.ObjectiveOk.SceneObject.Find("Label")!.GetComponent<UIText>()!.Text = "START MISSION";
         hud.KillTarget.Text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return hud;
+        return new MissionHud { Base = hud, Clock = countdown.SceneObject, Timer = timer, ObjectiveStrip = objectiveStrip, SetClearedStrip = setCleared };
     }
 
     /// <summary>A message banner: a panel with its text as child, sliding in as it shows and gone a few seconds later.</summary>

@@ -8,7 +8,7 @@ namespace Nightfall.Scenes;
 public static class MissionProps
 {
     /// <summary>A big turning dollar coin with a gold "$" on both faces, hidden until the last point is reached.</summary>
-    public static SceneObject Dollar(HuntProps p, SceneObject parent, Vector3 at)
+    public static SceneObject Dollar(PropKit p, SceneObject parent, Vector3 at)
     {
         var green = new Color(0.3f, 0.85f, 0.35f);
         var gold = new Color(1f, 0.82f, 0.3f);
@@ -44,10 +44,10 @@ public static class MissionProps
     }
 
     /// <summary>Scenery of slots 1 to 5: antenna masts with blinking caps and a landed pod.</summary>
-    public static SceneObject Scifi1(HuntProps p, MissionCourse c)
+    public static SceneObject Scifi1(PropKit p, MissionCourse c)
     {
         var root = p.Group("Scifi1");
-        var metal = p.Mat("scifi_metal", new Color(0.55f, 0.6f, 0.68f), HuntTextures.Speckled("scifi_plate", new Color(0.5f, 0.56f, 0.64f), 0.15f, 301));
+        var metal = p.Mat("scifi_metal", new Color(0.55f, 0.6f, 0.68f), TextureKit.Speckled("scifi_plate", new Color(0.5f, 0.56f, 0.64f), 0.15f, 301));
         var violet = new Color(0.7f, 0.35f, 1f);
         for (var i = 0; i < 3; i++)
         {
@@ -63,7 +63,7 @@ public static class MissionProps
     }
 
     /// <summary>Scenery of slots 6 to 10: floating crystal pylons in green light.</summary>
-    public static SceneObject Scifi2(HuntProps p, MissionCourse c)
+    public static SceneObject Scifi2(PropKit p, MissionCourse c)
     {
         var root = p.Group("Scifi2");
         var toxic = new Color(0.4f, 1f, 0.55f);

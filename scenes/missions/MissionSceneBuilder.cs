@@ -20,14 +20,14 @@ public static class MissionSceneBuilder
     public static void Build(Scene scene, HuntPlace place)
     {
         var runtime = scene.Runtime;
-        var level = runtime.Store.GetInt(ProgressKeys.Level);
+        var level = runtime.Store.GetInt(PrefsConstants.SELECTED_LEVEL);
         var plan = place.MissionNightFor(level);
         var course = plan.Course;
         // The night's slot of ten is the root it is laid out in (a level outside the campaign: the first).
         var slot = plan.Number - place.FirstNight + 1;
         var pace = MeleePace.ForBand(place.Band);
 
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         place.Light(scene, props);
         place.BuildWorld(props, props.Group("World"));
         scene.RenderSettings.Sky = place.Skies()[1];
@@ -110,16 +110,28 @@ public static class MissionSceneBuilder
         ThirdPersonLevel.Buttons(hud.Base, controller, rig, runtime);
     }
 
-    /// <summary>Where the car waits: beside the first zone, facing the way to the zone after it.</summary>
+    /// <summary>Where the car waits: on the way from the first zone to the zone after it, just clear of the
+    /// light's disc, nose towards the next zone, so the drive starts down the lane the two zones leave open.</summary>
+    /// <remarks>Stepping into the light seats the player, so the car only has to be near it, never in the way of
+    /// the walk from the fight: when that fight lies ahead, the car waits behind the light instead and the drive
+    /// crosses the disc.</remarks>
     public static (Vector3 at, float yaw) CarPark(MissionNight plan)
     {
         var zone = Array.FindIndex(plan.Steps, s => s.Kind == MissionStepKind.Zone);
         var from = plan.Steps[zone].At;
-        var to = plan.Steps[zone + 1].At - from;
-        to.Y = 0;
-        var dir = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitZ;
-        var side = new Vector3(dir.Z, 0, -dir.X);
-        return (from + side * 3.2f, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+        var dir = Flat(plan.Steps[zone + 1].At - from) ?? Vector3.UnitZ;
+        var fight = zone > 0 ? Flat(plan.Steps[zone - 1].At - from) : null;
+        var ahead = fight is { } f && Vector3.Dot(f, dir) > 0.3f ? -1f : 1f;
+        return (from + dir * (ahead * ParkOffset), Angles.ToDegrees(MathF.Atan2(dir.X, dir.Z)));
+    }
+
+    // The disc's radius, half the car's length and a step between them.
+    private const float ParkOffset = 2f + CarBuilder.Length / 2 + 0.4f;
+
+    private static Vector3? Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-4f ? Vector3.Normalize(v) : null;
     }
 
     // Enemies of a set roam a small square around its ground, so they stay near where the set was met.

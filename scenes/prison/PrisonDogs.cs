@@ -9,7 +9,7 @@ public static class PrisonDogs
 {
     public const string IdleClip = "Idle";
 
-    public static SceneObject Build(HuntProps p, SceneObject parent, string name, Vector3 at, float yaw, bool barks)
+    public static SceneObject Build(PropKit p, SceneObject parent, string name, Vector3 at, float yaw, bool barks)
     {
         var fur = p.Mat("dog_fur", new Color(0.42f, 0.33f, 0.24f));
         var dark = p.Mat("dog_dark", new Color(0.12f, 0.09f, 0.08f));
@@ -32,7 +32,7 @@ public static class PrisonDogs
             Part(p, dog, $"Leg{x}_{z}", Mesh.Cylinder, new Vector3(x, 0.2f, z), new Vector3(0.08f, 0.4f, 0.08f), fur);
         Part(p, body, "Tail", Mesh.Cylinder, new Vector3(0, 0.12f, -0.45f), new Vector3(0.05f, 0.3f, 0.05f), fur, new Vector3(-50, 0, 0));
 
-        var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180), 0, MathF.Cos(yaw * MathF.PI / 180));
+        var forward = new Vector3(MathF.Sin(Angles.ToRadians(yaw)), 0, MathF.Cos(Angles.ToRadians(yaw)));
         var idle = new AnimationClip(IdleClip, 1.6f) { Loop = true }
             .ScaleKeys("Body", (0f, Vector3.One), (0.8f, new Vector3(1f, 1.04f, 1f)), (1.6f, Vector3.One))
             .EulerKeys("Body/Head", (0f, Vector3.Zero), (0.8f, new Vector3(6, 0, 0)), (1.6f, Vector3.Zero));
@@ -51,7 +51,7 @@ public static class PrisonDogs
         return dog;
     }
 
-    private static void Part(HuntProps p, SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Material m, Vector3? euler = null)
+    private static void Part(PropKit p, SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Material m, Vector3? euler = null)
     {
         var o = p.Shape(parent, name, mesh, Vector3.Zero, scale, m, solid: false, euler: euler);
         o.Transform.LocalPosition = at;

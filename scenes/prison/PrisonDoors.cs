@@ -17,7 +17,7 @@ public static class PrisonDoors
     /// <summary>How wide (metres) the reach round a key is that takes it at a touch.</summary>
     public const float KeyReach = 1.1f;
 
-    public static SceneObject Key(HuntProps p, SceneObject parent, string name, Vector3 at, Color glow, Action<KeyManager> setup)
+    public static SceneObject Key(PropKit p, SceneObject parent, string name, Vector3 at, Color glow, Action<KeyManager> setup)
     {
         var stand = p.Block(parent, name, at, new Vector3(0.6f, 1.0f, 0.6f), p.Mat("key_stand", new Color(0.25f, 0.22f, 0.2f)));
         var gold = p.Mat("key_gold_" + glow, glow, unlit: true, emission: glow);
@@ -38,12 +38,12 @@ public static class PrisonDoors
     /// <param name="hinge">Where the leaf turns, at one side of the opening.</param>
     /// <param name="yaw">The leaf's direction from the hinge across the opening (0: +X).</param>
     /// <param name="openYaw">How far it swings open, degrees.</param>
-    public static SceneObject Door(HuntProps p, SceneObject parent, string name, Vector3 hinge, float yaw, float width, float openYaw, Action<KeyManager> setup)
+    public static SceneObject Door(PropKit p, SceneObject parent, string name, Vector3 hinge, float yaw, float width, float openYaw, Action<KeyManager> setup)
     {
         var pivot = p.Group(name + "Hinge", parent);
         pivot.Transform.Position = hinge;
         pivot.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var wood = p.Mat("door_iron", new Color(0.28f, 0.26f, 0.25f), HuntTextures.Stripes("door_planks", new Color(0.3f, 0.28f, 0.27f), new Color(0.2f, 0.19f, 0.19f), 6, true));
+        var wood = p.Mat("door_iron", new Color(0.28f, 0.26f, 0.25f), TextureKit.Stripes("door_planks", new Color(0.3f, 0.28f, 0.27f), new Color(0.2f, 0.19f, 0.19f), 6, true));
         var leaf = p.Shape(pivot, "Leaf", Mesh.Cube, Vector3.Zero, new Vector3(width, 3f, 0.2f), wood);
         leaf.Transform.LocalPosition = new Vector3(width / 2, 1.5f, 0);
         leaf.Transform.LocalEulerAngles = Vector3.Zero;
@@ -60,9 +60,9 @@ public static class PrisonDoors
     }
 
     /// <summary>The main gate's two wings across the yard's north opening; returns (MAinDoor1, MainDoor2).</summary>
-    public static (SceneObject Wing1, SceneObject Wing2) Gate(HuntProps p, SceneObject parent, Vector3 centre, float width)
+    public static (SceneObject Wing1, SceneObject Wing2) Gate(PropKit p, SceneObject parent, Vector3 centre, float width)
     {
-        var iron = p.Mat("gate_iron", new Color(0.22f, 0.22f, 0.24f), HuntTextures.Stripes("gate_bars", new Color(0.25f, 0.25f, 0.27f), new Color(0.08f, 0.08f, 0.09f), 10, true));
+        var iron = p.Mat("gate_iron", new Color(0.22f, 0.22f, 0.24f), TextureKit.Stripes("gate_bars", new Color(0.25f, 0.25f, 0.27f), new Color(0.08f, 0.08f, 0.09f), 10, true));
         var half = width / 2;
         var size = new Vector3(half, 4.4f, 0.4f);
         SceneObject Wing(string name, float side)

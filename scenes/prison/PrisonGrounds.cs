@@ -7,7 +7,7 @@ namespace Nightfall.Scenes;
 /// <remarks>Every wall is a static collider on the default layer: it blocks the character, its ray and the camera, and the walkable grid is baked around it.</remarks>
 public static class PrisonGrounds
 {
-    public static void Light(Scene scene, HuntProps props)
+    public static void Light(Scene scene, PropKit props)
     {
         props.Sun(new Vector3(52, -28, 0), new Color(0.58f, 0.64f, 0.88f), 0.95f);
         var r = scene.RenderSettings;
@@ -16,15 +16,15 @@ public static class PrisonGrounds
         r.Sky = new SkyMaterial("prison_night", Color.Hex("#04060C"), Color.Hex("#1A2138"), Color.Hex("#030408")) { MoonSize = 1.1f };
     }
 
-    public static void Build(HuntProps p, SceneObject world)
+    public static void Build(PropKit p, SceneObject world)
     {
-        var ground = p.Mat("prison_ground", new Color(0.24f, 0.24f, 0.25f), HuntTextures.Speckled("prison_gravel", new Color(0.25f, 0.25f, 0.26f), 0.3f, 31));
+        var ground = p.Mat("prison_ground", new Color(0.24f, 0.24f, 0.25f), TextureKit.Speckled("prison_gravel", new Color(0.25f, 0.25f, 0.26f), 0.3f, 31));
         p.Ground(world, 120, ground);
-        var outside = p.Mat("prison_grass", new Color(0.13f, 0.17f, 0.12f), HuntTextures.Speckled("prison_grass", new Color(0.14f, 0.18f, 0.12f), 0.3f, 32));
+        var outside = p.Mat("prison_grass", new Color(0.13f, 0.17f, 0.12f), TextureKit.Speckled("prison_grass", new Color(0.14f, 0.18f, 0.12f), 0.3f, 32));
         p.Shape(world, "Outside", Mesh.Plane, new Vector3(0, 0.01f, PrisonPlan.North + 15), new Vector3(120, 1, 28), outside, solid: false);
 
-        var stone = p.Mat("prison_stone", new Color(0.46f, 0.45f, 0.43f), HuntTextures.Bricks("prison_blocks", new Color(0.45f, 0.44f, 0.42f), new Color(0.2f, 0.2f, 0.2f), 6, 33));
-        var dark = p.Mat("prison_dark", new Color(0.3f, 0.29f, 0.3f), HuntTextures.Bricks("prison_blocks_dark", new Color(0.32f, 0.3f, 0.3f), new Color(0.14f, 0.14f, 0.15f), 6, 34));
+        var stone = p.Mat("prison_stone", new Color(0.46f, 0.45f, 0.43f), TextureKit.Bricks("prison_blocks", new Color(0.45f, 0.44f, 0.42f), new Color(0.2f, 0.2f, 0.2f), 6, 33));
+        var dark = p.Mat("prison_dark", new Color(0.3f, 0.29f, 0.3f), TextureKit.Bricks("prison_blocks_dark", new Color(0.32f, 0.3f, 0.3f), new Color(0.14f, 0.14f, 0.15f), 6, 34));
         const float W = PrisonPlan.West, E = PrisonPlan.East, S = PrisonPlan.South, N = PrisonPlan.North;
         var h = PrisonPlan.OuterWallHeight;
 
@@ -96,7 +96,7 @@ public static class PrisonGrounds
     }
 
     /// <summary>A roll of razor wire along a wall's top.</summary>
-    private static void Razor(HuntProps p, SceneObject world, Vector3 centre, float length, float yaw)
+    private static void Razor(PropKit p, SceneObject world, Vector3 centre, float length, float yaw)
     {
         var wire = p.Mat("prison_wire", new Color(0.5f, 0.52f, 0.55f));
         p.Shape(world, "Razor", Mesh.Cylinder, centre + new Vector3(0, 0.25f, 0), new Vector3(0.5f, length, 0.5f), wire, solid: false,

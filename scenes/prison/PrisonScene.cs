@@ -25,18 +25,24 @@ public static class PrisonScene
     public const string Reminder =
         "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
     public const string DrainMessage = "Into the old storm drain…";
+    public const string GuardsLine = "The guards heard that door. Stay in the shadows!";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
 
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
-        var p = new HuntProps(scene);
+        var p = new PropKit(scene);
         PrisonGrounds.Light(scene, p);
         PrisonGrounds.Build(p, p.Group("World"));
 
         var root = scene.CreateObject("Prison");
         root.SetActive(false);
-        var hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length);
+        // The town's dialogs in the prison's words: no car here, sneaking instead, and the drain leads out.
+        var dialogs = ThirdPersonHudBuilder.TownDialogs() with
+        {
+            TutorialHowTo = HowTo, Objective = Briefing, ObjectiveReminder = Reminder, FailSubline = DrainSubline,
+        };
+        var hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: PrisonPlan.Guards.Length, dialogs, guardsLine: GuardsLine);
         var rig = ThirdPersonRigs.Character(scene, root.Transform, "Prisoner", PrisonPlan.Start, PrisonPlan.StartYaw, winged: false);
         var cams = CameraRigs.Character(scene, rig.Root.Transform);
         cams.Transform.SetParent(root.Transform, false);
@@ -50,19 +56,12 @@ public static class PrisonScene
             ThirdPersonLevel.Hud(g, hud);
             ThirdPersonLevel.Sounds(g, board, SoundLibrary.Hurt, SoundLibrary.Rifle);
         });
-        hud.GuardsText.GetComponent<UIText>()!.Text = "The guards heard that door. Stay in the shadows!";
 
         var controllerObj = scene.CreateObject("GameController", root.Transform);
         mgr.Game_Controller = controllerObj;
         var controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => false);
         controllerObj.AddComponent<ControlsFollowHud>(f => { f.Hud = hud.GeneralCanvas; f.Controls = hud.FootControls; });
-        hud.ObjectiveBody.Text = Briefing;
-        // No car in the prison: the tutorial's last line is about sneaking instead.
-        hud.TutorialHowTo.Template = HowTo;
-        hud.ObjectiveHowTo.Template = Reminder;
         hud.VehiclePickUp.SetActive(false);
-        // The message dialog's second line is the town's; the drain leads out of the prison instead.
-        if (hud.FailDialouge.Find("Sub")?.GetComponent<UIText>() is { } sub) sub.Text = DrainSubline;
 
         ThirdPersonLevel.Character(rig, mgr, hud, cams, controllerObj);
 
@@ -89,7 +88,7 @@ public static class PrisonScene
         foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
-            p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), HuntTextures.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
+            p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), TextureKit.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
         drain.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 30, 1); });
         drain.AddComponent<MessageTrigger>(m => { m.hud = controller; m.msg = DrainMessage; });
 
@@ -98,7 +97,7 @@ public static class PrisonScene
     }
 
     /// <summary>The keys and locks, and the escape's stops through them in order.</summary>
-    private static List<RouteStepSource.Stop> BuildDoors(HuntProps p, SceneObject root, LevelEnemiesMgr mgr)
+    private static List<RouteStepSource.Stop> BuildDoors(PropKit p, SceneObject root, LevelEnemiesMgr mgr)
     {
         var doors = p.Group("Doors", root);
         var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
@@ -123,9 +122,9 @@ public static class PrisonScene
     }
 
     /// <summary>The climb wall with its dogs and the outside camera; returns the wall.</summary>
-    private static SceneObject BuildClimb(Scene scene, HuntProps p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
+    private static SceneObject BuildClimb(Scene scene, PropKit p, SceneObject root, CharacterRig rig, SceneObject cams, SceneObject bars)
     {
-        var stone = p.Mat("prison_climb", new Color(0.42f, 0.4f, 0.37f), HuntTextures.Bricks("prison_climb_bricks", new Color(0.44f, 0.4f, 0.36f), new Color(0.18f, 0.17f, 0.16f), 8, 35));
+        var stone = p.Mat("prison_climb", new Color(0.42f, 0.4f, 0.37f), TextureKit.Bricks("prison_climb_bricks", new Color(0.44f, 0.4f, 0.36f), new Color(0.18f, 0.17f, 0.16f), 8, 35));
         var h = PrisonPlan.OuterWallHeight;
         var wall = p.Shape(root, "ClimbWall", Mesh.Cube, PrisonPlan.ClimbWall + new Vector3(0, h / 2, 0), new Vector3(PrisonPlan.ClimbWidth, h, 1), stone);
         wall.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.25f, 1, 7); c.Center = new Vector3(0, 0, -3.8f); });

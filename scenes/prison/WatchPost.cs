@@ -7,7 +7,7 @@ namespace Nightfall.Scenes;
 /// <summary>Builds a watch-post shooter: a guard patrolling a closed path, its two view zones ahead of it, its camera, and its detection bar on the HUD.</summary>
 /// <remarks>
 /// The zones look ahead of the guard (the outer one wide and deep, the inner one a narrow lane), so a
-/// player can creep up from behind and strike. They sit on the "Ignore Raycast" layer: the character's
+/// player can creep up from behind and strike. They sit on the pass-through layer: the character's
 /// attack ray passes through them to the guard's body. The bar stands over the guard's head; it shows an
 /// eye, a fill inside an outline, and a word for its state.
 /// </remarks>
@@ -20,12 +20,11 @@ public static class WatchPost
         LevelEnemiesMgr manager, CharacterRig player, SceneObject playerCams, SceneObject barsCanvas, Raycaster_Player? attacker,
         float startDistance = 0)
     {
-        var w = new WatchPostParts();
         var pathObj = scene.CreateObject(name + "Path", parent);
-        w.Path = pathObj.AddComponent<SplinePath>();
-        w.Path.SetWaypoints(patrol);
+        var path = pathObj.AddComponent<SplinePath>();
+        path.SetWaypoints(patrol);
 
-        var root = w.Root = scene.CreateObject(name, parent);
+        var root = scene.CreateObject(name, parent);
         root.Tag = "targets";
         root.Layer = Layers.Enemy;
         root.Transform.Position = patrol[0];
@@ -35,19 +34,20 @@ public static class WatchPost
         pose.UseWalkFlag = true;
         pose.FallBackwards = false;
         root.AddComponent<Animator>(a => a.Controller = CharacterAnimators.Enemy("Guard"));
-        w.Mover = root.AddComponent<SplineMover>(m => { m.Path = w.Path; m.Distance = startDistance; });
+        var mover = root.AddComponent<SplineMover>(m => { m.Path = path; m.Distance = startDistance; });
         root.AddComponent<SplineAnimationDriver>();
 
-        w.Outer = Zone(scene, root, alertInformer.ZoneName, OuterSize);
-        w.Outer.AddComponent<alertInformer>();
-        w.Inner = Zone(scene, root, AlertArea.ZoneName, InnerSize);
-        w.Inner.AddComponent<AlertArea>();
+        var outer = Zone(scene, root, alertInformer.ZoneName, OuterSize);
+        outer.AddComponent<alertInformer>();
+        var inner = Zone(scene, root, AlertArea.ZoneName, InnerSize);
+        inner.AddComponent<AlertArea>();
+        SightMarks(scene, root, name);
 
         // A lamp on the guard's chest that goes out when the guard is done: "Alert".
-        w.Alert = scene.CreateObject("Alert", root.Transform);
-        w.Alert.Transform.LocalPosition = new Vector3(0, 1.35f, 0.28f);
-        w.Alert.Transform.LocalScale = new Vector3(0.12f);
-        w.Alert.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = AlertLamp; r.CastShadows = false; });
+        var alert = scene.CreateObject("Alert", root.Transform);
+        alert.Transform.LocalPosition = new Vector3(0, 1.35f, 0.28f);
+        alert.Transform.LocalScale = new Vector3(0.12f);
+        alert.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere; r.SharedMaterial = AlertLamp; r.CastShadows = false; });
 
         var flash = scene.CreateObject("MuzzleFlash", root.Transform);
         flash.Transform.LocalPosition = new Vector3(0.25f, 1.3f, 0.8f);
@@ -57,37 +57,61 @@ public static class WatchPost
         root.AddComponent<MuzzleFlash>(f => { f.Shooter = root.GetComponent<Animator>(); f.Flash = flash; });
 
         // The shooter's own camera: over its right shoulder, kept on the player while it fires.
-        var cam = w.InternalCam = scene.CreateObject("InternalCam", root.Transform);
+        var cam = scene.CreateObject("InternalCam", root.Transform);
         cam.Transform.LocalPosition = new Vector3(0.55f, 1.85f, -1.5f);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50; c.Depth = 5; c.FarClip = 200; });
         cam.AddComponent<CameraAim>(a => { a.Target = player.Root.Transform; a.Offset = new Vector3(0, 1.1f, 0); });
         cam.SetActive(false);
 
         var (anchor, bar, slider) = DetectionBar(scene, barsCanvas, name, root.Transform);
-        w.Anchor = anchor;
-        w.Bar = bar;
-        w.Slider = slider;
 
-        w.Ai = root.AddComponent<EnemyAIBasic>(a =>
+        var ai = root.AddComponent<EnemyAIBasic>(a =>
         {
             a.levelMgnr = manager;
             a.PlayerPoint_ = player.Root.Transform;
             a.Player_Cams = playerCams;
             a.InternalCam = cam;
-            a.Alert = w.Alert;
+            a.Alert = alert;
             a.slider_ = slider;
             a.AnimationSlider = bar;
         });
         var label = bar.Find("Label")!.GetComponent<UIText>();
-        bar.AddComponent<DetectionLabel>(d => { d.Shooter = w.Ai; d.Slider = slider; d.Label = label; });
+        bar.AddComponent<DetectionLabel>(d => { d.Shooter = ai; d.Slider = slider; d.Label = label; });
         if (attacker != null) root.AddComponent<AttackByPlayerBinding>(b => b.Attacker = attacker);
-        return w;
+        return new WatchPostParts
+        {
+            Root = root, Outer = outer, Inner = inner, InternalCam = cam, Alert = alert, Bar = bar,
+            Ai = ai, Mover = mover, Path = path, Slider = slider, Anchor = anchor,
+        };
+    }
+
+    // The zones drawn on the floor, just over it, where they lie.
+    private static void SightMarks(Scene scene, SceneObject root, string name)
+    {
+        var wideMaterial = new Material(name + "_sight_wide", GuardSightMarks.WideCalm) { Unlit = true };
+        var laneMaterial = new Material(name + "_sight_lane", GuardSightMarks.LaneCalm) { Unlit = true };
+        var wide = Mark(scene, root, "SightWide", OuterSize, 0.03f, wideMaterial);
+        var lane = Mark(scene, root, "SightLane", InnerSize, 0.04f, laneMaterial);
+        root.AddComponent<GuardSightMarks>(m =>
+        {
+            m.Wide = wide; m.Lane = lane; m.WideMaterial = wideMaterial; m.LaneMaterial = laneMaterial;
+        });
+    }
+
+    private static SceneObject Mark(Scene scene, SceneObject root, string name, Vector3 size, float lift, Material material)
+    {
+        var o = scene.CreateObject(name, root.Transform);
+        o.Layer = Layers.PassThrough;
+        o.Transform.LocalPosition = new Vector3(0, lift, size.Z / 2 + 0.2f);
+        o.Transform.LocalScale = new Vector3(size.X, 1, size.Z);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Plane; r.SharedMaterial = material; r.CastShadows = false; });
+        return o;
     }
 
     private static SceneObject Zone(Scene scene, SceneObject root, string name, Vector3 size)
     {
         var z = scene.CreateObject(name, root.Transform);
-        z.Layer = Layers.IgnoreRaycast;
+        z.Layer = Layers.PassThrough;
         z.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; c.Center = new Vector3(0, size.Y / 2, size.Z / 2 + 0.2f); });
         return z;
     }

@@ -6,10 +6,10 @@ namespace Nightfall.Scenes;
 /// <summary>The parts of a built watch-post shooter.</summary>
 public sealed class WatchPostParts
 {
-    public SceneObject Root = null!, Outer = null!, Inner = null!, InternalCam = null!, Alert = null!, Bar = null!;
-    public EnemyAIBasic Ai = null!;
-    public SplineMover Mover = null!;
-    public SplinePath Path = null!;
-    public UISlider Slider = null!;
-    public WorldAnchor Anchor = null!;
+    public required SceneObject Root, Outer, Inner, InternalCam, Alert, Bar;
+    public required EnemyAIBasic Ai;
+    public required SplineMover Mover;
+    public required SplinePath Path;
+    public required UISlider Slider;
+    public required WorldAnchor Anchor;
 }

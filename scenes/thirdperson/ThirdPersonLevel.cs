@@ -11,7 +11,7 @@ public static class ThirdPersonLevel
 {
     /// <summary>The mission HUD on <paramref name="controllerObj"/>, with its keys, its desktop controls and
     /// the scene that a restart or a retry plays again.</summary>
-    public static GameController MissionHud(SceneObject controllerObj, FreeModeHud hud, CharacterRig rig, string retryScene,
+    public static GameController MissionHud(SceneObject controllerObj, ThirdPersonHud hud, CharacterRig rig, string retryScene,
         Func<bool> inVehicle, SceneObject? clock = null)
     {
         var controller = MissionHudController.Add(controllerObj,
@@ -29,7 +29,7 @@ public static class ThirdPersonLevel
     }
 
     /// <summary>The mission manager's view of the HUD: its texts, canvases, radar, controls and end dialog.</summary>
-    public static void Hud(LevelEnemiesMgr g, FreeModeHud hud)
+    public static void Hud(LevelEnemiesMgr g, ThirdPersonHud hud)
     {
         g.ObjectiveText = hud.ObjectiveText;
         g.GAurdsText = hud.GuardsText;
@@ -57,7 +57,7 @@ public static class ThirdPersonLevel
 
     /// <summary>Joins the character to its level: the manager it reports to, the canvases and cameras its
     /// vehicle switch flips, the radar, its health slider and the HUD's controller object.</summary>
-    public static void Character(CharacterRig rig, LevelEnemiesMgr mgr, FreeModeHud hud, SceneObject camera, SceneObject controllerObj,
+    public static void Character(CharacterRig rig, LevelEnemiesMgr mgr, ThirdPersonHud hud, SceneObject camera, SceneObject controllerObj,
         SceneObject? carCamera = null, SceneObject? vehicles = null)
     {
         rig.Control.level_mngr = mgr;
@@ -75,9 +75,9 @@ public static class ThirdPersonLevel
     }
 
     /// <summary>The HUD's buttons: dialogs, pause, and the character's on-screen controls.</summary>
-    public static void Buttons(FreeModeHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
+    public static void Buttons(ThirdPersonHud hud, GameController controller, CharacterRig rig, GameRuntime runtime)
     {
-        LevelHudButtons.Wire(controller, runtime, hud.TutorialOk, hud.ObjectiveOk, hud.PauseButton, hud.Resume, hud.Home, hud.Restart, hud.Options);
+        LevelHudButtons.Wire(controller, runtime, hud.Buttons);
         hud.Run.BindHold(rig.Control.RunBtn);
         hud.Jump.BindHold(held => runtime.Input.SetButton("Jump", held));
         hud.Fly.BindHold(held => runtime.Input.SetButton("Fly", held));

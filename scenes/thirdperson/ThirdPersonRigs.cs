@@ -7,15 +7,15 @@ namespace Nightfall.Scenes;
 /// <summary>What a built third-person character hands to the rest of its scene.</summary>
 public sealed class CharacterRig
 {
-    public SceneObject Root = null!;
-    public PlayerControl Control = null!;
-    public PlayerSound Sound = null!;
-    public Raycaster_Player Raycaster = null!;
-    public AttackAim Aim = null!;
-    public SceneObject RayCastPosition = null!;
+    public required SceneObject Root;
+    public required PlayerControl Control;
+    public required PlayerSound Sound;
+    public required Raycaster_Player Raycaster;
+    public required AttackAim Aim;
+    public required SceneObject RayCastPosition;
 
     /// <summary>The chest-high point enemies run to.</summary>
-    public SceneObject PlayerPoint = null!;
+    public required SceneObject PlayerPoint;
 }
 
 /// <summary>Builds the third-person pieces into a scene: the character, a melee enemy and the car.</summary>
@@ -39,8 +39,7 @@ public static class ThirdPersonRigs
 
     public static CharacterRig Character(Scene scene, Transform? parent, string name, Vector3 position, float yaw, bool winged)
     {
-        var rig = new CharacterRig();
-        var root = rig.Root = ThirdPersonCharacters.CreatePlayer(winged ? CharacterLooks.Winged : CharacterLooks.Person, name);
+        var root = ThirdPersonCharacters.CreatePlayer(winged ? CharacterLooks.Winged : CharacterLooks.Person, name);
         root.Tag = "Player";
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
@@ -50,22 +49,26 @@ public static class ThirdPersonRigs
 
         // The attack ray starts just ahead of the body and runs 0.6 m on; with the enemies' wide capsules it
         // reaches an enemy that stopped to strike (just inside 1.5 m) also a little off the heading.
-        rig.RayCastPosition = root.Find(ThirdPersonCharacters.AttackPointName)!;
-        rig.RayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, AttackReachStart);
-        rig.PlayerPoint = scene.CreateObject("PlayerPoint", root.Transform);
-        rig.PlayerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var rayCastPosition = root.Find(ThirdPersonCharacters.AttackPointName)!;
+        rayCastPosition.Transform.LocalPosition = new Vector3(0, 1.0f, AttackReachStart);
+        var playerPoint = scene.CreateObject("PlayerPoint", root.Transform);
+        playerPoint.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
 
         // Only the winged creature has wings to fly with.
-        rig.Control = root.AddComponent<PlayerControl>(c => { c.layer_ = Layers.Mask(Layers.Default); c.canFly = winged; });
-        rig.Sound = root.AddComponent<PlayerSound>(s => { s.walk = SoundLibrary.FootstepWalk; s.run = SoundLibrary.FootstepRun; s.player_Control = rig.Control; });
-        rig.Raycaster = root.AddComponent<Raycaster_Player>(r =>
+        var control = root.AddComponent<PlayerControl>(c => { c.layer_ = Layers.Mask(Layers.Default); c.canFly = winged; });
+        var sound = root.AddComponent<PlayerSound>(s => { s.walk = SoundLibrary.FootstepWalk; s.run = SoundLibrary.FootstepRun; s.player_Control = control; });
+        var raycaster = root.AddComponent<Raycaster_Player>(r =>
         {
-            r.RayCastPosition = rig.RayCastPosition;
+            r.RayCastPosition = rayCastPosition;
             r.mask_ = Layers.Mask(Layers.Default, Layers.Enemy);
             r.Player_ = root;
         });
-        rig.Aim = root.AddComponent<AttackAim>(a => { a.raycaster = rig.Raycaster; a.control = rig.Control; });
-        return rig;
+        var aim = root.AddComponent<AttackAim>(a => { a.raycaster = raycaster; a.control = control; });
+        return new CharacterRig
+        {
+            Root = root, Control = control, Sound = sound, Raycaster = raycaster, Aim = aim,
+            RayCastPosition = rayCastPosition, PlayerPoint = playerPoint,
+        };
     }
 
     /// <summary>A melee enemy named "Enemy", tagged "soldier" (a soldier's look) or "targets" (a gangster's), with a

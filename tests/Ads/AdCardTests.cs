@@ -98,7 +98,7 @@ public sealed class AdCardTests
     public void Esc_on_a_card_over_the_pause_dialog_closes_the_card_and_the_level_stays_paused(string scene, int level, bool missions)
     {
         using var r = Runner(1280, 720, GameScenes.CreateBuildList());
-        r.Store.SetInt(ProgressKeys.Level, level);
+        r.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         r.Store.SetInt(ProgressKeys.TutorialShown, 1);
         PlayModes.Choose(r.Store, missions);
         r.Runtime.Scenes.LoadImmediately(scene);

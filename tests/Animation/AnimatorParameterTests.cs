@@ -19,7 +19,7 @@ public sealed class AnimatorParameterTests
     [InlineData("foobar", 0xBF9CF968u)]
     public void StringToHash_is_fnv1a_of_the_name(string name, uint expected)
     {
-        Assert.Equal(unchecked((int)expected), Animator.StringToHash(name));
+        Assert.Equal(unchecked((int)expected), Animator.ParameterId(name));
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class AnimatorParameterTests
         // "ç" is C3 A7 in UTF-8; its UTF-16 code unit alone would hash differently.
         var h = 2166136261u;
         foreach (var b in new byte[] { 0xC3, 0xA7 }) h = (h ^ b) * 16777619u;
-        Assert.Equal(unchecked((int)h), Animator.StringToHash("\u00e7"));
+        Assert.Equal(unchecked((int)h), Animator.ParameterId("\u00e7"));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class AnimatorParameterTests
     {
         var (runner, a) = Live();
         using var _ = runner;
-        var id = Animator.StringToHash("Param_" + kind);
+        var id = Animator.ParameterId("Param_" + kind);
         var name = "Param_" + kind;
         switch (kind)
         {
@@ -78,7 +78,7 @@ public sealed class AnimatorParameterTests
     {
         var (runner, a) = Live();
         using var _ = runner;
-        a.SetFloat(Animator.StringToHash("Forward"), 0.5f);
+        a.SetFloat(Animator.ParameterId("Forward"), 0.5f);
         Assert.True(a.TryGetParameter("Forward", out var p));
         Assert.Equal(("Forward", AnimatorParameterType.Float, 0.5f), (p.Name, p.Type, p.FloatValue));
     }

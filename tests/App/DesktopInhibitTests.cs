@@ -71,10 +71,12 @@ public sealed class DesktopInhibitTests
     private sealed class PrivateBus : IDisposable
     {
         private readonly Process _daemon;
+        private readonly TempFolder _home;
 
-        private PrivateBus(Process daemon, string address)
+        private PrivateBus(Process daemon, TempFolder home, string address)
         {
             _daemon = daemon;
+            _home = home;
             Address = address;
         }
 
@@ -82,18 +84,23 @@ public sealed class DesktopInhibitTests
 
         public static PrivateBus Start()
         {
+            // The socket goes in a folder of the test's own, not loose in the shared temp folder.
+            var home = new TempFolder("bus");
             var info = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "--session", "--nofork", "--nopidfile", "--print-address=1" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "--session", "--nofork", "--nopidfile", "--print-address=1", $"--address=unix:dir={home.Path}" })
+                info.ArgumentList.Add(a);
             var daemon = Process.Start(info) ?? throw new InvalidOperationException("dbus-daemon did not start");
             var address = daemon.StandardOutput.ReadLine();
             if (string.IsNullOrEmpty(address)) throw new InvalidOperationException($"dbus-daemon gave no address: {daemon.StandardError.ReadToEnd()}");
-            return new PrivateBus(daemon, address.Trim());
+            return new PrivateBus(daemon, home, address.Trim());
         }
 
         public void Dispose()
         {
-            try { _daemon.Kill(); _daemon.WaitForExit(); } catch (InvalidOperationException) { }
+            // Killed, the daemon would leave its socket in the temp folder.
+            GentleStop.Stop(_daemon, Answer);
             _daemon.Dispose();
+            _home.Dispose();
         }
     }
 

@@ -11,12 +11,24 @@ public sealed class GameAppTests
     {
         using var config = new TempFolder();
         if (!args.Any(a => a.StartsWith("--config-dir", StringComparison.Ordinal))) args = args.Append("--config-dir").Append(config.Path).ToArray();
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var app = new GameApp(stdout, stderr);
-        setup?.Invoke(app);
-        var code = app.Run(args);
-        return (code, stdout.ToString(), stderr.ToString());
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            var app = new GameApp(stdout, stderr);
+            setup?.Invoke(app);
+            var code = app.Run(args);
+            // The data folder's lock lives on a moment after a run while another test's new process, between its
+            // fork and its exec, holds a copy of the locked handle: a run right after one on the same folder can be
+            // refused then, and is given again once that process has moved on.
+            if (code != 0 && stderr.ToString().Contains("is already running", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(20);
+                continue;
+            }
+            return (code, stdout.ToString(), stderr.ToString());
+        }
     }
 
     [Fact]
@@ -124,8 +136,9 @@ public sealed class GameAppTests
 
         GameOptions? seen = null;
         SoundMix mix = default;
-        Run(app => app.Started = rt => { seen = rt.Settings.Options; mix = rt.Audio.Mix; },
+        var again = Run(app => app.Started = rt => { seen = rt.Settings.Options; mix = rt.Audio.Mix; },
             "--headless", "--run-for", "0.1", "--data-dir", data.Path, "--config-dir", config.Path);
+        Assert.True(again.Code == 0, $"the second run ended with {again.Code}: {again.Err}");
         Assert.NotNull(seen);
         Assert.Equal(0.25f, seen!.MasterVolume);
         Assert.True(seen.InvertLook);

@@ -1,4 +1,5 @@
 using Nightfall.Engine;
+using Nightfall.Scenes;
 
 namespace Nightfall.Tests.Audio;
 

@@ -3,9 +3,10 @@ using Nightfall.Tests.App;
 namespace Nightfall.Tests.E2E;
 
 /// <summary>The third-person kit's developer scenes, drawn by the real game: the characters and the car show up lit.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class KitScreenshotTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = Budgets.Run;
 
     [DisplayTheory]
     // scene | least share (per mille) of teal jacket pixels | of red car paint pixels

@@ -5,6 +5,7 @@ namespace Nightfall.Tests.E2E;
 
 /// <summary>A replay watched in the window takes the recorded steps, not the display's, and ends with the digest it
 /// ends with headless.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class ReplayWindowTests
 {
     [DisplayFact]

@@ -2,9 +2,10 @@
 namespace Nightfall.Tests.E2E;
 
 /// <summary>The real game, started as players start it, looked at through its own screenshots.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class ScreenshotTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = Budgets.Run;
 
     [DisplayTheory]
     // window size | render scale
@@ -34,11 +35,11 @@ public sealed class ScreenshotTests
         var blocker = dir.File("taken");
         File.WriteAllText(blocker, "a file where a folder should be");
         var r = GameProcess.Run(true, "1280x720", Timeout, "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0", "--data-dir", dir.Path);
-        Assert.Equal(1, r.ExitCode);
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         Assert.Contains("was not written", r.StdErr);
     }
 
-    [Theory]
+    [GameTheory]
     // arguments | exit status | text on stderr (empty: nothing)
     [InlineData("--fullscreen --windowed", 2, "cannot be used together")]
     [InlineData("--bogus", 2, "usage: nightfall-hunt")]

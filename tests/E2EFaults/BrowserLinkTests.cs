@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 using Nightfall.Tests.E2EFlow;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>The window run hands links to the system's opener (xdg-open), here a stand-in on the PATH that records its arguments.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class BrowserLinkTests
 {
     private const int Width = 1280, Height = 720;
@@ -12,7 +14,7 @@ public sealed class BrowserLinkTests
     [DesktopFact]
     public void Menu_links_reach_the_system_opener_as_one_argument_and_other_schemes_are_refused_and_logged()
     {
-        var home = Path.Combine(Path.GetTempPath(), "nh-links-" + Guid.NewGuid().ToString("N"));
+        var home = TestOutput.NewFolder("links");
         string Dir(string name) { var d = Path.Combine(home, name); Directory.CreateDirectory(d); return d; }
         var bin = Dir("bin");
         var record = Path.Combine(home, "opened.txt");
@@ -30,7 +32,7 @@ public sealed class BrowserLinkTests
 
         try
         {
-            using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+            using var screen = VirtualScreen.Start(Width, Height);
             using var game = FaultRun.Start([], new Dictionary<string, string?>
             {
                 ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null, ["NH_OPENER_RECORD"] = record,
@@ -41,7 +43,7 @@ public sealed class BrowserLinkTests
             try
             {
                 WaitFor(() => File.Exists(log) && FaultRun.ReadShared(log).Contains("scene loaded: Home"), game, "the menu");
-                var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(20), () => game.HasExited);
+                var window = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => game.HasExited);
                 using var layout = new ButtonLayout(window.Width, window.Height);
 
                 window.Click(layout.CenterOf("Home", "RateButton"));
@@ -59,10 +61,10 @@ public sealed class BrowserLinkTests
             finally
             {
                 if (!game.HasExited) game.Kill(entireProcessTree: true);
-                game.WaitForExit(5000);
+                game.WaitForExit(Budgets.Tool);
             }
         }
-        finally { try { Directory.Delete(home, true); } catch (IOException) { } }
+        finally { TestOutput.Done(home); }
     }
 
     private static void WaitFor(Func<bool> condition, Process game, string what)
@@ -71,7 +73,7 @@ public sealed class BrowserLinkTests
         while (!condition())
         {
             if (game.HasExited) throw new InvalidOperationException($"the game exited with {game.ExitCode} while waiting for {what}");
-            if (clock.Elapsed > TimeSpan.FromSeconds(40)) throw new TimeoutException($"no sign of {what} within 40 s");
+            if (clock.Elapsed > Budgets.Outcome) throw new TimeoutException($"no sign of {what} within {Budgets.Outcome.TotalSeconds:0} s");
             Thread.Sleep(50);
         }
     }

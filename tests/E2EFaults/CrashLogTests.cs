@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Nightfall.App;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>A crash leaves its stack in the log and one line on stderr naming the log, and the game ends with status 1.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class CrashLogTests
 {
-    [Fact]
+    [GameFact]
     public async Task A_worker_thread_that_throws_ends_the_game_with_its_stack_in_the_log()
     {
         using var dir = new TempFolder();
@@ -19,7 +21,7 @@ public sealed class CrashLogTests
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(120)))
+        using (var limit = new CancellationTokenSource(Budgets.Run))
         {
             try { await p.WaitForExitAsync(limit.Token); }
             catch (OperationCanceledException) { p.Kill(true); Assert.Fail($"the game did not end; stderr: {await stderr}"); }
@@ -34,7 +36,7 @@ public sealed class CrashLogTests
         Assert.Contains("at StartupHook.", text);
     }
 
-    [Fact]
+    [GameFact]
     public void An_exception_on_the_games_own_thread_is_logged_before_the_game_lets_go_of_its_folder()
     {
         using var dir = new TempFolder();
@@ -55,7 +57,7 @@ public sealed class CrashLogTests
         Assert.Equal(GameApp.Ok, new GameApp(new StringWriter(), new StringWriter()).Run(["--headless", "--run-for", "0.1", "--data-dir", dir.Path, "--config-dir", dir.File("config")]));
     }
 
-    [Fact]
+    [GameFact]
     public void A_crash_with_no_log_open_still_says_what_failed_in_one_line()
     {
         var err = new StringWriter();

@@ -1,8 +1,10 @@
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>The built game under injected disk faults: a save that did not reach the disk is never reported as done.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class DiskFaultTests
 {
     // The level-end screen pays 100 cash for this win and saves at once; the quit saves again.
@@ -112,7 +114,7 @@ public sealed class DiskFaultTests
 
     private sealed class Folders : IDisposable
     {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "nh-disk-" + Guid.NewGuid().ToString("N"));
+        private readonly string _root = TestOutput.NewFolder("disk");
 
         public Folders()
         {
@@ -126,7 +128,7 @@ public sealed class DiskFaultTests
 
         public void Dispose()
         {
-            try { Directory.Delete(_root, true); } catch (IOException) { }
+            TestOutput.Done(_root);
         }
     }
 }

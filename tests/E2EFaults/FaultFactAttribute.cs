@@ -1,3 +1,6 @@
+using Nightfall.Tests.E2E;
+using Xunit.Sdk;
+
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>What this machine lets a test do to the game: trace it with strace, mount a small disk.</summary>
@@ -30,6 +33,7 @@ internal static class FaultTools
 }
 
 /// <summary>A test that runs the game under strace's fault injection; skipped, with the reason, where strace cannot.</summary>
+[XunitTestCaseDiscoverer(KeptOutputTheoryDiscoverer.TypeName, KeptOutputTheoryDiscoverer.Assembly)]
 public sealed class StraceTheoryAttribute : TheoryAttribute
 {
     public StraceTheoryAttribute()
@@ -39,6 +43,7 @@ public sealed class StraceTheoryAttribute : TheoryAttribute
 }
 
 /// <summary>A test that mounts a small tmpfs as the data folder; skipped, with the reason, where mounting is not allowed.</summary>
+[XunitTestCaseDiscoverer(KeptOutputFactDiscoverer.TypeName, KeptOutputFactDiscoverer.Assembly)]
 public sealed class MountFactAttribute : FactAttribute
 {
     public MountFactAttribute()
@@ -48,6 +53,7 @@ public sealed class MountFactAttribute : FactAttribute
 }
 
 /// <summary>The table form of the click-through's desktop fact: needs Xvfb, xdotool and xwd; skipped, with the reason, without them.</summary>
+[XunitTestCaseDiscoverer(KeptOutputTheoryDiscoverer.TypeName, KeptOutputTheoryDiscoverer.Assembly)]
 public sealed class DesktopTheoryAttribute : TheoryAttribute
 {
     public DesktopTheoryAttribute()

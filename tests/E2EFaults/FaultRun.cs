@@ -1,3 +1,4 @@
+using Nightfall.Tests.E2E;
 using System.Diagnostics;
 
 namespace Nightfall.Tests.E2EFaults;
@@ -23,7 +24,7 @@ internal static class FaultRun
         var command = wrapper.Concat([Dotnet, Nightfall.Tests.GameProcess.AppDll]).Concat(args).ToArray();
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+        psi.Environment["XDG_STATE_HOME"] = TestOutput.StateHome;
         if (env != null)
             foreach (var (k, v) in env)
             {
@@ -36,7 +37,7 @@ internal static class FaultRun
     public static Result Run(string[] wrapper, IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         using var p = Start(wrapper, env, args);
-        return Finish(p, TimeSpan.FromSeconds(90));
+        return Finish(p, Budgets.Run);
     }
 
     public static Result Finish(Process p, TimeSpan timeout)

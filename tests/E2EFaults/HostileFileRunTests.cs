@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>The built game started on files a player's disk, a hand or a tool may leave: undecodable text, a night
 /// outside the campaign, something else in the log's place, a lock the system will not give, a save failing on
 /// its temporary file.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class HostileFileRunTests
 {
     private const string Entries = "{\"format\":\"nightfall-hunt-progress\",\"version\":1,\"entries\":";
@@ -20,7 +22,7 @@ public sealed class HostileFileRunTests
     private static FaultRun.Result Start(Folders dirs, string scene = "Home", string runFor = "1", params string[] more) =>
         FaultRun.Run([], null, ["--headless", "--scene", scene, "--run-for", runFor, "--data-dir", dirs.Data, "--config-dir", dirs.Config, .. more]);
 
-    [Theory]
+    [GameTheory]
     [InlineData(ProgressStore.FileName, Entries + "{\"x\":{\"string\":\"M\\xff4\"},\"Level\":{\"int\":3}}}")]
     [InlineData(ProgressStore.FileName, Entries + "{\"x\":{\"string\":\"\\\\ud800\"},\"Level\":{\"int\":3}}}")]
     [InlineData(ProgressStore.FileName, Entries + "{\"L\\xffvel\":{\"int\":9},\"Level\":{\"int\":3}}}")]
@@ -50,7 +52,7 @@ public sealed class HostileFileRunTests
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, name + ".damaged-*"));
     }
 
-    [Theory]
+    [GameTheory]
     [InlineData("GamePlay", 0)]
     [InlineData("GamePlay", -5)]
     [InlineData("GamePlay", 31)]
@@ -72,7 +74,7 @@ public sealed class HostileFileRunTests
         Assert.DoesNotContain(log, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    [Theory]
+    [GameTheory]
     [InlineData("link")]
     [InlineData("fifo")]
     [InlineData("folder")]
@@ -137,7 +139,7 @@ public sealed class HostileFileRunTests
 
     private sealed class Folders : IDisposable
     {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "nh-hostile-" + Guid.NewGuid().ToString("N"));
+        private readonly string _root = TestOutput.NewFolder("hostile");
 
         public Folders()
         {
@@ -150,7 +152,7 @@ public sealed class HostileFileRunTests
 
         public void Dispose()
         {
-            try { Directory.Delete(_root, true); } catch (IOException) { }
+            TestOutput.Done(_root);
         }
     }
 }

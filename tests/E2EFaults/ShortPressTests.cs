@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Nightfall.Tests.E2E;
 using Nightfall.Tests.E2EFlow;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>A key or a mouse button pressed and released between two frames of the real window still reaches the game.</summary>
 /// <remarks>The window is held to 10 frames per second, so a press and release sent back to back fall between two frames.</remarks>
+[Collection(GameRunsCollection.Name)]
 public sealed class ShortPressTests
 {
     private const int Width = 1280, Height = 720;
@@ -15,7 +17,7 @@ public sealed class ShortPressTests
     [InlineData("mouse")]
     public void A_press_shorter_than_a_frame_closes_the_opening_dialog(string device)
     {
-        var home = Path.Combine(Path.GetTempPath(), "nh-tap-" + Guid.NewGuid().ToString("N"));
+        var home = TestOutput.NewFolder("tap");
         var data = Path.Combine(home, "data");
         Directory.CreateDirectory(data);
         // A first level: it opens on the tutorial dialog, which Enter closes.
@@ -25,7 +27,7 @@ public sealed class ShortPressTests
         var log = Path.Combine(data, "nightfall-hunt.log");
         try
         {
-            using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+            using var screen = VirtualScreen.Start(Width, Height);
             using var game = FaultRun.Start([], new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null },
                 "--scene", "GamePlay", "--fps-cap", "10", "--no-vsync", "--windowed", "--size", $"{Width}x{Height}", "--data-dir", data, "--config-dir", Path.Combine(home, "config"));
             game.StandardOutput.ReadToEndAsync();
@@ -33,18 +35,18 @@ public sealed class ShortPressTests
             try
             {
                 WaitFor(() => File.Exists(log) && FaultRun.ReadShared(log).Contains("scene loaded: GamePlay"), game, "the level");
-                var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(20), () => game.HasExited);
+                var window = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => game.HasExited);
                 using var layout = new ButtonLayout(window.Width, window.Height);
                 // The tutorial's heading is pale; once the tutorial closes it is gone (the objective dialog's is red).
                 var heading = layout.CenterOf("GamePlay", "Heading");
                 WaitFor(() => Count(window.Grab(), heading, IsPale) >= 30, game, "the tutorial dialog");
 
                 if (device == "key")
-                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, TimeSpan.FromSeconds(10), "keydown", "--delay", "0", "Return", "keyup", "--delay", "0", "Return");
+                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, Budgets.Tool, "keydown", "--delay", "0", "Return", "keyup", "--delay", "0", "Return");
                 else
                 {
                     var ok = layout.CenterOf("GamePlay", "CancelButton");
-                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, TimeSpan.FromSeconds(10), "mousemove", "--window", WindowId(screen.Display),
+                    DesktopTools.Run(DesktopTools.Xdotool, screen.Display, Budgets.Tool, "mousemove", "--window", WindowId(screen.Display),
                         ((int)ok.X).ToString(CultureInfo.InvariantCulture), ((int)ok.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.5", "mousedown", "1", "mouseup", "1");
                 }
 
@@ -53,14 +55,14 @@ public sealed class ShortPressTests
             finally
             {
                 if (!game.HasExited) game.Kill(entireProcessTree: true);
-                game.WaitForExit(5000);
+                game.WaitForExit(Budgets.Tool);
             }
         }
-        finally { try { Directory.Delete(home, true); } catch (IOException) { } }
+        finally { TestOutput.Done(home); }
     }
 
     private static string WindowId(string display) =>
-        DesktopTools.RunText(DesktopTools.Xdotool, display, TimeSpan.FromSeconds(10), "search", "--name", "^Nightfall Hunt$").Split('\n')[0].Trim();
+        DesktopTools.RunText(DesktopTools.Xdotool, display, Budgets.Tool, "search", "--name", "^Nightfall Hunt$").Split('\n')[0].Trim();
 
     private static bool IsPale(int rgb) => (rgb >> 16 & 255) > 190 && (rgb >> 8 & 255) > 190 && (rgb & 255) > 170;
 
@@ -80,7 +82,7 @@ public sealed class ShortPressTests
         while (!condition())
         {
             if (game.HasExited) throw new InvalidOperationException($"the game exited with {game.ExitCode} while waiting for {what}");
-            if (clock.Elapsed > TimeSpan.FromSeconds(40)) throw new TimeoutException($"no sign of {what} within 40 s");
+            if (clock.Elapsed > Budgets.Outcome) throw new TimeoutException($"no sign of {what} within {Budgets.Outcome.TotalSeconds:0} s");
             Thread.Sleep(100);
         }
     }

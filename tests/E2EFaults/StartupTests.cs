@@ -1,16 +1,18 @@
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>The built game refuses to start where it cannot run well, in one line, before touching anything.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class StartupTests
 {
-    [Theory]
+    [GameTheory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":4242", "':4242' cannot be reached")]
     public void Without_a_usable_display_the_window_run_says_so_and_exits_1(string? display, string why)
     {
-        var shot = Path.Combine(Path.GetTempPath(), "nh-nodisplay-" + Guid.NewGuid().ToString("N") + ".png");
+        var shot = Path.Combine(TestOutput.NewFolder("nodisplay"), "shot.png");
         var r = FaultRun.Run([], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
             "--scene", "Home", "--screenshot", shot, "--data-dir", TempPath("data"), "--config-dir", TempPath("config"));
         Assert.Equal(1, r.ExitCode);
@@ -20,7 +22,7 @@ public sealed class StartupTests
         Assert.False(File.Exists(shot));
     }
 
-    [Fact]
+    [GameFact]
     public void A_second_copy_on_the_same_data_folder_refuses_in_one_line_and_touches_nothing()
     {
         var dir = TempPath("two");
@@ -36,7 +38,7 @@ public sealed class StartupTests
             first.StandardOutput.ReadToEndAsync();
             first.StandardError.ReadToEndAsync();
             var log = Path.Combine(dir, "nightfall-hunt.log");
-            var deadline = DateTime.UtcNow.AddSeconds(30);
+            var deadline = DateTime.UtcNow + Budgets.Outcome;
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && FaultRun.ReadShared(log).Contains("pref")) && !first.HasExited) Thread.Sleep(50);
             Assert.True(File.Exists(log) && FaultRun.ReadShared(log).Contains("pref"), "the first copy never reached the level-end screen");
             var before = Snapshot(dir);
@@ -50,11 +52,11 @@ public sealed class StartupTests
             Assert.Equal(before, Snapshot(dir));
 
             using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", first.Id.ToString()])) kill.WaitForExit();
-            Assert.True(first.WaitForExit(20_000), "the first copy did not stop on SIGTERM");
+            Assert.True(first.WaitForExit(Budgets.Outcome), "the first copy did not stop on SIGTERM");
             Assert.Equal(0, first.ExitCode);
             Assert.Equal(1100f, new ProgressStore(dir, new GameLog()).GetFloat("total_cash"));
         }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        finally { TestOutput.Done(dir); }
     }
 
     [MountFact]
@@ -81,5 +83,5 @@ public sealed class StartupTests
     private static string Snapshot(string dir) => string.Join("\n", Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
         .Select(f => $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}"));
 
-    private static string TempPath(string what) => Path.Combine(Path.GetTempPath(), $"nh-start-{what}-{Guid.NewGuid():N}");
+    private static string TempPath(string what) => TestOutput.NewFolder(what);
 }

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFaults;
 
 /// <summary>The built game with a progress or settings file that is there but cannot be read right now: another
 /// program's lock, a failed open or read. The file is never moved aside or written over; the game says so in one
 /// line and does not start, and a fault that passes while it retries is no fault at all.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class UnreadableFileTests
 {
     private const string Prepared = """
@@ -63,7 +65,7 @@ public sealed class UnreadableFileTests
         Assert.Empty(Directory.GetFiles(dirs.Config, "*.damaged-*"));
     }
 
-    [Fact]
+    [GameFact]
     public void A_progress_file_another_program_holds_locked_is_left_untouched()
     {
         if (!OperatingSystem.IsLinux() || FaultRun.Tool("flock", "--version").Code != 0) return;
@@ -99,7 +101,7 @@ public sealed class UnreadableFileTests
 
     private sealed class Folders : IDisposable
     {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "nh-unread-" + Guid.NewGuid().ToString("N"));
+        private readonly string _root = TestOutput.NewFolder("unread");
 
         public Folders()
         {
@@ -121,7 +123,7 @@ public sealed class UnreadableFileTests
 
         public void Dispose()
         {
-            try { Directory.Delete(_root, true); } catch (IOException) { }
+            TestOutput.Done(_root);
         }
     }
 }

@@ -1,6 +1,10 @@
+using Nightfall.Tests.E2E;
+using Xunit.Sdk;
+
 namespace Nightfall.Tests.E2EFlow;
 
-/// <summary>A fact that needs a virtual X screen; it reports itself skipped, with the reason, where the tools are missing.</summary>
+/// <summary>A fact that needs a virtual X screen, its output kept only if it fails; it reports itself skipped, with the reason, where the tools are missing.</summary>
+[XunitTestCaseDiscoverer(KeptOutputFactDiscoverer.TypeName, KeptOutputFactDiscoverer.Assembly)]
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 public sealed class DesktopFactAttribute : FactAttribute
 {

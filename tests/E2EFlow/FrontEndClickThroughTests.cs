@@ -1,22 +1,20 @@
 using System.Diagnostics;
 using Nightfall.Engine;
 using Nightfall.Game;
+using Nightfall.Tests.E2E;
 using Xunit.Abstractions;
 
 namespace Nightfall.Tests.E2EFlow;
 
 /// <summary>
 /// The real game window on a virtual screen, driven with the real X pointer from the first launch to the
-/// level selection, with a screenshot of every screen kept for a person to look at.
+/// level selection, with a screenshot of every screen checked (and kept with the test's output when it fails).
 /// </summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class FrontEndClickThroughTests
 {
     private const int Width = 1280, Height = 720;
     private const string Title = "Nightfall Hunt";
-    // The first start also compiles the game and builds its textures; later scenes come quickly.
-    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(30), NextScene = TimeSpan.FromSeconds(15);
-    // However slow the machine, the whole walk gives up after this long.
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
 
     private readonly ITestOutputHelper _output;
 
@@ -25,18 +23,17 @@ public sealed class FrontEndClickThroughTests
     [DesktopFact]
     public void The_mouse_alone_takes_a_first_launch_from_the_consent_dialog_to_the_level_selection()
     {
-        var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
-        Directory.CreateDirectory(run);
+        using var folder = new TempFolder("click-through");
+        var run = folder.Path;
         _output.WriteLine($"screenshots and the game's data: {run}");
         var clock = Stopwatch.StartNew();
         var shots = new List<(string Scene, string Path)>();
-        TimeSpan Within(TimeSpan limit) => TimeSpan.FromTicks(Math.Max(0, Math.Min(limit.Ticks, (Budget - clock.Elapsed).Ticks)));
 
-        using (var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10)))
+        using (var screen = VirtualScreen.Start(Width, Height))
         using (var game = GameProcess.Start(screen.Display, run, "--size", $"{Width}x{Height}"))
         {
-            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, Within(FirstScene), "the boot scene on the screen");
-            var window = GameWindow.Find(screen.Display, Title, Within(TimeSpan.FromSeconds(10)), () => game.HasExited);
+            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, Budgets.FirstScene, "the boot scene on the screen");
+            var window = GameWindow.Find(screen.Display, Title, Budgets.Step, () => game.HasExited);
             Assert.Equal((Width, Height), (window.Width, window.Height));
             using var layout = new ButtonLayout(window.Width, window.Height);
 
@@ -46,7 +43,7 @@ public sealed class FrontEndClickThroughTests
             {
                 var before = shown;
                 shown = window.WaitForScreen(i => i.DistinctColours(stopAt: 64) >= 64 && (before == null || i.ChangedFraction(before) > 0.2),
-                    Within(NextScene), $"the {scene} screen");
+                    Budgets.Step, $"the {scene} screen");
                 var path = Path.Combine(run, $"{shots.Count + 1:00}-{scene}.png");
                 PngFile.Write(path, shown);
                 shots.Add((scene, path));
@@ -56,8 +53,8 @@ public sealed class FrontEndClickThroughTests
             // Each click is held until the game shows the button pressed, so none is lost in a long frame.
             int Press(string scene, string widget, Func<TimeSpan, int> outcome)
             {
-                window.Click(layout.BoundsOf(scene, widget), Within(NextScene));
-                return outcome(Within(NextScene));
+                window.Click(layout.BoundsOf(scene, widget));
+                return outcome(Budgets.Outcome);
             }
 
             // A scene is clicked on only once its first frame is on the screen.

@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFlow;
 
-/// <summary>The game's X window: found by title, clicked with the real pointer through xdotool, grabbed with xwd.</summary>
+/// <summary>The game's X window: found by title, driven with the real pointer and keyboard through xdotool, grabbed with xwd.</summary>
+/// <remarks>
+/// The game reads its input once a frame, and on a loaded machine a frame, or one run of an X tool, can take
+/// seconds. So every input waits until the game has drawn what it makes of it before the next one comes, each
+/// step with a budget of its own; an input the game never showed is taken back and done again as a whole.
+/// </remarks>
 internal sealed class GameWindow
 {
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
     private readonly string _display;
     private readonly string _id;
 
@@ -31,19 +36,17 @@ internal sealed class GameWindow
         while (true)
         {
             string? id = null;
-            try { id = DesktopTools.RunText(DesktopTools.Xdotool, display, ToolTimeout, "search", "--name", $"^{title}$").Split('\n')[0].Trim(); }
+            try { id = DesktopTools.RunText(DesktopTools.Xdotool, display, Budgets.Tool, "search", "--name", $"^{title}$").Split('\n')[0].Trim(); }
             catch (InvalidOperationException) { }  // xdotool exits 1 while no window matches
             if (!string.IsNullOrEmpty(id))
             {
-                var geometry = DesktopTools.RunText(DesktopTools.Xdotool, display, ToolTimeout, "getwindowgeometry", "--shell", id)
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                    .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+                var geometry = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, display, Budgets.Tool, "getwindowgeometry", "--shell", id));
                 var window = new GameWindow(display, id, Int(geometry, "WIDTH"), Int(geometry, "HEIGHT"));
                 // No window manager runs on the virtual screen, so the game gets the keyboard focus from us; a
                 // window not yet shown refuses it, and is asked again.
                 try
                 {
-                    DesktopTools.Run(DesktopTools.Xdotool, display, ToolTimeout, "windowfocus", id);
+                    DesktopTools.Run(DesktopTools.Xdotool, display, Budgets.Tool, "windowfocus", id);
                     return window;
                 }
                 catch (InvalidOperationException) when (clock.Elapsed < timeout) { }
@@ -57,51 +60,162 @@ internal sealed class GameWindow
     private static int Int(Dictionary<string, string> values, string key) =>
         values.TryGetValue(key, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : throw new InvalidDataException($"xdotool gave no {key}");
 
-    /// <summary>Moves the pointer to a window pixel, then presses and releases the left button with a short hold,
-    /// for spots that draw no pressed look (the open view, the on-screen sticks).</summary>
-    public void Click(Vector2 point)
+    /// <summary>Clicks a spot that draws no pressed look (the open view, the on-screen sticks).</summary>
+    public void Click(Vector2 point) => Tap(point);
+
+    /// <summary>Clicks a button at a window pixel the way the game is sure to see: the pointer comes onto it from a
+    /// corner and rests until the spot stops changing, the button goes down and stays down until the game draws the
+    /// button pressed, and comes up and stays until the game draws it let go.</summary>
+    /// <param name="step">the budget of each of those steps (default <see cref="Budgets.Step"/>)</param>
+    /// <remarks>The game judges a click where the pointer is in the frame that sees the release, so the pointer
+    /// stays until that frame is drawn. A press that is never drawn is taken back off the button (a release
+    /// elsewhere clicks nothing) and the click is done again; a release that is never drawn is not, for the
+    /// click may still land.</remarks>
+    public void Click((Vector2 Center, Vector2 Size) button, TimeSpan? step = null)
     {
-        var x = ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
-        var y = ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        var budget = step ?? Budgets.Step;
+        var failures = new List<string>();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                ClickOnce(button, budget);
+                return;
+            }
+            catch (StepNotSeen e) when (e.TakenBack && attempt < Budgets.Attempts)
+            {
+                failures.Add(e.Message);
+            }
+            catch (StepNotSeen e)
+            {
+                failures.Add(e.Message);
+                throw new TimeoutException($"the click at {button.Center} failed {failures.Count} time(s): {string.Join("; ", failures)}{Keep(e.Last, "click")}");
+            }
+        }
     }
 
-    /// <summary>Clicks a button at a window pixel the way the game is sure to see: the pointer comes onto it
-    /// from a corner and rests until the spot stops changing (the hover drawn), the button goes down and stays
-    /// down until the game draws the button pressed, and only then comes up.</summary>
-    /// <remarks>The game reads whether the button is down once a frame, so a press and release inside one
-    /// (long) frame would be missed; waiting for the pressed look takes as long as the machine needs.</remarks>
-    public void Click((Vector2 Center, Vector2 Size) button, TimeSpan timeout)
+    private void ClickOnce((Vector2 Center, Vector2 Size) button, TimeSpan budget)
     {
-        var clock = Stopwatch.StartNew();
         var point = button.Center;
         // The button's own fill, just inside its left edge: labels and icons sit in the middle.
-        var fill = (X: (int)(point.X - button.Size.X / 2 + 4), Top: (int)(point.Y - button.Size.Y / 4), Bottom: (int)(point.Y + button.Size.Y / 4));
-        var x = ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
-        var y = ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, "1", "1");
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, x, y);
-        var hovered = Brightness(Grab(), fill);
-        for (var previous = double.NaN; hovered != previous; )
+        var fill = new Strip((int)(point.X - button.Size.X / 2 + 4), (int)(point.Y - button.Size.Y / 4), (int)(point.Y + button.Size.Y / 4));
+        PointTo(new Vector2(1, 1));
+        PointTo(point);
+        var previous = double.NaN;
+        bool Settled(double b)
         {
-            if (clock.Elapsed > timeout) throw new TimeoutException($"the spot under the pointer at {point} never settled");
-            previous = hovered;
-            hovered = Brightness(Grab(), fill);
+            var same = Near(b, previous, 0.01);
+            previous = b;
+            return same;
         }
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousedown", "1");
+        var hovered = Watch(fill, Settled, budget, $"the spot under the pointer at {point} to settle", takenBack: true);
+
+        Xdotool("mousedown", "1");
+        // A pressed button is drawn at 70 % of its colour. The reference rises with what the spot shows until then,
+        // so a button still coming on (a veil lifting, a dialog fading in) cannot hide the press.
+        bool DrawnPressed(double b)
+        {
+            hovered = Math.Max(hovered, b);
+            return b < hovered * 0.9;
+        }
         double pressed;
-        try
+        try { pressed = Watch(fill, DrawnPressed, budget, $"the button at {point} drawn pressed", takenBack: true); }
+        catch (StepNotSeen)
         {
-            // A pressed button is drawn at 70 % of its colour.
-            while ((pressed = Brightness(Grab(), fill)) > hovered * 0.9)
-                if (clock.Elapsed > timeout) throw new TimeoutException($"the game never drew the button at {point} pressed");
+            TakeBack();
+            throw;
         }
-        finally { DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1"); }
-        // The pointer stays until a frame has seen the release (the pressed look goes, or the screen moves on):
-        // the game judges a release where the pointer is in that frame, so leaving at once on a slow frame
-        // would take the click off the button.
-        while (Brightness(Grab(), fill) == pressed)
-            if (clock.Elapsed > timeout) throw new TimeoutException($"the game never drew the button at {point} let go");
+        Xdotool("mouseup", "1");
+        // The pressed look goes, or the screen moves on.
+        Watch(fill, b => !Near(b, pressed, 0.1), budget, $"the button at {point} drawn let go", takenBack: false);
+    }
+
+    // The held button leaves the spot before it comes up, so the game sees a press that ends off the button.
+    private void TakeBack()
+    {
+        PointTo(new Vector2(1, 1));
+        Xdotool("mouseup", "1");
+    }
+
+    private static bool Near(double a, double b, double share) => Math.Abs(a - b) <= share * Math.Max(a, b) + 0.5;
+
+    /// <summary>Presses at <paramref name="from"/>, drags to <paramref name="to"/> in a few steps and holds there until
+    /// <paramref name="held"/> sees what the drag does, then lets go and waits for <paramref name="released"/>.
+    /// A drag whose look is never drawn is let go and done again. Returns the two pictures.</summary>
+    /// <remarks>For the game's moving 3D view: the drag starts once the game has drawn frames since the press (see
+    /// <see cref="WaitForFrames"/>), so the press is read where it was given and not where the drag ends.</remarks>
+    public (RgbImage Held, RgbImage Released) Drag(Vector2 from, Vector2 to, Func<RgbImage, bool> held, Func<RgbImage, bool> released,
+        string what, TimeSpan? step = null)
+    {
+        var budget = step ?? Budgets.Step;
+        for (var attempt = 1; ; attempt++)
+        {
+            Press(from);
+            RgbImage? shown = null;
+            try
+            {
+                WaitForFrames(budget);
+                DragTo(from, to);
+                shown = WaitForScreen(held, budget, $"{what} while the button is down");
+            }
+            catch (TimeoutException) when (attempt < Budgets.Attempts) { }
+            finally { Release(); }
+            if (shown != null) return (shown, WaitForScreen(released, budget, $"{what} after the button came up"));
+        }
+    }
+
+    /// <summary>Waits until the screen has changed twice. On a view that moves every frame (the game's 3D view), the
+    /// second change is a frame begun after anything given before this call, so the game has read it.</summary>
+    public void WaitForFrames(TimeSpan? budget = null)
+    {
+        var limit = budget ?? Budgets.Step;
+        var clock = Stopwatch.StartNew();
+        var last = Grab();
+        for (var changes = 0; changes < 2; )
+        {
+            var next = Grab();
+            if (!next.Rgb.AsSpan().SequenceEqual(last.Rgb)) changes++;
+            else if (clock.Elapsed > limit) throw new TimeoutException($"the screen stood still for {limit.TotalSeconds:0} s: no frames to count{Keep(next, "frames")}");
+            last = next;
+        }
+    }
+
+    /// <summary>Holds a key (an X key name) down until <paramref name="seen"/> says the game has acted on it, then lets it
+    /// go. A hold the game never answers is let go and done again.</summary>
+    public void HoldKey(string key, Func<bool> seen, string what, TimeSpan? step = null)
+    {
+        var budget = step ?? Budgets.Step;
+        for (var attempt = 1; ; attempt++)
+        {
+            Xdotool("keydown", key);
+            bool answered;
+            try { answered = Until(seen, budget); }
+            finally { Xdotool("keyup", key, "sleep", KeyGap); }
+            if (answered) return;
+            if (attempt == Budgets.Attempts)
+                throw new TimeoutException($"{what}: not seen in {attempt} holds of {key}, {budget.TotalSeconds:0} s each{Keep(Grab(), "key")}");
+        }
+    }
+
+    /// <summary>Holds a key until the game logs what it does, from index <paramref name="from"/> on; returns that line's index.</summary>
+    /// <remarks>A held key cannot be missed however long the frame, and the game acts on its press once: a key
+    /// tapped again after a slow answer could act twice (a focus moved two places, a toggle undone).</remarks>
+    public int HoldKeyUntil(GameProcess game, string key, Func<string, bool> match, int from, string what)
+    {
+        // The answer may be a whole scene loading, so the hold gets an outcome's budget.
+        HoldKey(key, () => game.HasLine(match, from), what, Budgets.Outcome);
+        return game.WaitForLine(match, from, Budgets.Outcome, what);
+    }
+
+    private static bool Until(Func<bool> condition, TimeSpan budget)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > budget) return false;
+            Thread.Sleep(50);
+        }
+        return true;
     }
 
     /// <summary>Grabs the screen until it shows what <paramref name="ready"/> wants, and returns that picture.</summary>
@@ -112,34 +226,69 @@ internal sealed class GameWindow
         {
             var image = Grab();
             if (ready(image)) return image;
-            if (clock.Elapsed > timeout) throw new TimeoutException($"the screen never showed {what} within {timeout.TotalSeconds:0} s");
+            if (clock.Elapsed > timeout) throw new TimeoutException($"the screen never showed {what} within {timeout.TotalSeconds:0} s{Keep(image, "screen")}");
         }
     }
 
-    // Mean brightness of a short upright strip of pixels, two wide.
-    private static double Brightness(RgbImage image, (int X, int Top, int Bottom) strip)
+    /// <summary>Waits for the spot's brightness to satisfy <paramref name="done"/>; returns that brightness.</summary>
+    private double Watch(Strip strip, Func<double, bool> done, TimeSpan budget, string what, bool takenBack)
     {
-        double sum = 0;
-        var n = 0;
-        for (var y = strip.Top; y <= strip.Bottom; y++)
-            for (var x = strip.X; x <= strip.X + 1; x++)
-            {
-                var c = image.Pixel(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
-                sum += ((c >> 16) & 255) + ((c >> 8) & 255) + (c & 255);
-                n++;
-            }
-        return sum / n;
+        var clock = Stopwatch.StartNew();
+        var seen = new Queue<string>();
+        while (true)
+        {
+            var image = Grab();
+            var b = strip.Brightness(image);
+            if (done(b)) return b;
+            seen.Enqueue($"{clock.Elapsed.TotalSeconds:0.0}s:{b:0}");
+            if (seen.Count > 8) seen.Dequeue();
+            if (clock.Elapsed > budget)
+                throw new StepNotSeen($"no {what} within {budget.TotalSeconds:0} s (brightness {string.Join(' ', seen)})", image, takenBack);
+        }
+    }
+
+    /// <summary>A step of an input the game never drew; <see cref="TakenBack"/> when the input was undone and can be tried again.</summary>
+    private sealed class StepNotSeen(string message, RgbImage last, bool takenBack) : Exception(message)
+    {
+        public RgbImage Last { get; } = last;
+        public bool TakenBack { get; } = takenBack;
+    }
+
+    /// <summary>A short upright strip of pixels, two wide.</summary>
+    private readonly record struct Strip(int X, int Top, int Bottom)
+    {
+        public double Brightness(RgbImage image)
+        {
+            double sum = 0;
+            var n = 0;
+            for (var y = Top; y <= Bottom; y++)
+                for (var x = X; x <= X + 1; x++)
+                {
+                    var c = image.Pixel(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
+                    sum += ((c >> 16) & 255) + ((c >> 8) & 255) + (c & 255);
+                    n++;
+                }
+            return sum / n;
+        }
+    }
+
+    // The last picture of a failed wait, kept with the test's output; the failure names it.
+    private static string Keep(RgbImage image, string what)
+    {
+        if (TestOutput.Current is not { } folder) return "";
+        var path = Path.Combine(folder, $"{what}-not-seen-{DateTime.Now:HHmmss.fff}.png");
+        PngFile.Write(path, image);
+        return $"; the screen then: {path}";
     }
 
     /// <summary>Presses and releases the left button at a spot that has no pressed look (the open view, a strip
-    /// card), holding it a few frames' worth so the game's once-a-frame read cannot miss it.</summary>
+    /// card), holding it a few frames' worth; the game also keeps a press shorter than a frame.</summary>
     public void Tap(Vector2 point) =>
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, Coord(point.X), Coord(point.Y),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Xdotool("mousemove", "--window", _id, Coord(point.X), Coord(point.Y), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
 
     /// <summary>Moves the pointer to a window pixel and holds the left button down there.</summary>
     public void Press(Vector2 point) =>
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mousemove", "--window", _id, Coord(point.X), Coord(point.Y), "sleep", "0.1", "mousedown", "1");
+        Xdotool("mousemove", "--window", _id, Coord(point.X), Coord(point.Y), "sleep", "0.1", "mousedown", "1");
 
     /// <summary>Drags the held pointer to a window pixel in a few steps, a frame or more apart, as a hand moves.</summary>
     public void DragTo(Vector2 from, Vector2 to, int steps = 6)
@@ -150,34 +299,54 @@ internal sealed class GameWindow
             var p = Vector2.Lerp(from, to, i / (float)steps);
             args.AddRange(["mousemove", "--window", _id, Coord(p.X), Coord(p.Y), "sleep", "0.05"]);
         }
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, args.ToArray());
+        Xdotool(args.ToArray());
     }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape", "Return", "Right") with a short hold.</summary>
-    public void Key(string key) =>
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "keydown", "--window", _id, key, "sleep", "0.12", "keyup", "--window", _id, key);
+    public void Key(string key) => Xdotool("keydown", key, "sleep", "0.12", "keyup", key, "sleep", KeyGap);
+
+    // Keys go through the X server's test input to the window that has the focus, as a keyboard's do, so they carry
+    // the server's time. The window library takes a release and a press of one key less than 20 ms apart for the
+    // server's own key repeat and drops both when a long frame finds them queued together: a key pressed again
+    // straight after it came up would be lost, so the next press keeps this far from the last release. (Events
+    // sent to the window itself all carry time 0, which is why keys do not go that way.)
+    private const string KeyGap = "0.05";
 
     /// <summary>Moves the window's top-left corner to a point of the screen, as a player drags its title bar.</summary>
     public void Move(int x, int y) =>
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "windowmove", _id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool("windowmove", _id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Resizes the window, as a player drags its corner.</summary>
     public void Resize(int width, int height) =>
-        DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "windowsize", _id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Xdotool("windowsize", _id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Where the window is now and how large: X, Y, WIDTH and HEIGHT on the screen.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
     {
-        var g = DesktopTools.RunText(DesktopTools.Xdotool, _display, ToolTimeout, "getwindowgeometry", "--shell", _id)
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        var g = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, _display, Budgets.Tool, "getwindowgeometry", "--shell", _id));
         return (Int(g, "X"), Int(g, "Y"), Int(g, "WIDTH"), Int(g, "HEIGHT"));
     }
 
-    public void Release() => DesktopTools.Run(DesktopTools.Xdotool, _display, ToolTimeout, "mouseup", "1");
+    public void Release() => Xdotool("mouseup", "1");
+
+    /// <summary>Where the pointer is on the screen.</summary>
+    public Vector2 Pointer()
+    {
+        var values = ShellValues(DesktopTools.RunText(DesktopTools.Xdotool, _display, Budgets.Tool, "getmouselocation", "--shell"));
+        return new Vector2(Int(values, "X"), Int(values, "Y"));
+    }
+
+    // xdotool's --shell output: NAME=value lines.
+    private static Dictionary<string, string> ShellValues(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+
+    private void PointTo(Vector2 point) => Xdotool("mousemove", "--window", _id, Coord(point.X), Coord(point.Y));
+
+    private void Xdotool(params string[] args) => DesktopTools.Run(DesktopTools.Xdotool, _display, Budgets.Tool, args);
 
     private static string Coord(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What the screen shows now.</summary>
-    public RgbImage Grab() => XwdReader.Read(DesktopTools.Run(DesktopTools.Xwd, _display, ToolTimeout, "-root", "-silent"));
+    public RgbImage Grab() => XwdReader.Read(DesktopTools.Run(DesktopTools.Xwd, _display, Budgets.Tool, "-root", "-silent"));
 }

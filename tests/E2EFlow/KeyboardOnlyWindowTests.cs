@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Nightfall.Engine;
 using Nightfall.Game;
+using Nightfall.Tests.E2E;
 using Xunit.Abstractions;
 
 namespace Nightfall.Tests.E2EFlow;
@@ -11,9 +12,10 @@ namespace Nightfall.Tests.E2EFlow;
 /// </summary>
 /// <remarks>The night itself is played by the hunt bot (<c>--bot</c>), which also answers the night's opening
 /// dialog; the headless walks answer those with the keys and the pad.</remarks>
+[Collection(GameRunsCollection.Name)]
 public sealed class KeyboardOnlyWindowTests
 {
-    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(40), Outcome = TimeSpan.FromSeconds(8), Night = TimeSpan.FromSeconds(180);
+    private static readonly TimeSpan Night = TimeSpan.FromSeconds(180);
 
     private readonly ITestOutputHelper _output;
 
@@ -30,24 +32,16 @@ public sealed class KeyboardOnlyWindowTests
         settings.Current.Ads.Enabled = false;
         Assert.True(settings.Save());
 
-        using var screen = VirtualScreen.Start(1600, 900, TimeSpan.FromSeconds(10));
+        using var screen = VirtualScreen.Start(1600, 900);
         int exit, firstRunLines;
         // The night runs in real time; a lighter 3D view keeps the machine free for the suites beside this one.
         using (var game = GameProcess.Start(screen.Display, run.Path, "--bot", "--render-scale", "0.5", "--fps-cap", "30"))
         {
-            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, FirstScene, "the consent question");
-            var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => game.HasExited);
+            var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Boot}", 0, Budgets.FirstScene, "the consent question");
+            var window = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => game.HasExited);
 
-            // A key a loaded machine missed is pressed again, as a player would.
-            void Key(string key, string outcome)
-            {
-                for (var attempt = 1; ; attempt++)
-                {
-                    window.Key(key);
-                    try { at = game.WaitForLine(l => l == outcome, at + 1, Outcome, $"{key} giving \"{outcome}\""); return; }
-                    catch (TimeoutException) when (attempt < 3) { _output.WriteLine($"{key} again"); }
-                }
-            }
+            // A key is held until the game logs what it does: never missed, never taken twice.
+            void Key(string key, string outcome) => at = window.HoldKeyUntil(game, key, l => l == outcome, at + 1, $"{key} giving \"{outcome}\"");
             static string Shown(string scene) => $"scene shown: {scene}";
 
             Key("Tab", "focus: PrivacyLink");
@@ -80,7 +74,7 @@ public sealed class KeyboardOnlyWindowTests
             // The game may be gone before the key comes back up, and its window with it.
             try { window.Key("Return"); }
             catch (InvalidOperationException) { }
-            exit = game.WaitForExit(Outcome, "QUIT");
+            exit = game.WaitForExit(Budgets.Outcome, "QUIT");
             firstRunLines = game.LogLines.Count;
             Assert.Contains("quit: progress saved", game.LogLines);
             Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
@@ -99,14 +93,14 @@ public sealed class KeyboardOnlyWindowTests
         // The next start, with no --size, opens where the window was left.
         // The log goes on in the same file: this run's lines are those after its own first line.
         using var again = GameProcess.Start(screen.Display, run.Path);
-        var began = again.WaitForLine(l => l.Contains("starting in 'Boot'", StringComparison.Ordinal), firstRunLines, FirstScene, "the second start");
-        var placed = again.WaitForLine(l => l.StartsWith("window: ", StringComparison.Ordinal), began, FirstScene, "the window placed");
+        var began = again.WaitForLine(l => l.Contains("starting in 'Boot'", StringComparison.Ordinal), firstRunLines, Budgets.FirstScene, "the second start");
+        var placed = again.WaitForLine(l => l.StartsWith("window: ", StringComparison.Ordinal), began, Budgets.FirstScene, "the window placed");
         Assert.Equal("window: 1100x620 at 210,140, where it was left", again.LogLines[placed]);
-        again.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", placed, FirstScene, "the menu again");
-        var reopened = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => again.HasExited);
+        again.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", placed, Budgets.FirstScene, "the menu again");
+        var reopened = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => again.HasExited);
         // The X server may still be placing it when the first frame is up.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (reopened.Geometry() != (210, 140, 1100, 620) && clock.Elapsed < Outcome) Thread.Sleep(100);
+        while (reopened.Geometry() != (210, 140, 1100, 620) && clock.Elapsed < Budgets.Step) Thread.Sleep(100);
         Assert.Equal((210, 140, 1100, 620), reopened.Geometry());
     }
 }

@@ -1,5 +1,6 @@
 using Nightfall.Engine;
 using Nightfall.Game;
+using Nightfall.Tests.E2E;
 using Xunit.Abstractions;
 
 namespace Nightfall.Tests.E2EFlow;
@@ -8,10 +9,10 @@ namespace Nightfall.Tests.E2EFlow;
 /// The real window driven as a desktop player would: strip cards clicked with the X pointer, the carousels stepped
 /// with the arrow keys, Enter to select and Esc to go back, through to the level, where the chosen gloves are worn.
 /// </summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class MenuKeysAndCardsTests
 {
     private const int Width = 1280, Height = 720;
-    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(40), Outcome = TimeSpan.FromSeconds(6);
 
     private readonly ITestOutputHelper _output;
 
@@ -31,32 +32,24 @@ public sealed class MenuKeysAndCardsTests
         settings.Current.Ads.Enabled = false;
         Assert.True(settings.Save());
 
-        using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var screen = VirtualScreen.Start(Width, Height);
         using var game = GameProcess.Start(screen.Display, run.Path, "--size", $"{Width}x{Height}");
-        var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the menu on the screen");
-        var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => game.HasExited);
+        var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, Budgets.FirstScene, "the menu on the screen");
+        var window = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => game.HasExited);
         using var layout = new ButtonLayout(window.Width, window.Height);
-        window.WaitForScreen(i => i.DistinctColours(stopAt: 64) >= 64, FirstScene, "the menu");
+        window.WaitForScreen(i => i.DistinctColours(stopAt: 64) >= 64, Budgets.Step, "the menu");
 
-        // A press a loaded machine missed is tried again, as a player would.
-        void Do(string what, Action act, Func<string, bool> outcome)
-        {
-            for (var attempt = 1; ; attempt++)
-            {
-                act();
-                try { at = game.WaitForLine(outcome, at + 1, Outcome, what); return; }
-                catch (TimeoutException) when (attempt < 3) { _output.WriteLine($"{what} again"); }
-            }
-        }
-        void Click(string scene, string widget, Func<string, bool> outcome) => Do(widget, () => window.Click(layout.BoundsOf(scene, widget), Outcome), outcome);
+        void Do(string what, Action act, Func<string, bool> outcome) => at = game.InputUntil(act, outcome, at + 1, what);
+        void Click(string scene, string widget, Func<string, bool> outcome) => Do(widget, () => window.Click(layout.BoundsOf(scene, widget)), outcome);
         void Card(string scene, string widget, Func<string, bool> outcome) => Do(widget, () => window.Tap(layout.CenterOf(scene, widget)), outcome);
-        void Key(string key, Func<string, bool> outcome) => Do(key, () => window.Key(key), outcome);
+        // A key is held until the game logs what it does.
+        void Key(string key, Func<string, bool> outcome) => at = window.HoldKeyUntil(game, key, outcome, at + 1, key);
         // A scene counts once its first frame is on the screen, so the next click finds what it aims at.
         static Func<string, bool> Scene(string name) => l => l == $"scene shown: {name}";
         // The female strip, then its third card: two steps of the carousel, which log the index they leave.
         void FemaleFrostCamo() => Do("Frost Camo", () =>
         {
-            window.Click(layout.BoundsOf(SceneNames.GlovesSelection, "FemaleButton"), Outcome);
+            window.Click(layout.BoundsOf(SceneNames.GlovesSelection, "FemaleButton"));
             window.Tap(layout.CenterOf(SceneNames.GlovesSelection, "Thumb2"));
         }, l => l == "FemaleIndex: 1");
 

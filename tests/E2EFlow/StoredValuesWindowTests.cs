@@ -1,15 +1,16 @@
 using Nightfall.Engine;
 using Nightfall.Game;
+using Nightfall.Tests.E2E;
 using Xunit.Abstractions;
 
 namespace Nightfall.Tests.E2EFlow;
 
 /// <summary>The real window on values a hand or an old build left in the files: RETRY with a stored scene that holds
 /// no level, and bindings that give one key to several actions and take Esc from Pause.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class StoredValuesWindowTests
 {
     private const int Width = 1280, Height = 720;
-    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(40), Outcome = TimeSpan.FromSeconds(10);
 
     private readonly ITestOutputHelper _output;
 
@@ -20,7 +21,7 @@ public sealed class StoredValuesWindowTests
         store.SetInt(ProgressKeys.ConsentShown, 1);
         store.SetInt(ProgressKeys.TutorialShown, 1);
         store.SetInt(ProgressKeys.Rate, 1);
-        store.SetInt(ProgressKeys.Level, 1);
+        store.SetInt(PrefsConstants.SELECTED_LEVEL, 1);
         store.SetString(ProgressKeys.LevelEnd, ProgressKeys.Complete);
         // What an old build could leave: the level end itself as the scene to play again.
         store.SetString(ProgressKeys.LastLevelScene, SceneNames.LevelEnd);
@@ -39,23 +40,18 @@ public sealed class StoredValuesWindowTests
         File.WriteAllText(Path.Combine(config, SettingsFile.FileName),
             """{ "ads": { "enabled": false }, "options": { "bindings": { "Jump": "key:K", "Use": "key:K", "Pause": ["key:K"] } } }""");
 
-        using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var screen = VirtualScreen.Start(Width, Height);
         using var game = GameProcess.Start(screen.Display, run.Path, "--size", $"{Width}x{Height}", "--scene", SceneNames.LevelEnd);
-        var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.LevelEnd}", 0, FirstScene, "the level end on the screen");
-        var window = GameWindow.Find(screen.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => game.HasExited);
+        var at = game.WaitForLine(l => l == $"scene shown: {SceneNames.LevelEnd}", 0, Budgets.FirstScene, "the level end on the screen");
+        var window = GameWindow.Find(screen.Display, "Nightfall Hunt", Budgets.Step, () => game.HasExited);
         using var layout = new ButtonLayout(window.Width, window.Height, Prepare);
 
         var bindings = Assert.Single(game.LogLines, l => l.StartsWith("warning: settings: options.bindings", StringComparison.Ordinal));
         Assert.Contains("Esc always pauses", bindings);
         Assert.Empty(Directory.GetFiles(config, "*.damaged-*"));
 
-        // A press a loaded machine missed is tried again, as a player would.
-        for (var attempt = 1; ; attempt++)
-        {
-            window.Click(layout.BoundsOf(SceneNames.LevelEnd, "RetryButton"), Outcome);
-            try { at = game.WaitForLine(l => l.StartsWith("scene shown: ", StringComparison.Ordinal), at + 1, Outcome, "the scene RETRY loads"); break; }
-            catch (TimeoutException) when (attempt < 3) { _output.WriteLine("RETRY again"); }
-        }
+        at = game.InputUntil(() => window.Click(layout.BoundsOf(SceneNames.LevelEnd, "RetryButton")),
+            l => l.StartsWith("scene shown: ", StringComparison.Ordinal), at + 1, "the scene RETRY loads");
         Assert.Equal($"scene shown: {SceneNames.GamePlay}", game.LogLines[at]);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
@@ -77,36 +73,26 @@ public sealed class StoredValuesWindowTests
             Assert.True(store.Flush());
         }
         DateTime Written() => File.GetLastWriteTimeUtc(settingsPath);
-        void WaitFor(Func<bool> done, string what)
-        {
-            var deadline = DateTime.UtcNow + Outcome;
-            while (!done())
-            {
-                if (DateTime.UtcNow > deadline) throw new TimeoutException($"waited for {what}");
-                Thread.Sleep(50);
-            }
-        }
 
-        using var screenA = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
-        using var screenB = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var screenA = VirtualScreen.Start(Width, Height);
+        using var screenB = VirtualScreen.Start(Width, Height);
         using var a = GameProcess.Start(screenA.Display, Path.Combine(run.Path, "a"), "--size", $"{Width}x{Height}", "--scene", SceneNames.Home, "--config-dir", config);
         using var b = GameProcess.Start(screenB.Display, Path.Combine(run.Path, "b"), "--size", $"{Width}x{Height}", "--scene", SceneNames.Home, "--config-dir", config);
-        a.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the first copy's menu");
-        b.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, FirstScene, "the second copy's menu");
-        var windowA = GameWindow.Find(screenA.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => a.HasExited);
-        var windowB = GameWindow.Find(screenB.Display, "Nightfall Hunt", TimeSpan.FromSeconds(10), () => b.HasExited);
+        a.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, Budgets.FirstScene, "the first copy's menu");
+        b.WaitForLine(l => l == $"scene shown: {SceneNames.Home}", 0, Budgets.FirstScene, "the second copy's menu");
+        var windowA = GameWindow.Find(screenA.Display, "Nightfall Hunt", Budgets.Step, () => a.HasExited);
+        var windowB = GameWindow.Find(screenB.Display, "Nightfall Hunt", Budgets.Step, () => b.HasExited);
         using var layout = new ButtonLayout(windowA.Width, windowA.Height);
 
         // The first copy opens its options; the second goes full screen with F11, which saves at once.
-        windowA.Click(layout.BoundsOf(SceneNames.Home, "OptionsButton"), Outcome);
+        windowA.Click(layout.BoundsOf(SceneNames.Home, "OptionsButton"));
+        // Each key is held until the file shows what it does: a held key cannot be missed, and F11 toggles once.
         var before = Written();
-        windowB.Key("F11");
-        WaitFor(() => Written() != before && new SettingsFile(config, new GameLog()).Options.Fullscreen, "the second copy's full screen in the file");
+        windowB.HoldKey("F11", () => Written() != before && new SettingsFile(config, new GameLog()).Options.Fullscreen, "the second copy's full screen in the file");
 
         // The first copy closes its options, which saves too: the second copy's full screen stays.
         var afterB = Written();
-        windowA.Key("Escape");
-        WaitFor(() => Written() != afterB, "the first copy's save on closing its options");
+        windowA.HoldKey("Escape", () => Written() != afterB, "the first copy's save on closing its options");
         Assert.True(new SettingsFile(config, new GameLog()).Options.Fullscreen);
         Assert.DoesNotContain(a.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.DoesNotContain(b.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));

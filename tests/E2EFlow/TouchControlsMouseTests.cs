@@ -3,6 +3,7 @@ using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
+using Nightfall.Tests.E2E;
 using Xunit.Abstractions;
 
 namespace Nightfall.Tests.E2EFlow;
@@ -12,11 +13,11 @@ namespace Nightfall.Tests.E2EFlow;
 /// move stick walks the hunter and one on the look pad turns him, and neither fires; a click on the open view takes
 /// the mouse without firing, and the next click fires.
 /// </summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class TouchControlsMouseTests
 {
     private const int Width = 1280, Height = 720;
     private const string Title = "Nightfall Hunt";
-    private static readonly TimeSpan FirstScene = TimeSpan.FromSeconds(40), Outcome = TimeSpan.FromSeconds(8);
 
     // The gun's rounds ("8 / 64") drawn bottom-centre by the shooter HUD, in window pixels at 1280x720.
     private static readonly (int X0, int Y0, int X1, int Y1) Rounds = (570, 655, 710, 692);
@@ -33,76 +34,76 @@ public sealed class TouchControlsMouseTests
     [DesktopFact]
     public void Mouse_drags_on_the_move_stick_and_the_look_pad_walk_and_turn_the_hunter_and_fire_nothing()
     {
-        var run = Path.Combine(Path.GetTempPath(), "nightfall-e2e", "touch-" + DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + Guid.NewGuid().ToString("N")[..6]);
-        Directory.CreateDirectory(run);
+        using var folder = new TempFolder("touch");
+        var run = folder.Path;
         _output.WriteLine($"screenshots and the game's data: {run}");
         Prepare(run);
         var (ok, stick, openView) = Layout();
 
-        using var screen = VirtualScreen.Start(Width, Height, TimeSpan.FromSeconds(10));
+        using var screen = VirtualScreen.Start(Width, Height);
         using var game = GameProcess.Start(screen.Display, run,
             "--size", $"{Width}x{Height}", "--scene", SceneNames.GamePlay);
-        game.WaitForScene(SceneNames.GamePlay, 0, FirstScene);
-        var window = GameWindow.Find(screen.Display, Title, TimeSpan.FromSeconds(10), () => game.HasExited);
+        game.WaitForScene(SceneNames.GamePlay, 0, Budgets.FirstScene);
+        var window = GameWindow.Find(screen.Display, Title, Budgets.Step, () => game.HasExited);
         var step = 0;
-        RgbImage Shot(string what)
+        RgbImage Keep(string what, RgbImage image)
         {
-            var image = window.Grab();
             PngFile.Write(Path.Combine(run, $"{++step:00}-{what}.png"), image);
             return image;
         }
-        RgbImage WaitFor(string what, Func<RgbImage, bool> condition)
-        {
-            var clock = Stopwatch.StartNew();
-            while (true)
-            {
-                var image = window.Grab();
-                if (condition(image)) { PngFile.Write(Path.Combine(run, $"{++step:00}-{what}.png"), image); return image; }
-                Assert.False(game.HasExited, $"the game quit while waiting for {what}\n{game.Tail()}");
-                if (clock.Elapsed > Outcome) { Shot(what + "-timeout"); Assert.Fail($"no {what} within {Outcome.TotalSeconds:0} s\n{game.Tail()}"); }
-                Thread.Sleep(100);
-            }
-        }
+        RgbImage WaitFor(string what, Func<RgbImage, bool> condition) => Keep(what, window.WaitForScreen(condition, Budgets.Step, what));
 
         // START HUNT: the dialog's shade lifts off the street.
         var okAt = ok.Item1;
-        var dialog = WaitFor("objective", i => Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
-        window.Click(ok, Outcome);
+        WaitFor("objective", i => Red(i.Pixel((int)okAt.X, (int)okAt.Y)));
+        window.Click(ok);
         // The rounds count comes up with the hunt's HUD, a frame or more after the dialog goes on a slow machine.
         var before = WaitFor("playing", i => !Red(i.Pixel((int)okAt.X, (int)okAt.Y)) && LightIn(i, Rounds) > 100);
-        var standing = Shot("standing");
+        var standing = Keep("standing", window.Grab());
         _output.WriteLine($"view change while standing: {Changed(standing, before, View):0.000}");
 
-        // Down on the stick, up the screen, held: the knob follows and the street slides past.
+        // Down on the stick, up the screen, held: the knob follows and the street slides past; let go, the knob comes back.
         var knobUp = stick + new Vector2(0, -70);
-        window.Press(stick);
-        window.DragTo(stick, stick + new Vector2(0, -110));
-        WaitFor("knob-up", i => Brightness(i, knobUp) > Brightness(i, stick) + 20);
-        WaitFor("walked", i => Changed(i, before, View) > Walked);
-        window.Release();
-        var after = WaitFor("knob-back", i => Brightness(i, stick) > Brightness(i, knobUp) + 20);
+        var (walking, after) = window.Drag(stick, stick + new Vector2(0, -110),
+            i => Brightness(i, knobUp) > Brightness(i, stick) + 20 && Changed(i, before, View) > Walked,
+            i => Brightness(i, stick) > Brightness(i, knobUp) + 20, "the knob up and the street sliding past");
+        Keep("walking", walking);
+        Keep("knob-back", after);
         _output.WriteLine($"view change from before the drag to after it: {Changed(after, before, View):0.000}");
         Assert.True(Changed(after, before, View) > Walked, "the hunter stands where he stood");
-        Assert.Equal(0, RoundsDiffer(before, after));
+        Assert.True(RoundsDiffer(before, after) <= ShotChange, "the walk fired");
 
         // Down on the right half and across: the look pad turns the hunter, and nothing is fired.
         var pad = new Vector2(Width * 0.7f, Height * 0.4f);
-        window.Press(pad);
-        window.DragTo(pad, pad + new Vector2(160, 0));
-        window.Release();
-        var turned = WaitFor("turned", i => Changed(i, after, View) > Walked * 3);
-        Assert.Equal(0, RoundsDiffer(after, turned));
+        var (turning, turned) = window.Drag(pad, pad + new Vector2(160, 0), i => Changed(i, after, View) > Walked * 3, _ => true, "the view turning");
+        Keep("turning", turning);
+        Keep("turned", turned);
+        Assert.True(RoundsDiffer(after, turned) <= ShotChange, "the turn fired");
+        Assert.True(RoundsDiffer(after, turning) <= ShotChange, "the turn fired while turning");
         after = turned;
 
-        // A click on the open view takes the mouse without firing; a click after that fires.
+        // A click on the open view takes the mouse without firing: the window holds the pointer at its middle.
+        // A click after that fires.
+        var middle = new Vector2(Width / 2, Height / 2);
         window.Tap(openView);
-        var taken = Shot("taken");
+        WaitForPointer(window, middle, "the mouse taken by the click on the open view");
+        var taken = Keep("taken", window.Grab());
         window.Tap(openView);
-        WaitFor("fired", i => RoundsDiffer(after, i) > 20);
-        Assert.True(RoundsDiffer(after, taken) <= 20, "the click that took the mouse fired");
+        WaitFor("fired", i => RoundsDiffer(after, i) > ShotChange);
+        Assert.True(RoundsDiffer(after, taken) <= ShotChange, "the click that took the mouse fired");
 
         game.Poll();
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    private static void WaitForPointer(GameWindow window, Vector2 at, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Vector2.Distance(window.Pointer(), at) > 2)
+        {
+            if (clock.Elapsed > Budgets.Step) throw new TimeoutException($"no {what} within {Budgets.Step.TotalSeconds:0} s: the pointer is at {window.Pointer()}");
+            Thread.Sleep(50);
+        }
     }
 
     // A returning player on night 1 with the touch controls always on.
@@ -162,6 +163,10 @@ public sealed class TouchControlsMouseTests
 
     private static int Worn(RgbImage image, int x, int y) =>
         Math.Min(Luma(image.Pixel(Math.Max(0, x - 1), y)), Math.Min(Luma(image.Pixel(x, y)), Luma(image.Pixel(Math.Min(image.Width - 1, x + 1), y))));
+
+    // A shot rewrites a digit of the readout, far more light pixels than this; the street seen through the text's
+    // gaps can flip one or two as the hunter walks or turns.
+    private const int ShotChange = 20;
 
     // The readout is light text: compare where the two pictures hold near-white pixels.
     private static int RoundsDiffer(RgbImage a, RgbImage b)

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EFlow;
 
-/// <summary>An Xvfb server of its own on a free display number, stopped on dispose.</summary>
+/// <summary>An Xvfb server of its own on a free display number, stopped on dispose and leaving no socket behind.</summary>
 internal sealed class VirtualScreen : IDisposable
 {
     private readonly Process _server;
@@ -16,8 +17,9 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The DISPLAY value, e.g. ":3".</summary>
     public string Display { get; }
 
-    public static VirtualScreen Start(int width, int height, TimeSpan timeout)
+    public static VirtualScreen Start(int width, int height, TimeSpan? wait = null)
     {
+        var timeout = wait ?? Budgets.Tool;
         // -displayfd lets the server pick a free number and say it once it takes connections.
         var info = new ProcessStartInfo(DesktopTools.Find(DesktopTools.Xvfb) ?? DesktopTools.Xvfb)
         {
@@ -43,12 +45,8 @@ internal sealed class VirtualScreen : IDisposable
 
     private static void Stop(Process p)
     {
-        try
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit(5000);
-        }
-        catch (InvalidOperationException) { }
+        // A killed server leaves its socket in /tmp/.X11-unix; asked to stop, it takes it away.
+        GentleStop.Stop(p, Budgets.Tool);
         p.Dispose();
     }
 

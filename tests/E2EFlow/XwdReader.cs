@@ -29,6 +29,22 @@ internal static class XwdReader
         if (start + (long)bytesPerLine * height > data.Length) throw new InvalidDataException("the xwd dump is cut short");
         var step = bitsPerPixel / 8;
         var rgb = new byte[width * height * 3];
+        if (step == 4 && lsbFirst && (redMask, greenMask, blueMask) == (0xff0000u, 0xff00u, 0xffu))
+        {
+            // Xvfb's own layout, blue green red and a spare byte: read straight across, as the waits grab often.
+            for (var y = 0; y < height; y++)
+            {
+                var row = data.AsSpan(start + y * bytesPerLine, width * 4);
+                var o = y * width * 3;
+                for (var x = 0; x < row.Length; x += 4, o += 3)
+                {
+                    rgb[o] = row[x + 2];
+                    rgb[o + 1] = row[x + 1];
+                    rgb[o + 2] = row[x];
+                }
+            }
+            return new RgbImage(width, height, rgb);
+        }
         for (var y = 0; y < height; y++)
         {
             var row = start + y * bytesPerLine;

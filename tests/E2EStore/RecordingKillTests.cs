@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 using Nightfall.Tests.Replay;
 
 namespace Nightfall.Tests.E2EStore;
 
 /// <summary>The real game recording a run, killed with SIGKILL mid-run: its replay plays every frame up to the last
 /// block the game sent, and says the recording stopped before its end.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class RecordingKillTests
 {
-    [Fact]
+    [GameFact]
     public void A_recording_killed_mid_run_replays_up_to_where_it_stopped()
     {
         using var dir = new TempFolder();
@@ -32,7 +34,7 @@ public sealed class RecordingKillTests
             }
             Assert.False(p.HasExited, "the run ended before it could be killed");
             p.Kill();
-            p.WaitForExit(10_000);
+            p.WaitForExit(Budgets.Tool);
         }
         Assert.True(frames >= 1200, $"only {frames} frames were written in two minutes");
 

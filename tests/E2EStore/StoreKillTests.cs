@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Tests.E2E;
 
 namespace Nightfall.Tests.E2EStore;
 
 /// <summary>The real game, killed without warning at random moments, never leaves a progress file it cannot read.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class StoreKillTests
 {
     private const string Prepared = """
@@ -11,10 +13,10 @@ public sealed class StoreKillTests
           "LevelEnd":{"string":"Completed"},"total_cash":{"float":3900},"unlocking_no_pref":{"int":5},"Level":{"int":5}}}
         """;
 
-    [Fact]
+    [GameFact]
     public void A_kill_at_any_moment_leaves_the_old_or_the_new_progress()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "nh-kill-" + Guid.NewGuid().ToString("N"));
+        var dir = TestOutput.NewFolder("kill");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, ProgressStore.FileName), Prepared);
         var random = new Random(20261222);
@@ -39,7 +41,7 @@ public sealed class StoreKillTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TestOutput.Done(dir);
         }
         Assert.True(killed > 0, "every run finished before its kill: nothing was tested");
     }
@@ -48,22 +50,22 @@ public sealed class StoreKillTests
     private static bool RunAndKill(string dataDir, TimeSpan killAfter)
     {
         var psi = GameProcess.StartInfo(["--headless", "--scene", "LevelEnd", "--run-for", "0.5", "--data-dir", dataDir]);
-        psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+        psi.Environment["XDG_STATE_HOME"] = TestOutput.StateHome;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dataDir, "config");
         using var p = Process.Start(psi)!;
         p.StandardOutput.ReadToEndAsync();
         p.StandardError.ReadToEndAsync();
         if (p.WaitForExit(killAfter)) return true;
         p.Kill(entireProcessTree: true);
-        p.WaitForExit(10_000);
+        p.WaitForExit(Budgets.Tool);
         return false;
     }
 
-    [Fact]
+    [GameFact]
     public void A_terminate_signal_ends_the_game_like_its_close_button_and_saves()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var dir = Path.Combine(Path.GetTempPath(), "nh-term-" + Guid.NewGuid().ToString("N"));
+        var dir = TestOutput.NewFolder("term");
         Directory.CreateDirectory(dir);
         // A replayed level: the screen pays cash without saving, so only the quit can save it.
         File.WriteAllText(Path.Combine(dir, ProgressStore.FileName), """
@@ -73,25 +75,25 @@ public sealed class StoreKillTests
         try
         {
             var psi = GameProcess.StartInfo(["--headless", "--scene", "LevelEnd", "--run-for", "80000", "--data-dir", dir]);
-            psi.Environment["XDG_STATE_HOME"] = Path.GetTempPath();
+            psi.Environment["XDG_STATE_HOME"] = TestOutput.StateHome;
             psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
             using var p = Process.Start(psi)!;
             p.StandardOutput.ReadToEndAsync();
             p.StandardError.ReadToEndAsync();
             // Wait until the level-end screen has run (its log line), then ask the game to stop.
             var log = Path.Combine(dir, "nightfall-hunt.log");
-            var deadline = DateTime.UtcNow.AddSeconds(20);
+            var deadline = DateTime.UtcNow + Budgets.Outcome;
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("pref3"))) Thread.Sleep(50);
             Assert.True(File.Exists(log) && ReadShared(log).Contains("pref3"), "the level-end screen never ran");
             using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", p.Id.ToString() }, UseShellExecute = false })!)
-                kill.WaitForExit(5000);
-            Assert.True(p.WaitForExit(15_000), "the game did not stop on SIGTERM");
+                kill.WaitForExit(Budgets.Tool);
+            Assert.True(p.WaitForExit(Budgets.Outcome), "the game did not stop on SIGTERM");
             Assert.Equal(0, p.ExitCode);
             Assert.Equal(200f, new ProgressStore(dir, new GameLog()).GetFloat("total_cash"));
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TestOutput.Done(dir);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class FightTests
                 ground.AddComponent<BoxCollider>();
                 scenery?.Invoke(s);
                 Scorer = s.CreateObject("Hunt").AddComponent<RecordingScorer>();
-                var rig = PlayerRig.Build(s, new Vector3(0, 0.02f, 0), 0);
+                var rig = FirstPersonRig.Build(s, new Vector3(0, 0.02f, 0), 0);
                 Player = rig.GetComponent<FpsPlayer>()!;
                 Input = rig.GetComponent<InputControl>()!;
                 Weapons = rig.GetComponent<WeaponSetup>()!;

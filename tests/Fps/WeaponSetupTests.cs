@@ -23,7 +23,7 @@ public sealed class WeaponSetupTests
             var weapons = new List<Weapon?>();
             for (var i = 0; i < 8; i++)
                 weapons.Add(s.CreateObject("Slot" + i, head.Transform).AddComponent<Weapon>(w => { w.WeaponName = "W" + w.GetHashCode(); }));
-            setup = o.AddComponent<WeaponSetup>(w => { w.Weapons = weapons; w.StartingSlot = sceneSlot; w.SelectedWeaponKey = ProgressKeys.SelectedWeapon; w.SlotForName = SceneNames.WeaponSlotFor; });
+            setup = o.AddComponent<WeaponSetup>(w => { w.Weapons = weapons; w.StartingSlot = sceneSlot; w.SelectedWeaponKey = ProgressKeys.SelectedWeapon; w.SlotForName = WeaponSlots.For; });
             extra?.Invoke(s, o);
         });
         runner.Frame();

@@ -62,7 +62,7 @@ public sealed class CarouselTests
         using (var reader = new FrontendGame(dir.Path)) Assert.Equal("Sniper", reader.Store.GetString("SelectedCArs"));
         game.Runner.Frame();
         Assert.Equal("GlovesSelection", game.Scene);
-        Assert.Equal(7, SceneNames.WeaponSlotFor(game.Store.GetString("SelectedCArs")));
+        Assert.Equal(7, WeaponSlots.For(game.Store.GetString("SelectedCArs")));
     }
 
     [Fact]

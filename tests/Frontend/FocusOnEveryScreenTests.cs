@@ -28,7 +28,8 @@ public sealed class FocusOnEveryScreenTests
     [InlineData("SceneChooseScreen", "", "StoryButton")]
     [InlineData("LevelEnd", "LevelEnd=complete rate=1", "NextButton")]
     [InlineData("LevelEnd", "LevelEnd=GameOver rate=1", "RetryButton")]
-    [InlineData("LevelEnd", "LevelEnd=complete", "YesButton")]
+    [InlineData("LevelEnd", "LevelEnd=complete", "NoButton")]
+    [InlineData("LevelEnd", "LevelEnd=GameOver", "NoButton")]
     [InlineData("LevelComplete", "", "HomeButton")]
     [InlineData("FreeMode", "", "PlayButton")]
     [InlineData("GamePlay", "Level=1", "CancelButton")]
@@ -114,7 +115,7 @@ public sealed class FocusOnEveryScreenTests
     [Fact]
     public void The_cut_scene_s_skip_takes_the_focus_when_it_shows_and_enter_presses_it_once()
     {
-        using var game = Game(s => s.SetInt(ProgressKeys.Level, 2)).Enter("CutScene");
+        using var game = Game(s => s.SetInt(PrefsConstants.SELECTED_LEVEL, 2)).Enter("CutScene");
         Assert.True(game.Runner.RunUntil(() => Focused(game) == "SkipButton", 10f), $"the focus is on {Focused(game)}");
         game.Runner.TapButton("Submit");
         Assert.True(game.RunUntilScene("Prison"));

@@ -190,6 +190,23 @@ public sealed class LevelEndTests
     }
 
     [Theory]
+    // the night's end | the end dialog's focus once the rating is answered
+    [InlineData("complete", "NextButton")]
+    [InlineData("GameOver", "RetryButton")]
+    public void A_first_enter_on_the_rating_dialog_answers_not_now_and_opens_no_store(string outcome, string then)
+    {
+        using var game = EndWith(outcome, 0, 0, 1, 1, rate: 0);
+        Assert.True(game.FindAny("RateDialog").ActiveSelf);
+        game.Runner.TapButton("Submit");
+        Assert.False(game.FindAny("RateDialog").ActiveSelf);
+        Assert.Empty(game.Browser.Opened);
+        Assert.NotEqual(1, game.Store.GetInt("rate"));
+        Assert.True(game.FindAny("Dialogue").ActiveSelf);
+        game.Runner.Frame();
+        Assert.Equal(then, game.Runtime.UI.Focus.Current?.Name);
+    }
+
+    [Theory]
     [InlineData(2, new[] { true, true, true, false, false })]
     [InlineData(0, new[] { true, false, false, false, false })]
     [InlineData(4, new[] { true, true, true, true, true })]

@@ -132,7 +132,7 @@ public sealed class NoMouseWalkTests
         Assert.Equal("complete", p.Game.Store.GetString(ProgressKeys.LevelEnd));
         Assert.Equal(2, p.Game.Store.GetInt(ProgressKeys.UnlockedLevels));
         // The rating question comes first: B says not now; then home, two to the left of NEXT.
-        p.Until(() => p.Focused == "YesButton", "the rating question");
+        p.Until(() => p.Focused == "NoButton", "the rating question");
         p.Pad(GamepadButton.RightFaceRight);
         p.Pad(GamepadButton.LeftFaceLeft, "NextButton");
         p.Pad(GamepadButton.LeftFaceLeft, "RetryButton");
@@ -200,7 +200,7 @@ public sealed class NoMouseWalkTests
 
         p.PlayTheNight();
         Assert.Equal(2, p.Game.Store.GetInt(ProgressKeys.UnlockedLevels));
-        p.Until(() => p.Focused == "YesButton", "the rating question");
+        p.Until(() => p.Focused == "NoButton", "the rating question");
         p.Key(KeyboardKey.Escape);
         p.Key(KeyboardKey.Tab, shift: true, expectFocus: "NextButton");
         p.Key(KeyboardKey.Tab, shift: true, expectFocus: "RetryButton");

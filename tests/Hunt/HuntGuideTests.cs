@@ -14,7 +14,7 @@ public sealed class HuntGuideTests
     public void The_hud_lists_each_kind_left_and_the_marker_points_at_the_nearest_wanted_creature(string sceneName, int level)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(ProgressKeys.Level, level);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runner.Load(sceneName);
         runner.Frame();

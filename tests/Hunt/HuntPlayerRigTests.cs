@@ -106,7 +106,7 @@ public sealed class HuntPlayerRigTests
         // The glove's own colour with its pattern, not skin.
         var mean = Mean(worn);
         Assert.True(Distance(mean, design.Base) < 0.25f, $"{name} reads {mean} on the hands, its colour is {design.Base}");
-        Assert.True(Distance(mean, Mean(HuntTextures.BareHand(gender))) > 0.15f, $"{name} looks like bare skin on the hands");
+        Assert.True(Distance(mean, Mean(TextureKit.BareHand(gender))) > 0.15f, $"{name} looks like bare skin on the hands");
     }
 
     private static Color Mean(Texture2D t)

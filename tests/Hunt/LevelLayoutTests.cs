@@ -16,7 +16,7 @@ public sealed class LevelLayoutTests
     public void Every_creature_of_a_level_comes_to_life_clear_of_walls_and_props(int level)
     {
         using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(ProgressKeys.Level, level);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runner.Load(SceneNames.GameplaySceneFor(level));
         runner.Frame();

@@ -38,7 +38,7 @@ public sealed class LevelTimerTests
         Assert.True(f.Fail.ActiveSelf);
         Assert.Equal("GameOver", f.Runner.Store.GetString("LevelEnd"));
         Assert.Equal(1, f.Runner.Store.GetInt("timeUp"));
-        Assert.False(f.Timer.IsActiveAndEnabled); // it sits in the main canvas, which the failure hides
+        Assert.False(f.Timer.IsLive); // it sits in the main canvas, which the failure hides
         f.Runner.Advance(2.1f);
         Assert.Equal("LevelEnd", f.Runner.SceneName);
     }

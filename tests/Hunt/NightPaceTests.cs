@@ -111,13 +111,29 @@ public sealed class NightPaceTests
         var first = HuntPace.ForNight(1);
         Assert.True(first.Speed < 1f && first.Damage <= 0.5f, $"night 1: {first}");
         Assert.True(first.FirstArrival >= 8f && first.ArrivalGap >= 8f, $"night 1: {first}");
-        var last = HuntPace.ForNight(HuntPace.Nights);
+        var last = HuntPace.OnCurve(HuntPace.Nights);
         Assert.True(last.Speed > 1f && last.Damage > 1f && last.FirstArrival <= 1f && last.ArrivalGap <= 1f, $"night 30: {last}");
         for (var n = 1; n < HuntPace.Nights; n++)
         {
-            var (a, b) = (HuntPace.ForNight(n), HuntPace.ForNight(n + 1));
+            var (a, b) = (HuntPace.OnCurve(n), HuntPace.OnCurve(n + 1));
             Assert.True(b.Speed >= a.Speed && b.Damage >= a.Damage && b.WakeRange >= a.WakeRange, $"night {n + 1} is softer than {n}");
             Assert.True(b.FirstArrival <= a.FirstArrival && b.ArrivalGap <= a.ArrivalGap, $"night {n + 1} comes slower than {n}");
         }
+    }
+
+    [Theory]
+    // night | bites softer than the curve
+    [InlineData(1, false)]
+    [InlineData(10, true)]
+    [InlineData(18, false)]
+    [InlineData(19, true)]
+    [InlineData(26, false)]
+    [InlineData(30, true)]
+    public void A_night_with_a_heavier_pack_only_bites_softer_and_keeps_the_curves_other_paces(int night, bool softer)
+    {
+        var (curve, paced) = (HuntPace.OnCurve(night), HuntPace.ForNight(night));
+        Assert.Equal(curve with { Damage = paced.Damage }, paced);
+        if (softer) Assert.InRange(paced.Damage, 0.15f * curve.Damage, 0.99f * curve.Damage);
+        else Assert.Equal(curve.Damage, paced.Damage);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class MissionRunner : IDisposable
         foreach (var name in new[] { SceneNames.GamePlay, SceneNames.GamePlay2, SceneNames.GamePlay3 })
             list.Add(name, game.BuilderOf(game.IndexOf(name)));
         Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list, Random = new SystemRandomSource(seed) });
-        Inner.Store.SetInt(ProgressKeys.Level, level);
+        Inner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         Inner.Store.SetString(ProgressKeys.PlayMode, ProgressKeys.MissionsMode);
         if (tutorialSeen) Inner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         Inner.Load(SceneNames.GameplaySceneFor(level));

@@ -89,14 +89,58 @@ public sealed class StepGuideTests
         Assert.Equal(angle, a, 0);
     }
 
+    [Fact]
+    public void Close_by_with_the_spot_over_the_place_off_the_top_the_marker_stands_over_the_place_and_points_down()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Runtime.Screen.Width = 1280;
+        runner.Runtime.Screen.Height = 720;
+        StepGuide guide = null!;
+        FixedStep source = null!;
+        runner.Load("Hud", s =>
+        {
+            s.CreateObject("View").AddComponent<Camera>(c => c.FieldOfView = 60f);
+            var canvas = UiKit.Canvas(s, "Main", 2);
+            source = canvas.AddComponent<FixedStep>();
+            guide = StepGuideHud.Add(canvas, source, null, null, Array.Empty<UIRect>());
+        });
+        // Two metres ahead, a little below and to the right of the eye: the place is in view, 2.4 m over it is not.
+        source.Place = new Vector3(0.6f, -0.5f, 2f);
+        runner.Frame();
+        var cam = runner.Scene!.Find("View")!.GetComponent<Camera>()!;
+        Assert.True(ScreenPoint.Project(cam, source.Place, runner.Runtime.Screen, out var view));
+        var foot = ScreenPoint.ToPixels(cam, view, runner.Runtime.Screen);
+        var at = guide.Marker!.AnchoredPosition;
+        Assert.Equal(foot.X, at.X, 1);
+        Assert.Equal(guide.TopMargin, at.Y, 1);
+        Assert.Equal(180f, guide.Arrow!.Angle);
+    }
+
+    [Theory]
+    // where the place lies on the screen | the marker stands at (no value: not over it)
+    [InlineData(700f, 400f, 700f, 150f)]
+    [InlineData(700f, 700f, 700f, 150f)]   // low, over the controls: still in view, the marker at the top
+    [InlineData(20f, 400f, null, null)]    // past the side margin: the edge marker's case
+    [InlineData(700f, 100f, null, null)]   // above the top margin: its own spot is off the top too
+    public void The_marker_waits_over_a_place_in_view_only(float x, float y, float? ex, float? ey)
+    {
+        var at = new StepGuide().OverFoot(new Vector2(x, y), 1280, 720);
+        Assert.Equal(ex, at?.X);
+        Assert.Equal(ey, at?.Y);
+    }
+
     private sealed class FixedStep : Behaviour, INextStep
     {
         public Vector3 Place;
         public bool TryNext(out NextStep step) { step = new NextStep("Go there", Place, true); return true; }
     }
 
-    [Fact]
-    public void Over_a_hud_panel_the_marker_steps_aside_and_points_at_the_place_from_there()
+    [Theory]
+    // where on the screen the marker's spot falls (fractions of half the width and height from the middle): on the
+    // kills panel's middle, and just over its left edge (a small step aside)
+    [InlineData(0.711f, 0.356f)]
+    [InlineData(0.56f, 0.356f)]
+    public void Over_a_hud_panel_the_marker_steps_aside_and_points_at_the_place_from_there(float fx, float fy)
     {
         using var runner = new HeadlessRunner();
         runner.Runtime.Screen.Width = 1280;
@@ -116,7 +160,7 @@ public sealed class StepGuideTests
         });
         // A place whose marker would stand right on the kills panel.
         var t = MathF.Tan(30f * MathF.PI / 180f);
-        source.Place = new Vector3(0.711f * 20f * t * 16f / 9f, 0.356f * 20f * t - guide.Lift, 20f);
+        source.Place = new Vector3(fx * 20f * t * 16f / 9f, fy * 20f * t - guide.Lift, 20f);
         runner.Frame();
         var marker = guide.Marker!;
         Assert.True(marker.SceneObject.ActiveSelf);
@@ -127,6 +171,13 @@ public sealed class StepGuideTests
             var p = r.GetRect(runner.Runtime.Screen);
             Assert.False(box.Intersect(p) is { Width: > 0, Height: > 0 }, $"the marker at {box} covers {r.Name} {p}");
         }
-        Assert.NotEqual(180f, guide.Arrow!.Angle); // no longer straight over the place: it points there
+        // From where it stepped to, the arrow points at the place itself, on the ground under the marker's spot, never
+        // sideways or up.
+        var cam = runner.Scene!.Find("View")!.GetComponent<Camera>()!;
+        Assert.True(ScreenPoint.Project(cam, source.Place, runner.Runtime.Screen, out var view));
+        var d = ScreenPoint.ToPixels(cam, view, runner.Runtime.Screen) - at;
+        var want = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+        Assert.InRange(Math.Abs(guide.Arrow!.Angle - want), 0f, 2f);
+        Assert.True(Math.Abs(guide.Arrow.Angle) > 90f, $"the arrow points {guide.Arrow.Angle} degrees, not down at the place");
     }
 }

@@ -10,7 +10,7 @@ public sealed class MusicWiringTests
     private static HeadlessRunner Runner(bool missions = false, int level = 1)
     {
         var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(ProgressKeys.Level, level);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         PlayModes.Choose(runner.Store, missions);
         return runner;

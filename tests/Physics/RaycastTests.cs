@@ -5,13 +5,13 @@ namespace Nightfall.Tests.Physics;
 
 public sealed class RaycastTests
 {
-    // Along +Z from the origin: a trigger at z 3, an "Ignore Raycast" box at z 4, a wall at z 6 (faces at 2.5, 3.5, 5.5).
+    // Along +Z from the origin: a trigger at z 3, a pass-through box at z 4, a wall at z 6 (faces at 2.5, 3.5, 5.5).
     private static PhysicsScene Corridor()
     {
         return new PhysicsScene().Add(s =>
         {
             PhysicsScene.Box(s, "Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true);
-            PhysicsScene.Box(s, "Glass", new Vector3(0, 0, 4), Vector3.One, Layers.IgnoreRaycast);
+            PhysicsScene.Box(s, "Glass", new Vector3(0, 0, 4), Vector3.One, Layers.PassThrough);
             PhysicsScene.Box(s, "Wall", new Vector3(0, 0, 6), Vector3.One, Layers.Enemy);
         }).Load();
     }

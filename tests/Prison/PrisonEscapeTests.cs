@@ -15,7 +15,7 @@ public sealed class PrisonEscapeTests
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
         list.Add(PrisonScene.Name, PrisonScene.Build);
         var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runner.Load(PrisonScene.Name);
         return runner;

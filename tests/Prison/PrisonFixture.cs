@@ -21,7 +21,7 @@ internal sealed class PrisonFixture : IDisposable
         var list = new BuildList();
         foreach (var name in new[] { "LevelEnd", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
         Runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        Runner.Store.SetInt(ProgressKeys.Level, level);
+        Runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         Runner.Load("Fixture", s =>
         {
             Root = s.CreateObject("Level");
@@ -66,12 +66,12 @@ internal sealed class PrisonFixture : IDisposable
     public HeadlessRunner Runner { get; }
     public GameLog Log => Runner.Log;
     public string SceneName => Runner.Scene?.Name ?? "";
-    public double Now => Runner.Time.TimeAsDouble - _start;
+    public double Now => Runner.Time.ExactTime - _start;
 
     public PrisonFixture Begin()
     {
         Runner.Frame();
-        _start = Runner.Time.TimeAsDouble;
+        _start = Runner.Time.ExactTime;
         return this;
     }
 

@@ -15,7 +15,7 @@ public sealed class RouteStepTests
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
         list.Add(PrisonScene.Name, PrisonScene.Build);
         using var run = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        run.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        run.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
         run.Store.SetInt(ProgressKeys.TutorialShown, 1);
         run.Load(PrisonScene.Name);
         BotPlayer.Attach(run.Runtime, BotKind.Player);

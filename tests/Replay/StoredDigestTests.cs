@@ -14,9 +14,9 @@ public sealed class StoredDigestTests
     [Theory]
     // what is played | scene | store entries | game seconds | digest | kills | outcome
     [InlineData("hunt night 1", "GamePlay", "", 150, "dba832388b47f87b", "zombie 3", "complete")]
-    [InlineData("mission night 1", "GamePlay", "\"PlayMode\":{\"string\":\"missions\"}", 150, "4a26c1106c198cf2", "soldier 1", "complete")]
+    [InlineData("mission night 1", "GamePlay", "\"PlayMode\":{\"string\":\"missions\"}", 150, "a9c37728805e4ba3", "soldier 1", "complete")]
     // Two fights, a ride through three zones, a stop and the money, on the graveyard's course.
-    [InlineData("mission night 26", "GamePlay3", "\"Level\":{\"int\":26},\"PlayMode\":{\"string\":\"missions\"}", 200, "e4e2cb1ebd42b724", "soldier 2", "complete")]
+    [InlineData("mission night 26", "GamePlay3", "\"Level\":{\"int\":26},\"PlayMode\":{\"string\":\"missions\"}", 200, "5894c7cc4d993e58", "soldier 2", "complete")]
     [InlineData("free mode", "FreeMode", "", 150, "a122f7e10c5e8442", "soldier 1", "complete")]
     [InlineData("the prison", "Prison", "", 150, "04f6ae560b83a5d0", "none", "Completed")]
     public void A_bot_night_from_a_fixed_seed_ends_with_its_stored_digest(string what, string scene, string entries, int seconds,

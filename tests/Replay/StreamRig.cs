@@ -67,7 +67,7 @@ internal sealed class StreamRig : IDisposable
             var i = Input;
             var p = i.Pointer;
             rig.Seen.Append(CultureInfo.InvariantCulture,
-                $"{f} t={BitConverter.DoubleToInt64Bits(Time.UnscaledTimeAsDouble):x} ");
+                $"{f} t={BitConverter.DoubleToInt64Bits(Time.ExactUnscaledTime):x} ");
             foreach (var b in Buttons)
                 rig.Seen.Append(CultureInfo.InvariantCulture, $"{b}:{(i.GetButton(b) ? 1 : 0)}{(i.GetButtonDown(b) ? 1 : 0)}{(i.GetButtonUp(b) ? 1 : 0)} ");
             foreach (var a in Axes)

@@ -1,5 +1,6 @@
 using Nightfall.Engine;
 using Nightfall.Game;
+using Nightfall.Scenes;
 
 namespace Nightfall.Tests.Shell;
 

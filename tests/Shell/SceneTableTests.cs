@@ -38,7 +38,7 @@ public sealed class SceneTableTests
     [InlineData("sniper", null)]
     [InlineData("Rocket", null)]
     public void Stored_weapon_names_pick_a_starting_slot(string stored, int? slot) =>
-        Assert.Equal(slot, SceneNames.WeaponSlotFor(stored));
+        Assert.Equal(slot, WeaponSlots.For(stored));
 
     [Fact]
     public void Every_scene_of_the_build_list_builds_and_runs_a_frame()

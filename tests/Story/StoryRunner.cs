@@ -24,13 +24,13 @@ internal sealed class StoryRunner : IDisposable
     public string SceneName => Runner.Scene?.Name ?? "";
 
     /// <summary>Scaled seconds since the first frame (the frame in which the fixture's components started).</summary>
-    public double Now => Runner.Time.TimeAsDouble - _start;
+    public double Now => Runner.Time.ExactTime - _start;
 
     /// <summary>Runs the first frame; the clock reads 0 in it.</summary>
     public StoryRunner Begin()
     {
         Runner.Frame(Dt);
-        _start = Runner.Time.TimeAsDouble;
+        _start = Runner.Time.ExactTime;
         return this;
     }
 

@@ -16,7 +16,7 @@ public sealed class FlightTests
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
         list.Add(PrisonScene.Name, PrisonScene.Build);
         var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(ProgressKeys.Level, CareerHub.PrisonLevel);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
         runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         runner.Load(PrisonScene.Name);
         return runner;
@@ -87,8 +87,8 @@ public sealed class FlightTests
     {
         var scene = new HeadlessRunner();
         using var _ = scene;
-        FreeModeHud hud = null!;
-        scene.Load("Hud", s => hud = FreeModeHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, canFly));
+        ThirdPersonHud hud = null!;
+        scene.Load("Hud", s => hud = ThirdPersonHudBuilder.Build(s, s.CreateObject("Root").Transform, 1, ThirdPersonHudBuilder.TownDialogs(canFly), canFly));
         hud.Toturial_shark.SetActive(true);
         scene.Frame();
         var body = hud.Toturial_shark.Find("Box/Body")!.GetComponent<UIText>()!.Text;

@@ -34,7 +34,7 @@ public sealed class FreeModeBotTests
         }, 300f);
         Assert.True(ended, trace.ToString());
         Assert.Equal(ProgressKeys.Complete, run.Inner.Store.GetString(ProgressKeys.LevelEnd));
-        Assert.Equal(mission, run.Inner.Store.GetInt(ProgressKeys.Level));
+        Assert.Equal(mission, run.Inner.Store.GetInt(PrefsConstants.SELECTED_LEVEL));
         Assert.Equal(character == FreeModeBot.WingedLabel ? "Winged" : "Person", played);
         Assert.True(run.Runtime.Time.Time > 10, trace.ToString());
     }
@@ -51,7 +51,7 @@ public sealed class FreeModeBotTests
         Assert.True(ended, $"{run.SceneName} scale {run.Runtime.Time.TimeScale} t {run.Runtime.Time.Time} hp {p?.Healthslider?.Value} at {p?.Transform.Position} "
             + string.Join(" | ", run.Inner.Scene!.FindComponents<Rendom_NevMesh>().Select(e => $"{e.Transform.Position} {e.current_status} {e.attack_Status}")));
         Assert.Equal(ProgressKeys.GameOver, run.Inner.Store.GetString(ProgressKeys.LevelEnd));
-        Assert.Equal(level, run.Inner.Store.GetInt(ProgressKeys.Level));
+        Assert.Equal(level, run.Inner.Store.GetInt(PrefsConstants.SELECTED_LEVEL));
         // Free mode hits at the city's pace: as many blows as it takes to empty the bar, and not one more.
         Assert.Equal((int)MathF.Round(1f / MeleePace.ForBand(0).HitDamage), run.Inner.Log.Lines.Count(l => l == "PlayerGetHit"));
     }

@@ -14,7 +14,7 @@ internal sealed class FreeModeRunner : IDisposable
             list.Add(name, s => s.CreateObject(name + "Marker"));
         list.Add(FreeModeScene.Name, FreeModeScene.Build);
         Inner = new HeadlessRunner(new RuntimeOptions { BuildList = list, DataDirectory = dataDirectory });
-        Inner.Store.SetInt(ProgressKeys.Level, level);
+        Inner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         if (tutorialSeen) Inner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         Inner.Load(FreeModeScene.Name);
     }

@@ -21,7 +21,7 @@ public sealed class FreeModeSceneTests
         setup.SelectMission(2);
         setup.SelectCharacter(FreeModeSetup.Winged);
         setup.Play_Btn();
-        Assert.Equal(2, run.Inner.Store.GetInt(ProgressKeys.Level));
+        Assert.Equal(2, run.Inner.Store.GetInt(PrefsConstants.SELECTED_LEVEL));
         Assert.Contains("\"Level\"", File.ReadAllText(dir.File("progress.json")));
         run.Inner.Frames(2);
 

@@ -27,7 +27,7 @@ public sealed class OpeningDialogTests : IDisposable
         var bindings = new ControlBindings(runner.Runtime.Settings, runner.Runtime.Log);
         runner.Runtime.Input.Backend = new RaylibInputBackend(runner.Runtime.Screen, bindings, raw, new FakeButtonTaps());
         runner.Runtime.Input.Bindings = bindings;
-        runner.Store.SetInt(ProgressKeys.Level, level);
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         PlayModes.Choose(runner.Store, missions);
         runner.Runtime.Scenes.LoadImmediately(sceneName);
         runner.Frame();

@@ -32,7 +32,7 @@ internal sealed class TpFixture : IDisposable
         foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete", "FreeMode" })
             list.Add(name, s => s.CreateObject(name + "Marker"));
         Runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        Runner.Store.SetInt(ProgressKeys.Level, level);
+        Runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
         Runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
         Runner.Load("Yard", s =>
         {
@@ -45,7 +45,7 @@ internal sealed class TpFixture : IDisposable
                 g.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
             }
             Camera = s.CreateObject("Camera");
-            Camera.Tag = "MainCamera";
+            Camera.Tag = CameraSwitch.ViewCameraTag;
             Camera.Transform.Position = new Vector3(0, 2, -6);
             Camera.AddComponent<Camera>();
 

@@ -2,9 +2,9 @@ using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
 
-/// <summary>The procedural pictures of the hunt levels: ground, walls, props, icons and the hands' skins and gloves.</summary>
+/// <summary>The procedural pictures every level is dressed in: ground, walls, props, icons and the hands' skins and gloves.</summary>
 /// <remarks>Made once per process on first use and shared; nothing changes them afterwards.</remarks>
-public static class HuntTextures
+public static class TextureKit
 {
     private static readonly Lazy<Texture2D> _skull = new(MakeSkull);
     private static readonly Dictionary<string, Texture2D> _cache = new(StringComparer.Ordinal);

@@ -20,7 +20,7 @@ public static class FreeModeScene
 
     public static void Build(Scene scene)
     {
-        var props = new HuntProps(scene);
+        var props = new PropKit(scene);
         FreeModeTown.Light(scene, props);
         FreeModeTown.Build(props, props.Group("World"));
 
@@ -39,31 +39,30 @@ public static class FreeModeScene
     }
 
     /// <summary>Builds mission <paramref name="level"/> (1 or 2; any other builds mission 1's content) into the live scene.</summary>
-    public static FreeModeMission BuildMission(Scene scene, HuntProps props, int level, int character, int extraEnemies = 0)
+    public static FreeModeMission BuildMission(Scene scene, PropKit props, int level, int character, int extraEnemies = 0)
     {
         var runtime = scene.Runtime;
         var root = scene.CreateObject("Mission");
         root.SetActive(false);
-        var m = new FreeModeMission { Root = root };
 
         var enemyCount = 5 + extraEnemies;
         var winged = character == FreeModeSetup.Winged;
-        var hud = m.Hud = FreeModeHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24), canFly: winged);
-        var rig = m.Character = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
+        var hud = ThirdPersonHudBuilder.Build(scene, root.Transform, radarDots: Math.Min(enemyCount, 24),
+            ThirdPersonHudBuilder.TownDialogs(winged) with { Objective = level == 2 ? SecText : InitialText }, canFly: winged);
+        var rig = ThirdPersonRigs.Character(scene, root.Transform, winged ? "Winged" : "Person", FreeModeTown.Start, 0, winged);
 
-        var cam = m.Camera = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
+        var cam = CameraRigs.Character(scene, rig.Root.Transform, "Main_Camera");
         cam.Transform.SetParent(root.Transform, false);
         cam.GetComponent<Camera>()!.FarClip = 240f;
         rig.Control.CameraTransform = cam.Transform;
 
         var (vehicles, car, carCamera) = ThirdPersonRigs.Vehicles(scene, root.Transform, FreeModeTown.CarAt, 0);
-        m.Car = car;
         // The car drives while its controls are up, that is while the character sits in it.
         hud.VehicleControls.AddComponent<DriveWhileShown>(d => d.drive = car.GetComponent<CarDrive>());
 
         // The mission manager on the mission's root; its sounds play on a source of its own.
         var board = root.AddComponent<AudioSource>();
-        var mgr = m.Manager = root.AddComponent<LevelEnemiesMgr>(g =>
+        var mgr = root.AddComponent<LevelEnemiesMgr>(g =>
         {
             g.InitialText = InitialText;
             g.sectext = SecText;
@@ -72,11 +71,11 @@ public static class FreeModeScene
         });
 
         var controllerObj = scene.CreateObject("GameController", root.Transform);
-        m.Manager.Game_Controller = controllerObj;
-        var controller = m.Hud_Controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => hud.VehicleControls.ActiveSelf);
+        mgr.Game_Controller = controllerObj;
+        var controller = ThirdPersonLevel.MissionHud(controllerObj, hud, rig, Name, () => hud.VehicleControls.ActiveSelf);
         ThirdPersonLevel.Character(rig, mgr, hud, cam, controllerObj, carCamera, vehicles);
 
-        hud.ObjectiveBody.Text = level == 2 ? SecText : InitialText;
+        var m = new FreeModeMission { Root = root, Camera = cam, Car = car, Hud = hud, Character = rig, Manager = mgr, Hud_Controller = controller };
         FreeModeEnemies.Build(scene, root, m, level, extraEnemies);
         hud.MiniMap.Player = rig.Root.Transform;
         foreach (var e in m.Enemies) hud.MiniMap.Enemies.Add(e.Transform);
@@ -95,15 +94,4 @@ public static class FreeModeScene
         root.SetActive(true);
         return m;
     }
-}
-
-/// <summary>The parts of a built free-mode mission.</summary>
-public sealed class FreeModeMission
-{
-    public SceneObject Root = null!, Camera = null!, Car = null!;
-    public FreeModeHud Hud = null!;
-    public CharacterRig Character = null!;
-    public LevelEnemiesMgr Manager = null!;
-    public GameController Hud_Controller = null!;
-    public List<SceneObject> Enemies = new();
 }

@@ -1,6 +1,7 @@
+using Nightfall.Engine;
 using System.Collections.Concurrent;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Scenes;
 
 /// <summary>The game's procedurally made sounds, by name.</summary>
 /// <remarks>
@@ -29,6 +30,9 @@ public static class SoundLibrary
         return true;
     }
 
+    /// <summary>The library as a scene's sound bank.</summary>
+    public static ISoundBank Bank { get; } = new LibraryBank();
+
     public static AudioClip Click => Get("click");
     public static AudioClip Unlock => Get("unlock");
     public static AudioClip Gunshot => Get("gunshot");
@@ -47,4 +51,9 @@ public static class SoundLibrary
     public static AudioClip EmptyClick => Get("empty_click");
     public static AudioClip Win => Get("win");
     public static AudioClip Lose => Get("lose");
+
+    private sealed class LibraryBank : ISoundBank
+    {
+        public AudioClip? Find(string name) => TryGet(name, out var clip) ? clip : null;
+    }
 }

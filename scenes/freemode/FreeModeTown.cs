@@ -18,7 +18,7 @@ public static class FreeModeTown
 
     public static readonly Vector3 GateAt = new(0, 0, 40);
 
-    public static void Light(Scene scene, HuntProps props)
+    public static void Light(Scene scene, PropKit props)
     {
         props.Sun(new Vector3(48, -35, 0), new Color(0.6f, 0.66f, 0.9f), 0.75f);
         var r = scene.RenderSettings;
@@ -27,23 +27,23 @@ public static class FreeModeTown
         r.Sky = new SkyMaterial("town_night", Color.Hex("#05070F"), Color.Hex("#1E2544"), Color.Hex("#04050A")) { MoonSize = 1f };
     }
 
-    public static void Build(HuntProps p, SceneObject world)
+    public static void Build(PropKit p, SceneObject world)
     {
-        p.Ground(world, Size, p.Mat("town_grass", new Color(0.16f, 0.2f, 0.14f), HuntTextures.Speckled("town_grass", new Color(0.17f, 0.22f, 0.15f), 0.3f, 21)));
-        var wallMat = p.Mat("town_wall", new Color(0.42f, 0.38f, 0.34f), HuntTextures.Bricks("town_brick", new Color(0.42f, 0.3f, 0.25f), new Color(0.14f, 0.13f, 0.12f), 8, 4));
+        p.Ground(world, Size, p.Mat("town_grass", new Color(0.16f, 0.2f, 0.14f), TextureKit.Speckled("town_grass", new Color(0.17f, 0.22f, 0.15f), 0.3f, 21)));
+        var wallMat = p.Mat("town_wall", new Color(0.42f, 0.38f, 0.34f), TextureKit.Bricks("town_brick", new Color(0.42f, 0.3f, 0.25f), new Color(0.14f, 0.13f, 0.12f), 8, 4));
         p.Bounds(world, Size - 6, 5, wallMat);
 
-        var asphalt = p.Mat("town_asphalt", new Color(0.26f, 0.26f, 0.28f), HuntTextures.Speckled("town_asphalt", new Color(0.27f, 0.27f, 0.29f), 0.25f, 12));
+        var asphalt = p.Mat("town_asphalt", new Color(0.26f, 0.26f, 0.28f), TextureKit.Speckled("town_asphalt", new Color(0.27f, 0.27f, 0.29f), 0.25f, 12));
         p.Shape(world, "MainStreet", Mesh.Plane, new Vector3(0, 0.01f, 0), new Vector3(12, 1, Size - 8), asphalt, solid: false);
         p.Shape(world, "CrossStreet", Mesh.Plane, new Vector3(0, 0.012f, 0), new Vector3(Size - 8, 1, 12), asphalt, solid: false);
-        var lines = p.Mat("town_lines", new Color(0.8f, 0.75f, 0.5f), HuntTextures.Stripes("town_dash", new Color(0.85f, 0.78f, 0.45f), new Color(0.26f, 0.26f, 0.28f), 12, false));
+        var lines = p.Mat("town_lines", new Color(0.8f, 0.75f, 0.5f), TextureKit.Stripes("town_dash", new Color(0.85f, 0.78f, 0.45f), new Color(0.26f, 0.26f, 0.28f), 12, false));
         p.Shape(world, "CentreLine", Mesh.Plane, new Vector3(0, 0.02f, 0), new Vector3(0.25f, 1, Size - 10), lines, solid: false);
 
         var faces = new[]
         {
-            p.Mat("town_house_a", new Color(0.5f, 0.45f, 0.4f), HuntTextures.Windows("town_win_a", new Color(0.32f, 0.28f, 0.26f), new Color(0.95f, 0.78f, 0.4f), 3)),
-            p.Mat("town_house_b", new Color(0.45f, 0.47f, 0.5f), HuntTextures.Windows("town_win_b", new Color(0.25f, 0.27f, 0.3f), new Color(0.9f, 0.85f, 0.55f), 8)),
-            p.Mat("town_house_c", new Color(0.5f, 0.4f, 0.36f), HuntTextures.Windows("town_win_c", new Color(0.3f, 0.22f, 0.2f), new Color(1f, 0.7f, 0.35f), 13)),
+            p.Mat("town_house_a", new Color(0.5f, 0.45f, 0.4f), TextureKit.Windows("town_win_a", new Color(0.32f, 0.28f, 0.26f), new Color(0.95f, 0.78f, 0.4f), 3)),
+            p.Mat("town_house_b", new Color(0.45f, 0.47f, 0.5f), TextureKit.Windows("town_win_b", new Color(0.25f, 0.27f, 0.3f), new Color(0.9f, 0.85f, 0.55f), 8)),
+            p.Mat("town_house_c", new Color(0.5f, 0.4f, 0.36f), TextureKit.Windows("town_win_c", new Color(0.3f, 0.22f, 0.2f), new Color(1f, 0.7f, 0.35f), 13)),
         };
         var fence = p.Mat("town_fence", new Color(0.35f, 0.28f, 0.2f));
         var i = 0;
@@ -66,7 +66,7 @@ public static class FreeModeTown
             }
 
         // The gate across the north end of the main street: two pillars and a beam overhead.
-        var stone = p.Mat("town_stone", new Color(0.45f, 0.44f, 0.42f), HuntTextures.Speckled("town_stone", new Color(0.46f, 0.45f, 0.43f), 0.2f, 3));
+        var stone = p.Mat("town_stone", new Color(0.45f, 0.44f, 0.42f), TextureKit.Speckled("town_stone", new Color(0.46f, 0.45f, 0.43f), 0.2f, 3));
         var gate = p.Group("Gate", world);
         p.Block(gate, "PillarWest", GateAt + new Vector3(-7, 0, 0), new Vector3(1.4f, 6, 1.4f), stone);
         p.Block(gate, "PillarEast", GateAt + new Vector3(7, 0, 0), new Vector3(1.4f, 6, 1.4f), stone);

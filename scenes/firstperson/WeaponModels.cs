@@ -71,7 +71,7 @@ public static class WeaponModels
         scope.SetActive(false);
         var flash = Part(scene, o, "Muzzle Flash", Mesh.Cone, new Vector3(0, 0.012f, length - 0.02f + 0.07f),
             new Vector3(0.09f + bore, 0.14f, 0.09f + bore), Flash, new Vector3(90, 0, 0));
-        flash.Layer = Layers.IgnoreRaycast;
+        flash.Layer = Layers.PassThrough;
         flash.SetActive(false);
         return o.AddComponent<Weapon>(w =>
         {

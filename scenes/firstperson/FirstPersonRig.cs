@@ -8,16 +8,18 @@ namespace Nightfall.Scenes;
 /// <remarks>The desktop forwarder and the input record run before the player and its weapons by their
 /// declared order, so what those read in a frame is that frame's input. The arena and the hunt levels both
 /// use this rig; a level only changes its hit points, starting slot, view distance and hand texture.</remarks>
-public static class PlayerRig
+public static class FirstPersonRig
 {
     public static SceneObject Build(Scene scene, Vector3 position, float yaw, int startingSlot = 2) =>
         BuildParts(scene, position, yaw, startingSlot).Player;
 
     /// <param name="hitPoints">Starting and maximum hit points (levels with their own table replace them on start).</param>
     /// <param name="handTexture">A skin texture for the hands; without one they are plain skin colour.</param>
-    public static PlayerRigParts BuildParts(Scene scene, Vector3 position, float yaw, int startingSlot = 2,
+    public static FirstPersonRigParts BuildParts(Scene scene, Vector3 position, float yaw, int startingSlot = 2,
         float hitPoints = 150f, float farClip = 300f, Texture2D? handTexture = null)
     {
+        // The shooter names its sounds; a scene built outside the game's list still hears them.
+        scene.Sounds ??= SoundLibrary.Bank;
         var player = scene.CreateObject("FPS Player");
         player.Tag = "Player";
         player.Layer = Layers.Player;
@@ -46,11 +48,11 @@ public static class PlayerRig
             w.Weapons = weapons;
             w.StartingSlot = startingSlot;
             w.SelectedWeaponKey = ProgressKeys.SelectedWeapon;
-            w.SlotForName = SceneNames.WeaponSlotFor;
+            w.SlotForName = WeaponSlots.For;
             w.ViewModel = view.Transform;
         });
         player.AddComponent<AudioSource>(a => a.Volume = 0.8f);
-        return new PlayerRigParts(player, fps, input, desktop, setup, hands[0], camera);
+        return new FirstPersonRigParts(player, fps, input, desktop, setup, hands[0], camera);
     }
 
     private static List<MeshRenderer> BuildHands(Scene scene, SceneObject view, Texture2D? texture)

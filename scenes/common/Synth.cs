@@ -1,4 +1,6 @@
-namespace Nightfall.Engine;
+using Nightfall.Engine;
+
+namespace Nightfall.Scenes;
 
 /// <summary>A small mono synthesiser for the procedural sounds: noise bursts, swept tones, resonant pings.</summary>
 /// <remarks>Deterministic: its noise comes from its own xorshift generator, seeded per sound.</remarks>

@@ -3,8 +3,8 @@ using Nightfall.Engine;
 
 namespace Nightfall.Scenes;
 
-/// <summary>Primitive props for the hunt places: solid boxes and columns that also block movement, and decorations that do not.</summary>
-public sealed class HuntProps
+/// <summary>Primitive props every level is built from (the hunt places, the mission nights, free mode's town and the prison): solid boxes and columns that also block movement, and decorations that do not.</summary>
+public sealed class PropKit
 {
     private readonly Scene _scene;
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
@@ -13,7 +13,7 @@ public sealed class HuntProps
     // The ground plan of a solid prop a walker could run into: a turned rectangle, or a circle (Radius > 0).
     private readonly record struct Footprint(Vector2 Centre, Vector2 HalfSize, float Yaw, float Radius);
 
-    public HuntProps(Scene scene) => _scene = scene;
+    public PropKit(Scene scene) => _scene = scene;
 
     public Scene Scene => _scene;
 
@@ -56,11 +56,11 @@ public sealed class HuntProps
         if (position.Y + reach <= 0.3f || position.Y - reach >= 1.9f) return;
         var centre = new Vector2(position.X, position.Z);
         if (tipped)
-            _footprints.Add(new Footprint(centre, new Vector2(reach), euler!.Value.Y * MathF.PI / 180f, 0));
+            _footprints.Add(new Footprint(centre, new Vector2(reach), Angles.ToRadians(euler!.Value.Y), 0));
         else if (mesh == Mesh.Sphere || mesh == Mesh.Capsule || mesh == Mesh.Cylinder)
             _footprints.Add(new Footprint(centre, Vector2.Zero, 0, MathF.Max(scale.X, scale.Z) / 2));
         else if (mesh != Mesh.Plane)
-            _footprints.Add(new Footprint(centre, new Vector2(scale.X, scale.Z) / 2, (euler?.Y ?? yaw) * MathF.PI / 180f, 0));
+            _footprints.Add(new Footprint(centre, new Vector2(scale.X, scale.Z) / 2, Angles.ToRadians(euler?.Y ?? yaw), 0));
     }
 
     /// <summary>True when a walker of <paramref name="radius"/> standing at <paramref name="at"/> touches no solid prop.</summary>

@@ -1,6 +1,7 @@
-using static Nightfall.Engine.Synth.Wave;
+using Nightfall.Engine;
+using static Nightfall.Scenes.Synth.Wave;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Scenes;
 
 /// <summary>How each sound of the <see cref="SoundLibrary"/> is made.</summary>
 internal static class SoundRecipes
