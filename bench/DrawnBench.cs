@@ -74,6 +74,7 @@ public static class DrawnBench
                 Play(runtime, host, s, 1.5, null, null, ref calls, ref counted);
                 EmptyFrame.Sample(0.3, EmptyFrame.Draw, new List<double>());
                 calls = counted = 0;
+                var redrawsBefore = host.UI.LayerRedraws;
                 var slice = seconds / rounds;
                 for (var r = 0; r < rounds; r++)
                 {
@@ -105,6 +106,8 @@ public static class DrawnBench
                     Program.Figure(prefix + "_scale_gain", m / ms, "ratio");
                 }
                 Program.Figure(prefix + "_draw_calls", counted > 0 ? calls / (double)counted : 0, "calls");
+                // A kept UI layer drawn again costs a round of its own: a steady screen should show about none.
+                Program.Figure(prefix + "_layer_redraws", counted > 0 ? (host.UI.LayerRedraws - redrawsBefore) / (double)counted : 0, "per_frame");
                 if (longest.Count > 0)
                 {
                     // The longest single draw call of each frame: one that makes the driver wait shows here.

@@ -82,6 +82,9 @@ public sealed class WindowHost : IDisposable
     public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken || Watch is { Ended: true };
 
     public SceneRenderer Scene => _scene ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>The UI's drawer (how often its kept layer is redrawn, for the bench).</summary>
+    public UIRenderer UI => _ui ?? throw new InvalidOperationException("the window is not open");
     public UIFont Font => _font ?? throw new InvalidOperationException("the window is not open");
 
     public void Open()
