@@ -15,9 +15,11 @@ public readonly record struct AxisFeed(AxisFeedKind Kind, int Negative, int Posi
 
     public BindingDevice Device => Kind is AxisFeedKind.Stick or AxisFeedKind.PadButtons ? BindingDevice.Gamepad : BindingDevice.KeyboardMouse;
 
-    public string Describe() => Kind switch
+    public string Describe(bool positiveFirst = false) => Kind switch
     {
-        AxisFeedKind.Keys => $"{InputSource.KeyName((KeyboardKey)Negative)} / {InputSource.KeyName((KeyboardKey)Positive)}",
+        AxisFeedKind.Keys => positiveFirst
+            ? $"{InputSource.KeyName((KeyboardKey)Positive)} / {InputSource.KeyName((KeyboardKey)Negative)}"
+            : $"{InputSource.KeyName((KeyboardKey)Negative)} / {InputSource.KeyName((KeyboardKey)Positive)}",
         AxisFeedKind.Stick => (GamepadAxis)Negative switch
         {
             GamepadAxis.LeftX or GamepadAxis.LeftY => "gamepad left stick",

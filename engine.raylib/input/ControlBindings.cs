@@ -65,7 +65,10 @@ public sealed partial class ControlBindings : IControlBindings
     public string Purpose(string action) =>
         _buttonsByName.TryGetValue(action, out var b) ? b.Purpose : _axesByName.TryGetValue(action, out var a) ? a.Purpose : "";
 
-    public string Describe(string action, BindingDevice device)
+    public string Describe(string action, BindingDevice device) => Describe(action, device, false);
+
+    // An axis's key pairs read "negative / positive" ("A / D"), or the positive key first ("W / S") when asked.
+    private string Describe(string action, BindingDevice device, bool positiveFirst)
     {
         var parts = new List<string>();
         if (_buttonsByName.TryGetValue(action, out var b))
@@ -75,14 +78,15 @@ public sealed partial class ControlBindings : IControlBindings
         else if (_axesByName.TryGetValue(action, out var a))
         {
             foreach (var f in a.Feeds)
-                if (f.Device == device) parts.Add(f.Kind is AxisFeedKind.MouseX or AxisFeedKind.MouseY ? "mouse movement" : f.Describe());
+                if (f.Device == device) parts.Add(f.Kind is AxisFeedKind.MouseX or AxisFeedKind.MouseY ? "mouse movement" : f.Describe(positiveFirst));
         }
         return parts.Count == 0 ? "—" : string.Join(", ", parts);
     }
 
     public string? Prompt(string action)
     {
-        var d = Describe(action, BindingDevice.KeyboardMouse);
+        var positiveFirst = action.EndsWith('+');
+        var d = Describe(positiveFirst ? action[..^1] : action, BindingDevice.KeyboardMouse, positiveFirst);
         return d == "—" ? null : d;
     }
 

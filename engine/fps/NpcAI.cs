@@ -6,7 +6,8 @@ namespace Nightfall.Engine;
 /// <remarks>
 /// Walks with a <see cref="NavAgent"/> when its object has an enabled one, otherwise steers straight at
 /// the target with its <see cref="CharacterMover"/>. A blow lands after a short wind-up, and only if
-/// the target is still in reach. Disabled (at death) it stands still. Drives the animator's "Speed"
+/// the target is still in reach and nothing solid of the world stands between them (a blow reaches over a
+/// low crate, not through a tent wall); a creature in reach behind a wall keeps walking to get round it. Disabled (at death) it stands still. Drives the animator's "Speed"
 /// (0 to 1 of its run speed) and its "attack" trigger. What it hunts is any <see cref="IChaseTarget"/>
 /// (found on the target's object or above it): blows go to its <see cref="IDamageTaker.TakeDamage"/>, and
 /// it gives up on one that is down. A bare transform with no chase target is followed but never hurt.
@@ -47,8 +48,17 @@ public sealed class NpcAI : Behaviour
     public float AttackWindup { get; set; } = 0.35f;
     public float Gravity { get; set; } = 20f;
 
+    /// <summary>How high above the target's feet a blow aims (a person's chest).</summary>
+    public float TargetChestHeight { get; set; } = 1.2f;
+
+    /// <summary>Layers whose standing colliders stop a blow: the world's, not the creatures' or the player's own.</summary>
+    public int SolidMask { get; set; } = FpsLayers.WalkerMask & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
+
     /// <summary>Holds back while another creature is this close in front of it, nearer the target.</summary>
     public float QueueDistance { get; set; } = 1.3f;
+
+    /// <summary>Longest it walks round one obstacle with the prey still out of sight behind it.</summary>
+    public const float MaxDetour = 4f;
 
     /// <summary>Seconds between growls while hunting (randomised around this).</summary>
     public float GrowlInterval { get; set; } = 7f;
@@ -66,7 +76,8 @@ public sealed class NpcAI : Behaviour
     [NotCloned] private bool _targetResolved;
     private float _cooldown, _windup, _stagger, _fall, _repath, _growl, _speed;
     private bool _provoked, _moved;
-    private float _pendingDt, _distance, _wait, _detour, _detourSide = 1f;
+    private float _pendingDt, _distance, _wait, _detour, _detourSpent, _sinceDetour = float.MaxValue, _detourSide = 1f;
+    private Vector3 _detourHeading;
     private bool _queued;
     private int _skip, _blockedFrames;
 
@@ -113,17 +124,19 @@ public sealed class NpcAI : Behaviour
         }
         IsChasing = targetAlive && (distance <= ChaseRange || _provoked);
         _distance = distance;
+        // Only near enough to strike is the line to the prey looked at: a wall between them stops the blow.
+        var open = targetAlive && distance <= AttackRange * 1.3f && NothingBetween();
 
         if (_windup > 0)
         {
             _windup -= dt;
-            if (_windup <= 0 && targetAlive && distance <= AttackRange * 1.3f)
+            if (_windup <= 0 && open)
             {
                 prey?.TakeDamage(new Hit(AttackDamage, _target!.Position - Transform.Position, Transform.Position, Transform));
                 BlowsLanded++;
             }
         }
-        else if (IsChasing && distance <= AttackRange)
+        else if (IsChasing && distance <= AttackRange && open)
         {
             if (_cooldown <= 0)
             {
@@ -142,8 +155,9 @@ public sealed class NpcAI : Behaviour
 
         if (IsChasing && distance > 0.01f) Face(toTarget, dt);
         _speed += (desired - _speed) * MathF.Min(1f, dt * 6f);
-        // Brake so as not to run into the prey: stop a little inside striking reach.
-        if (targetAlive) _speed = MathF.Min(_speed, MathF.Max(0f, distance - AttackRange * 0.8f) / dt);
+        // Brake so as not to run into the prey: stop a little inside striking reach. Behind a wall it walks on,
+        // so the wall blocks it and it goes round.
+        if (open) _speed = MathF.Min(_speed, MathF.Max(0f, distance - AttackRange * 0.8f) / dt);
         Move(dt, desired);
         _animator?.SetFloat(SpeedId, RunSpeed > 0 ? _speed / RunSpeed : 0f);
 
@@ -163,6 +177,23 @@ public sealed class NpcAI : Behaviour
         }
         return _prey;
     }
+
+    private void SetDetour(float side)
+    {
+        _detourSide = side;
+        _detourHeading = Vector3.Normalize(Transform.Forward * 0.35f + Transform.Right * side);
+    }
+
+    private bool NothingBetween()
+    {
+        if (Scene is not { } scene) return true;
+        var from = Transform.Position + new Vector3(0, StrikeHeight(), 0);
+        var to = _target!.Position + new Vector3(0, TargetChestHeight, 0);
+        return !scene.Physics.SolidBetween(from, to, SolidMask, ResolvePrey()?.Transform ?? _target);
+    }
+
+    // A blow comes from the shoulders: the top of the walking capsule.
+    private float StrikeHeight() => _mover != null ? _mover.Center.Y + _mover.Height / 2 : TargetChestHeight;
 
     private void Face(Vector3 flatDirection, float dt)
     {
@@ -200,11 +231,17 @@ public sealed class NpcAI : Behaviour
         var heading = Transform.Forward;
         if (_detour > 0)
         {
-            // Round a wall or crate: walk across it until clear, then head straight for the prey again.
+            // Round a wall or crate: walk along it, the way chosen when it blocked, until clear, then head
+            // straight for the prey again. The way is held still while it keeps turning to face the prey, so
+            // close to the prey it does not circle it and stall against the wall; and it walks on while the
+            // prey is still behind what it is going round, or heading straight would slide it back along it.
             _detour -= stepDt;
-            var side = Transform.Right * _detourSide;
-            heading = Vector3.Normalize(heading * 0.35f + side);
+            _detourSpent += stepDt;
+            if (_detour <= 0 && _detourSpent < MaxDetour && _target != null && !NothingBetween()) _detour = 0.25f;
+            if (_detour <= 0) _sinceDetour = 0;
+            heading = _detourHeading;
         }
+        else _sinceDetour += stepDt;
         var motion = heading * (_speed * stepDt);
         motion.Y = _fall * stepDt;
         var before = Transform.Position;
@@ -219,8 +256,15 @@ public sealed class NpcAI : Behaviour
         {
             _blockedFrames = 0;
             if (_queued) _wait = 0.4f + Random.Value * 0.6f;
-            else if (_detour <= 0) { _detour = 1.2f; _detourSide = Random.Value < 0.5f ? -1f : 1f; }
-            else _detourSide = -_detourSide;
+            else if (_detour <= 0)
+            {
+                // Blocked again just after going round: keep on the same way rather than turn back.
+                var side = _sinceDetour < 1f ? _detourSide : Random.Value < 0.5f ? -1f : 1f;
+                _detour = 1.2f;
+                _detourSpent = 0;
+                SetDetour(side);
+            }
+            else SetDetour(-_detourSide);
         }
         else if (!Blocked) _blockedFrames = 0;
         _skip = _distance > 30f ? 2 : _distance > 14f ? 1 : 0;

@@ -19,7 +19,8 @@ public interface IControlBindings
     /// <summary>What drives the action on one device, for a player to read ("Q, mouse wheel down"); "—" for nothing.</summary>
     string Describe(string action, BindingDevice device);
 
-    /// <summary>The controls of one action for an on-screen prompt ("Q"), or null when the action has none on the keyboard and mouse.</summary>
+    /// <summary>The controls of one action for an on-screen prompt ("Q"), or null when the action has none on the keyboard and mouse.
+    /// An axis named with a trailing "+" ("Vertical+") gives its positive key first: "W / S".</summary>
     string? Prompt(string action);
 
     bool CanRebind(string action, BindingDevice device);

@@ -7,7 +7,7 @@ namespace Nightfall.Engine;
 /// <summary>Queries against the static, solid colliders only: what the walkable grid is baked from.</summary>
 public sealed partial class PhysicsWorld
 {
-    private DynamicTree.RayCastFilterPre? _staticRayPre;
+    private DynamicTree.RayCastFilterPre? _staticRayPre, _staticMaskedPre;
 
     private static bool IsStaticSolid(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && s.Owner.OwnsBody && !s.Owner.IsTrigger && !s.Owner.IsMoverCapsule;
@@ -22,6 +22,24 @@ public sealed partial class PhysicsWorld
         point = origin + dir * lambda;
         normal = n.ToV();
         return true;
+    }
+
+    /// <summary>True when a static solid collider of the masked layers lies on the segment between two points.</summary>
+    /// <remarks>What stands in the world (walls, tents, wrecks, a closed door) blocks; bodies, walkers, triggers and
+    /// whatever is under <paramref name="ignoreRoot"/> (what the line is drawn to) do not. A collider the segment
+    /// starts inside is not seen.</remarks>
+    public bool SolidBetween(Vector3 from, Vector3 to, int layerMask = Layers.DefaultRaycastMask, Transform? ignoreRoot = null)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (_world.IsDisposed || !(length > 1e-4f) || float.IsInfinity(length)) return false;
+        _staticMaskedPre ??= p => IsStaticSolid(p) && Accepts(p) && (_queryIgnoreRoot == null || !IsUnder(((ColliderShape)p).Owner.Transform, _queryIgnoreRoot));
+        _queryMask = layerMask;
+        _queryTriggers = false;
+        _queryIgnoreRoot = ignoreRoot;
+        var hit = _world.DynamicTree.RayCast(from.ToJ(), (d / length).ToJ(), length, _staticMaskedPre, _rayPost, out _, out _, out _);
+        _queryIgnoreRoot = null;
+        return hit;
     }
 
     /// <summary>True when an upright capsule here would touch a static solid collider.</summary>

@@ -6,6 +6,8 @@ namespace Nightfall.Game;
 /// <summary>One roaming melee enemy: patrols random points, runs at the character within 10 units, and
 /// within 1.5 stands, faces it and strikes about once a second; a wounded enemy staggers instead.</summary>
 /// <remarks>
+/// A wall between them is no reach: an enemy close by on its far side keeps walking to get round it, and a
+/// blow whose target stepped behind one since the swing began is missed.
 /// Decisions act on the previous frame's proximity check. Once the character is dead every enemy
 /// freezes. The timed sequences of a strike go on when this component is switched off, so a hit
 /// started before a death can still land.
@@ -31,6 +33,12 @@ public sealed class Rendom_NevMesh : Behaviour
     public const float NoticeRange = 10f;
     public const float StrikeRange = 1.5f;
     public const float QueryRadius = 25f;
+
+    /// <summary>How high above the feet a blow goes, at both ends (the chest).</summary>
+    public const float ChestHeight = 0.9f;
+
+    /// <summary>Layers whose standing colliders stop a blow: the world's, not the characters' own.</summary>
+    public const int SolidMask = Layers.DefaultRaycastMask & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
 
     [NotCloned] private NavAgent? agent;
     [NotCloned] private Animator? anim;
@@ -85,7 +93,7 @@ public sealed class Rendom_NevMesh : Behaviour
             if (d < NoticeRange)
             {
                 current_status = false;
-                attack_Status = d < StrikeRange;
+                attack_Status = d < StrikeRange && NothingBetween(_near[i].Transform.Position);
             }
             else current_status = true;
         }
@@ -154,7 +162,8 @@ public sealed class Rendom_NevMesh : Behaviour
     private IEnumerator<Wait> Delay_ForGetPlayerHit() => (_playerHit ??= new TimedStep(1f, () =>
     {
         // A character that stepped out of the night's reach since the swing began is missed.
-        if (player_Raycast_Script != null && StillInReach()) player_Raycast_Script.Player_Hit(pace.HitDamage);
+        if (player_Raycast_Script != null && StillInReach() && (player_ == null || NothingBetween(player_.Transform.Position)))
+            player_Raycast_Script.Player_Hit(pace.HitDamage);
         Get_PlayerHit = false;
         Log.Line("PlayerGetHit");
     })).Restart();
@@ -165,6 +174,12 @@ public sealed class Rendom_NevMesh : Behaviour
         var to = player_.Transform.Position - Transform.Position;
         to.Y = 0;
         return to.LengthSquared() <= pace.HitReach * pace.HitReach;
+    }
+
+    private bool NothingBetween(Vector3 target)
+    {
+        var up = new Vector3(0, ChestHeight, 0);
+        return Scene is not { } scene || !scene.Physics.SolidBetween(Transform.Position + up, target + up, SolidMask, player_?.Transform);
     }
 
     private IEnumerator<Wait> Delay_For_HealthDeacrease() => (_recovery ??= new TimedStep(1f, () =>

@@ -39,7 +39,7 @@ public static class HuntHudBuilder
 {
     /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
     public const string TutorialTemplate =
-        "Move with the left stick ({Vertical|S / W}, {Horizontal|A / D}).\nDrag the right side of the screen to look (mouse).\n" +
+        "Move with the left stick ({Vertical+|W / S}, {Horizontal|A / D}).\nDrag the right side of the screen to look, or click the view and move the mouse.\n" +
         "FIRE shoots ({Fire1|left mouse button}). AIM zooms ({Zoom|right mouse button}).\nRUN sprints ({Sprint|Shift}). GUN changes weapon ({NextWeapon|Q}). TAKE picks up ({Use|E}).\n" +
         "A shot to the head pays double.";
 

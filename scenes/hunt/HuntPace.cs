@@ -15,7 +15,6 @@ public sealed record HuntPace(float Speed, float Damage, float FirstArrival, flo
     private static readonly (int Night, float Bite)[] Softer =
     {
         (10, 0.55f),  // the city's last night: thirteen of five kinds, the first big pack
-        (15, 0.5f),   // three demons with fast ghouls, in the camp's tight lanes
         (19, 0.4f),   // four werewolves and four orcs, the camp's two fiercest kinds, together
         (20, 0.55f),  // the camp's last night: fourteen of four kinds
         (25, 0.45f),  // five ghouls and four werewolves, the two fastest kinds

@@ -17,6 +17,9 @@ public static class PrisonDoors
     /// <summary>How wide (metres) the reach round a key is that takes it at a touch.</summary>
     public const float KeyReach = 1.1f;
 
+    /// <summary>A door leaf's thickness (metres).</summary>
+    public const float LeafDepth = 0.2f;
+
     public static SceneObject Key(PropKit p, SceneObject parent, string name, Vector3 at, Color glow, Action<KeyManager> setup)
     {
         var stand = p.Block(parent, name, at, new Vector3(0.6f, 1.0f, 0.6f), p.Mat("key_stand", new Color(0.25f, 0.22f, 0.2f)));
@@ -38,13 +41,19 @@ public static class PrisonDoors
     /// <param name="hinge">Where the leaf turns, at one side of the opening.</param>
     /// <param name="yaw">The leaf's direction from the hinge across the opening (0: +X).</param>
     /// <param name="openYaw">How far it swings open, degrees.</param>
-    public static SceneObject Door(PropKit p, SceneObject parent, string name, Vector3 hinge, float yaw, float width, float openYaw, Action<KeyManager> setup)
+    /// <param name="wallDepth">The wall's thickness: the leaf stands flush with the wall's face on the lock's side, so a
+    /// character sliding along that face meets no lip at the door to catch on.</param>
+    public static SceneObject Door(PropKit p, SceneObject parent, string name, Vector3 hinge, float yaw, float width, float openYaw,
+        float wallDepth, Action<KeyManager> setup)
     {
         var pivot = p.Group(name + "Hinge", parent);
-        pivot.Transform.Position = hinge;
+        // The hinge moves out to the leaf's new line; the lock's side is the leaf's -Z.
+        var setBack = wallDepth / 2 - LeafDepth / 2;
+        var yawRad = yaw * MathF.PI / 180f;
+        pivot.Transform.Position = hinge - setBack * new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
         pivot.Transform.EulerAngles = new Vector3(0, yaw, 0);
         var wood = p.Mat("door_iron", new Color(0.28f, 0.26f, 0.25f), TextureKit.Stripes("door_planks", new Color(0.3f, 0.28f, 0.27f), new Color(0.2f, 0.19f, 0.19f), 6, true));
-        var leaf = p.Shape(pivot, "Leaf", Mesh.Cube, Vector3.Zero, new Vector3(width, 3f, 0.2f), wood);
+        var leaf = p.Shape(pivot, "Leaf", Mesh.Cube, Vector3.Zero, new Vector3(width, 3f, LeafDepth), wood);
         leaf.Transform.LocalPosition = new Vector3(width / 2, 1.5f, 0);
         leaf.Transform.LocalEulerAngles = Vector3.Zero;
         var open = AnimationClip.Rotate("", new Vector3(0, yaw, 0), new Vector3(0, yaw + openYaw, 0), 1.1f, "open");

@@ -18,12 +18,13 @@ public static class PrisonScene
     public const string Briefing = "Guards watch from their posts: the bar over a guard fills while you stand in its sight, and a full bar — or walking right into its path — is a bullet.\n\nStrike a guard from behind to take it down. Take the keys in order, open the gate and climb the north wall.";
     /// <summary>The tutorial's controls with the player's own keys: no car in the prison, sneaking instead.</summary>
     public const string HowTo =
-        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Walk: the left stick, or {Vertical+|W / S} and {Horizontal|A / D}. Look: drag the right side, or click the view and move the mouse.\n" +
         "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
         "Walk into keys and glowing locks to take and open them.";
     public const string Reminder =
-        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}";
+        "Walk: {Vertical+|W / S} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike from behind: {Attack|left mouse button}\n" +
+        "Look: click the view, then move the mouse";
     public const string DrainMessage = "Into the old storm drain…";
     public const string GuardsLine = "The guards heard that door. Stay in the shadows!";
     public const string DrainSubline = "It runs under the wall, out of the prison.";
@@ -85,7 +86,13 @@ public static class PrisonScene
         var guide = StepGuideHud.Add(hud.MainCanves, steps, rig.Root.Transform, hud.MiniMap, hud.Panels);
         // A guard's bar never lies over the HUD's panels or the step's line.
         hud.Panels.Add(guide.LineBox!.GetComponent<UIRect>()!);
-        foreach (var a in anchors) a.KeepClearOf.AddRange(hud.Panels);
+        foreach (var a in anchors)
+        {
+            a.KeepClearOf.AddRange(hud.Panels);
+            // Nor over the step's marker and its distance.
+            a.KeepClearOf.Add(guide.Marker!);
+            a.KeepClearOf.Add(guide.Distance!.GetComponent<UIRect>()!);
+        }
 
         var drain = p.Shape(root, "Drain", Mesh.Cube, PrisonPlan.Drain + new Vector3(0, 0.03f, 0), new Vector3(2f, 0.06f, 2f),
             p.Mat("drain_grate", new Color(0.12f, 0.12f, 0.13f), TextureKit.Stripes("drain_bars", new Color(0.2f, 0.2f, 0.22f), new Color(0.02f, 0.02f, 0.03f), 8, false)), solid: false);
@@ -100,9 +107,9 @@ public static class PrisonScene
     private static List<RouteStepSource.Stop> BuildDoors(PropKit p, SceneObject root, LevelEnemiesMgr mgr)
     {
         var doors = p.Group("Doors", root);
-        var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100,
+        var door1 = PrisonDoors.Door(p, doors, "Door1", PrisonPlan.Door1 + new Vector3(-1.2f, 0, 0), 0, 2.4f, -100, 0.8f,
             k => { k.msg = "The hall door is open. The second key is by the yard's west wall."; k.levelMngr_ = mgr; });
-        var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90,
+        var door2 = PrisonDoors.Door(p, doors, "Door2", PrisonPlan.Door2 + new Vector3(0, 0, 1.2f), 90, 2.4f, -90, 0.8f,
             k => { k.msg = "Cell block B: the exit key is inside."; k.levelMngr_ = mgr; });
         var key1 = PrisonDoors.Key(p, doors, KeyManager.KeyName, PrisonPlan.Key1, UiTheme.Gold,
             k => { k.NextDoor = door1; k.msg = "Got it. Open the hall door to the yard."; k.levelMngr_ = mgr; });

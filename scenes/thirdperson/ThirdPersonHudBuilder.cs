@@ -9,22 +9,22 @@ public static class ThirdPersonHudBuilder
 {
     /// <summary>The first-time controls, with the player's own keys (rebound or not) in place of each "{Action|default}".</summary>
     public const string TutorialTemplate =
-        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Walk: the left stick, or {Vertical+|W / S} and {Horizontal|A / D}. Look: drag the right side, or click the view and move the mouse.\n" +
         "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}, FLY {Fly|F}.\n" +
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
-        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
+        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical+|W / S} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
 
     /// <summary>The same for a character without wings: no word of flying.</summary>
     public const string WalkerTutorialTemplate =
-        "Walk: the left stick, or {Vertical|S / W} and {Horizontal|A / D}. Look: drag the right side, or the mouse.\n" +
+        "Walk: the left stick, or {Vertical+|W / S} and {Horizontal|A / D}. Look: drag the right side, or click the view and move the mouse.\n" +
         "Hold RUN or {Run|Left Ctrl} to run, {Sprint|Shift} to sprint. JUMP {Jump|Space}.\n" +
         "ATTACK or {Attack|left mouse button} turns you to the enemy in reach and strikes.\n" +
-        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical|S / W} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
+        "CAR or {Vehicle|G} gets into a car in reach and out again; in it {Vertical+|W / S} drives, {Horizontal|A / D} steers, {Jump|Space} brakes.";
 
     /// <summary>The opening dialog's reminder, shown every time.</summary>
     public const string ReminderTemplate =
-        "Walk: {Vertical|S / W} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike: {Attack|left mouse button}\n" +
-        "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical|S / W}  ·  Steer: {Horizontal|A / D}";
+        "Walk: {Vertical+|W / S} and {Horizontal|A / D}  ·  Run: hold {Run|Left Ctrl}  ·  Strike: {Attack|left mouse button}\n" +
+        "Car: {Vehicle|G} gets in and out  ·  Drive: {Vertical+|W / S}  ·  Steer: {Horizontal|A / D}";
 
     /// <summary>The line over the objective once the guards are about.</summary>
     public const string GuardsLine = "Guards watch the gate. Keep clear of them!";

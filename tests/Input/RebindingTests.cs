@@ -305,6 +305,19 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal("GUN changes weapon (G). FIRE (left mouse button, O). none", text.Text);
     }
 
+    [Theory]
+    // template | as bound by default | after back / forward are moved to K / I
+    [InlineData("{Vertical+|W / S} and {Horizontal|A / D}", "W / S and A / D", "I / K and A / D")]
+    [InlineData("{Vertical|S / W}", "S / W", "K / I")]
+    [InlineData("{Horizontal+|D / A}", "D / A", "D / A")]
+    public void An_axis_prompt_can_read_forward_first(string template, string bound, string rebound)
+    {
+        using var rig = new Rig(_dir.Path);
+        Assert.Equal(bound, ControlPromptText.Fill(template, rig.Bindings));
+        rig.Rebind("Vertical", BindingDevice.KeyboardMouse, () => { rig.Tap(KeyboardKey.K); rig.Tap(KeyboardKey.I); });
+        Assert.Equal(rebound, ControlPromptText.Fill(template, rig.Bindings));
+    }
+
     [Fact]
     public void The_controls_page_in_the_options_rebinds_by_click_and_press_and_resets()
     {

@@ -3,7 +3,7 @@ using Nightfall.Engine;
 
 namespace Nightfall.Tests.Replay;
 
-/// <summary>Recorded runs are tests: each replay in tests/replays (played in the window, by hand but for one bot run) is played headless
+/// <summary>Recorded runs are tests: each replay in tests/replays (each played by hand in the window) is played headless
 /// and must end as it was recorded, same scene, outcome, kills and digest. A change to the game that alters play
 /// fails them; they are recorded again on purpose (the README's "Replays" says how).</summary>
 public sealed class RecordedRunTests
@@ -30,8 +30,8 @@ public sealed class RecordedRunTests
     [InlineData("hunt-night-1-won.nhr", "LevelEnd", "complete", "zombie 3")]
     [InlineData("free-mode-loss.nhr", "LevelEnd", "GameOver", "none")]
     [InlineData("mission-night-1-won.nhr", "LevelEnd", "complete", "soldier 1")]
-    // Not by hand: the prison bot's escape, recorded with --bot --record in the window.
-    [InlineData("prison-escape-by-the-bot-in-the-window.nhr", "LevelEnd", "Completed", "none")]
+    // The escape: --scene Prison with "Level" = 2 (as the career hub leaves it) and "tutorial_shark" = 1 in the store.
+    [InlineData("prison-escape-won.nhr", "LevelEnd", "Completed", "none")]
     public void A_run_played_by_hand_replays_to_its_recorded_end(string name, string scene, string outcome, string kills)
     {
         var r = Play(Path.Combine(ReplayFolder, name));

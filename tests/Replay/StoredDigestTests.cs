@@ -18,7 +18,7 @@ public sealed class StoredDigestTests
     // Two fights, a ride through three zones, a stop and the money, on the graveyard's course.
     [InlineData("mission night 26", "GamePlay3", "\"Level\":{\"int\":26},\"PlayMode\":{\"string\":\"missions\"}", 200, "5894c7cc4d993e58", "soldier 2", "complete")]
     [InlineData("free mode", "FreeMode", "", 150, "a122f7e10c5e8442", "soldier 1", "complete")]
-    [InlineData("the prison", "Prison", "", 150, "04f6ae560b83a5d0", "none", "Completed")]
+    [InlineData("the prison", "Prison", "", 150, "5edfe070a74a1018", "none", "Completed")]
     public void A_bot_night_from_a_fixed_seed_ends_with_its_stored_digest(string what, string scene, string entries, int seconds,
         string digest, string kills, string outcome)
     {

@@ -37,7 +37,7 @@ public sealed class OpeningDialogTests : IDisposable
         var hud = runner.Scene.FindComponent<GameController>(includeInactive: true)!;
         var tutorial = Text(hud.Toturial_shark!, "Box/Body");
         Assert.Contains("Left Ctrl", tutorial);
-        Assert.Contains("S / W", tutorial);
+        Assert.Contains("W / S", tutorial);
         Assert.Contains("left mouse button", tutorial);
 
         // Run moved to K, and the car to H, while the dialogs are up.
