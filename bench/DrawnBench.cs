@@ -19,13 +19,14 @@ namespace Nightfall.Bench;
 /// </remarks>
 public static class DrawnBench
 {
-    private const string Usage = "usage: bench drawn [--seconds S] [--rounds N] [--sizes WxH,WxH] [--scenes KEY,...] [--render-scale F]";
+    private const string Usage = "usage: bench drawn [--seconds S] [--rounds N] [--sizes WxH,WxH] [--scenes KEY,...] [--render-scale F] [--passes]";
 
     public static int Run(string[] args)
     {
         double seconds = 4;
         var rounds = 8;
         float? scale = null;
+        var passes = false;
         var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
         var picked = DrawnScene.All.ToList();
         for (var i = 0; i < args.Length; i++)
@@ -35,6 +36,7 @@ public static class DrawnBench
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--rounds" when i + 1 < args.Length: rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--render-scale" when i + 1 < args.Length: scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--passes": passes = true; break;
                 case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',').Select(BenchArgs.Size).ToList(); break;
                 case "--scenes" when i + 1 < args.Length:
                     picked = DrawnScene.Pick(args[++i]);
@@ -45,11 +47,11 @@ public static class DrawnBench
                     return 2;
             }
         }
-        foreach (var (w, h) in sizes) RunSize(w, h, picked, seconds, rounds, scale);
+        foreach (var (w, h) in sizes) RunSize(w, h, picked, seconds, rounds, scale, passes);
         return 0;
     }
 
-    private static void RunSize(int width, int height, List<DrawnScene> scenes, double seconds, int rounds, float? scale)
+    private static void RunSize(int width, int height, List<DrawnScene> scenes, double seconds, int rounds, float? scale, bool passes)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"nightfall-bench-{Environment.ProcessId}-{width}");
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dir, ConfigDirectory = dir, BuildList = GameScenes.CreateBuildList() });
@@ -72,6 +74,7 @@ public static class DrawnBench
                 Play(runtime, host, s, 1.5, null, null, ref calls, ref counted);
                 EmptyFrame.Sample(0.3, EmptyFrame.Draw, new List<double>());
                 calls = counted = 0;
+                var redrawsBefore = host.UI.LayerRedraws;
                 var slice = seconds / rounds;
                 for (var r = 0; r < rounds; r++)
                 {
@@ -85,6 +88,11 @@ public static class DrawnBench
                     EmptyFrame.Sample(slice, EmptyFrame.Draw, empty);
                 }
                 allEmpty.AddRange(empty);
+                if (passes)
+                {
+                    TimePasses(runtime, host, s, seconds / 2, 1f, $"drawn_{s.Key}_{size}_pass");
+                    if (scale is { } f && s.Has3D) TimePasses(runtime, host, s, seconds / 2, f, $"drawn_{s.Key}_{size}_scaled_pass");
+                }
                 var prefix = $"drawn_{s.Key}_{size}";
                 var e = EmptyFrame.Median(empty);
                 var m = EmptyFrame.Median(full);
@@ -98,6 +106,8 @@ public static class DrawnBench
                     Program.Figure(prefix + "_scale_gain", m / ms, "ratio");
                 }
                 Program.Figure(prefix + "_draw_calls", counted > 0 ? calls / (double)counted : 0, "calls");
+                // A kept UI layer drawn again costs a round of its own: a steady screen should show about none.
+                Program.Figure(prefix + "_layer_redraws", counted > 0 ? (host.UI.LayerRedraws - redrawsBefore) / (double)counted : 0, "per_frame");
                 if (longest.Count > 0)
                 {
                     // The longest single draw call of each frame: one that makes the driver wait shows here.
@@ -113,6 +123,24 @@ public static class DrawnBench
             runtime.Dispose();
             host.Dispose();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    // Each pass of the frame on its own: slower frames than the counted ones, but they say where the time goes.
+    private static void TimePasses(GameRuntime runtime, WindowHost host, DrawnScene s, double seconds, float scale, string prefix)
+    {
+        long calls = 0, counted = 0;
+        SetScale(runtime, scale);
+        Play(runtime, host, s, 0.3, null, null, ref calls, ref counted);
+        var timer = new PassTimer();
+        host.Passes = timer;
+        Play(runtime, host, s, seconds, null, null, ref calls, ref counted);
+        host.Passes = null;
+        SetScale(runtime, 1f);
+        for (var p = 0; p < PassTimer.Count; p++)
+        {
+            Program.Figure($"{prefix}_{PassTimer.Names[p]}_ms", timer.Mean(p), "ms");
+            Program.Figure($"{prefix}_{PassTimer.Names[p]}_wait_ms", timer.MeanWait(p), "ms");
         }
     }
 

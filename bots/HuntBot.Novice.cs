@@ -138,16 +138,7 @@ public sealed partial class HuntBot
     // The creature in front it fights: the one it fights already while it stays in view, else the nearest in view.
     private SceneObject? NoticeCreature(Vector3 eye, float range)
     {
-        _near.Clear();
-        _creatures.Clear();
-        Scene.Physics.OverlapSphere(eye, range, _near, CreatureMask, hitTriggers: false);
-        foreach (var c in _near)
-        {
-            if (!c.Enabled) continue;
-            var root = CreatureRoot(c.SceneObject);
-            if (!_creatures.Contains(root)) _creatures.Add(root);
-        }
-        _near.Clear();
+        GatherCreatures(eye, range);
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in _creatures)

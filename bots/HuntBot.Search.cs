@@ -64,12 +64,12 @@ public sealed partial class HuntBot
         return best;
     }
 
-    // Creatures near enough to matter, nearest first by what the eye sees; the one fought stays the target while seen.
-    private SceneObject? LookForCreatures(Vector3 eye)
+    // Every creature with a collider within the range, once each, into the kept list (nothing allocated).
+    private void GatherCreatures(Vector3 eye, float range)
     {
         _near.Clear();
         _creatures.Clear();
-        Scene.Physics.OverlapSphere(eye, SightRange, _near, CreatureMask, hitTriggers: false);
+        Scene.Physics.OverlapSphere(eye, range, _near, CreatureMask, hitTriggers: false);
         foreach (var c in _near)
         {
             if (!c.Enabled) continue;
@@ -77,6 +77,12 @@ public sealed partial class HuntBot
             if (!_creatures.Contains(root)) _creatures.Add(root);
         }
         _near.Clear();
+    }
+
+    // Creatures near enough to matter, nearest first by what the eye sees; the one fought stays the target while seen.
+    private SceneObject? LookForCreatures(Vector3 eye)
+    {
+        GatherCreatures(eye, SightRange);
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in _creatures)

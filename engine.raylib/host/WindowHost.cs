@@ -53,6 +53,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames shown so far.</summary>
     public long FramesPresented { get; private set; }
 
+    /// <summary>Set by the bench to time each pass of the frame (which slows the frame down).</summary>
+    public PassTimer? Passes { get; set; }
+
     /// <summary>When the first frame reached the screen (Stopwatch ticks).</summary>
     public long FirstPresentTimestamp { get; private set; }
 
@@ -79,6 +82,9 @@ public sealed class WindowHost : IDisposable
     public bool ShouldClose => !_open || RL.WindowShouldClose() || _runtime.QuitRequested || ScreenshotTaken || Watch is { Ended: true };
 
     public SceneRenderer Scene => _scene ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>The UI's drawer (how often its kept layer is redrawn, for the bench).</summary>
+    public UIRenderer UI => _ui ?? throw new InvalidOperationException("the window is not open");
     public UIFont Font => _font ?? throw new InvalidOperationException("the window is not open");
 
     public void Open()
@@ -189,6 +195,8 @@ public sealed class WindowHost : IDisposable
     public void Frame()
     {
         if (Watch != null) { WatchFrame(Watch); return; }
+        var passes = Passes;
+        passes?.BeginFrame();
         UpdateScreen();
         FollowWindow();
         HandleWindowKeys();
@@ -197,6 +205,7 @@ public sealed class WindowHost : IDisposable
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
         AfterFrame?.Invoke(_runtime);
         (_awake ??= ScreenSaverGuard.ForDesktop()).Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
+        passes?.EndOuter();
     }
 
     // A replay's frame: the window follows the recorded size, the watcher's keys steer the playback, and the game
@@ -372,7 +381,10 @@ public sealed class WindowHost : IDisposable
         var scale = _applied.RenderScale;
         // The UI is written down first: all its work is done before the 3D view is drawn, and a solid picture
         // over the whole window (a menu's backdrop) means the 3D view is not drawn at all.
+        var passes = Passes;
+        passes?.Begin();
         _ui!.Prepare(_runtime);
+        passes?.Mark(PassTimer.Ui, finish: false);
         RL.BeginDrawing();
         if (_ui.HidesScene) scene.Skip();
         else if (scale < 0.999f)
@@ -383,8 +395,10 @@ public sealed class WindowHost : IDisposable
             RL.BeginTextureMode(_target);
             scene.Render(_runtime, w, h);
             RL.EndTextureMode();
+            passes?.Mark(PassTimer.Scene);
             // One solid stretch over the whole window: no clear under it, no blending.
             Rlgl.DrawRenderBatchActive();
+
             Rlgl.DisableColorBlend();
             _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
             RL.BeginShaderMode(_copy.Value);
@@ -392,8 +406,13 @@ public sealed class WindowHost : IDisposable
                 new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
             RL.EndShaderMode();
             Rlgl.EnableColorBlend();
+            passes?.Mark(PassTimer.Copy);
         }
-        else scene.Render(_runtime, fbW, fbH);
+        else
+        {
+            scene.Render(_runtime, fbW, fbH);
+            passes?.Mark(PassTimer.Scene);
+        }
 
         var options = _runtime.Settings.Options;
         // The brightness is the 3D view's; a picture over the whole window has none of it under.
@@ -402,6 +421,7 @@ public sealed class WindowHost : IDisposable
         Watch?.Draw(_font!, _runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
+        passes?.Mark(PassTimer.Overlay);
         var hand = _ui.HoveringButton && !_runtime.Screen.CursorCaptured;
         if (hand != _handCursor)
         {
@@ -415,6 +435,11 @@ public sealed class WindowHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.EndDrawing();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (passes != null)
+        {
+            passes.Mark(PassTimer.Present);
+            passes.EndFrame();
+        }
         // Once per scene, when its first frame is on the screen: what a driver of the window can wait for.
         if (_runtime.ActiveScene is { } active && active != _shown)
         {

@@ -185,7 +185,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
         }
-        if (cam.Clear == CameraClear.DepthOnly)
+        // The sky is drawn behind everything over every pixel the scene leaves, so the colour under it need not be cleared.
+        var skyFills = cam.Clear == CameraClear.Sky && settings.Sky != null;
+        if (cam.Clear == CameraClear.DepthOnly || skyFills)
         {
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();

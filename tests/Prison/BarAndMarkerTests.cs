@@ -9,17 +9,7 @@ namespace Nightfall.Tests.Prison;
 /// next key, anywhere along the way, has its bar moved off the marker that points at the key.</summary>
 public sealed class BarAndMarkerTests
 {
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     [Theory]
     // the prisoner's distance west of the key, metres

@@ -12,17 +12,7 @@ namespace Nightfall.Tests.Prison;
 /// face of that wall, reached once the gate is open.</remarks>
 public sealed class DoorSlideTests
 {
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     // The hall's north wall faces the hall at z = -14.4; cell block B's west wall faces the yard at x = 13.6.
     private const float HallFace = PrisonPlan.HallNorth - 0.4f, BlockBFace = PrisonPlan.BlockBWest - 0.4f;

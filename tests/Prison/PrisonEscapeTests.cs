@@ -9,17 +9,7 @@ namespace Nightfall.Tests.Prison;
 public sealed class PrisonEscapeTests
 {
     /// <summary>The real prison, headless, from the store the career hub leaves ("Level" 2), with the scenes it leaves for as markers.</summary>
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     [Fact]
     public void The_bot_takes_the_keys_in_order_opens_the_gate_and_climbs_out()

@@ -8,17 +8,7 @@ namespace Nightfall.Tests.Prison;
 /// time to look round before any guard's view falls on them.</summary>
 public sealed class PrisonStartTests
 {
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     /// <summary>Seconds from the mission's start until a guard first sees the prisoner (its bar starts to fill, or it
     /// fires), holding forward (and run) from the start; the limit when none does.</summary>

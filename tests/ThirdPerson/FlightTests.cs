@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game;
 using Nightfall.Scenes;
+using Nightfall.Tests.Prison;
 using Nightfall.Tests.Mission;
 
 namespace Nightfall.Tests.ThirdPerson;
@@ -10,17 +11,7 @@ namespace Nightfall.Tests.ThirdPerson;
 /// on a mission night and in the prison; the winged creature takes off.</summary>
 public sealed class FlightTests
 {
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     private static (HeadlessRunner runner, IDisposable owner) Open(string where)
     {
