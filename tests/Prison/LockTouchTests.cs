@@ -9,17 +9,7 @@ namespace Nightfall.Tests.Prison;
 /// either side along the wall: the prisoner is never left standing against a glowing lock.</summary>
 public sealed class LockTouchTests
 {
-    private static HeadlessRunner Prison()
-    {
-        var list = new BuildList();
-        foreach (var name in new[] { "LevelEnd", "Home", "GamePlay", "LevelComplete" }) list.Add(name, s => s.CreateObject(name + "Marker"));
-        list.Add(PrisonScene.Name, PrisonScene.Build);
-        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = list });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, CareerHub.PrisonLevel);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(PrisonScene.Name);
-        return runner;
-    }
+    private static HeadlessRunner Prison() => PrisonRun.Open();
 
     [Theory]
     // door | degrees off head-on | from which side along the wall | run held
