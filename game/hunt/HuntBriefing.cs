@@ -9,6 +9,8 @@ public sealed class HuntBriefing : Behaviour
     public UIText? objectiveText;
     public UIText? headingText;
     public string placeName = "";
+    /// <summary>The campaign night of the place's first entry (1, 11 or 21).</summary>
+    public int firstNight = 1;
 
     protected override void OnCreate()
     {
@@ -16,6 +18,8 @@ public sealed class HuntBriefing : Behaviour
         var level = Store.GetInt(PrefsConstants.SELECTED_LEVEL, 1);
         var index = controller.EntryFor(level);
         if (objectiveText != null) objectiveText.Text = controller.levelInfo[index].objectiveTextLines;
-        if (headingText != null) headingText.Text = $"{placeName.ToUpperInvariant()}  -  LEVEL {level}";
+        // A stored number outside the campaign plays the place's first night, and the heading names that night.
+        var night = level is >= 1 and <= 30 ? level : firstNight + index;
+        if (headingText != null) headingText.Text = $"{placeName.ToUpperInvariant()}  -  LEVEL {night}";
     }
 }

@@ -85,7 +85,7 @@ public static class HuntSceneBuilder
             g.femaleTextures = TextureKit.Gloves("female");
             g.ScoreText = hud.ScoreText;
         });
-        hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; });
+        hunt.SceneObject.AddComponent<HuntBriefing>(b => { b.controller = hunt; b.objectiveText = hud.ObjectiveBody; b.headingText = hud.ObjectiveHeading; b.placeName = place.Name; b.firstNight = place.FirstNight; });
         scene.RenderSettings.Sky = place.Skies()[1];
 
         // What is left per kind, and a marker on the nearest creature still wanted.

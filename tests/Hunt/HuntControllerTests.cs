@@ -51,6 +51,28 @@ public sealed class HuntControllerTests
     }
 
     [Theory]
+    [InlineData(1, 1, "LEVEL 1")]
+    [InlineData(7, 1, "LEVEL 7")]
+    [InlineData(15, 11, "LEVEL 15")]
+    [InlineData(100, 1, "LEVEL 1")]
+    [InlineData(100, 21, "LEVEL 21")]
+    [InlineData(0, 11, "LEVEL 11")]
+    [InlineData(-5, 21, "LEVEL 21")]
+    public void The_briefing_heading_names_the_night_that_plays(int level, int firstNight, string heading)
+    {
+        using var f = Started(new[] { HuntFixture.Line(zombie, 1) }, level: level);
+        var scene = f.Runner.Scene!;
+        var body = scene.CreateObject("Body").AddComponent<UIText>();
+        var title = scene.CreateObject("Heading").AddComponent<UIText>();
+        scene.CreateObject("Briefing").AddComponent<HuntBriefing>(b =>
+        {
+            b.controller = f.Hunt; b.objectiveText = body; b.headingText = title; b.placeName = "City"; b.firstNight = firstNight;
+        });
+        f.Runner.Frame();
+        Assert.Equal("CITY  -  " + heading, title.Text);
+    }
+
+    [Theory]
     [InlineData(-1, -1)]
     [InlineData(0, 0)]
     [InlineData(29, 9)]
