@@ -88,11 +88,7 @@ public static class DrawnBench
                     EmptyFrame.Sample(slice, EmptyFrame.Draw, empty);
                 }
                 allEmpty.AddRange(empty);
-                if (passes)
-                {
-                    TimePasses(runtime, host, s, seconds / 2, 1f, $"drawn_{s.Key}_{size}_pass");
-                    if (scale is { } f && s.Has3D) TimePasses(runtime, host, s, seconds / 2, f, $"drawn_{s.Key}_{size}_scaled_pass");
-                }
+                if (passes) TimePasses(runtime, host, s, seconds / 2, s.Has3D ? scale : null, $"drawn_{s.Key}_{size}");
                 var prefix = $"drawn_{s.Key}_{size}";
                 var e = EmptyFrame.Median(empty);
                 var m = EmptyFrame.Median(full);
@@ -126,21 +122,35 @@ public static class DrawnBench
         }
     }
 
-    // Each pass of the frame on its own: slower frames than the counted ones, but they say where the time goes.
-    private static void TimePasses(GameRuntime runtime, WindowHost host, DrawnScene s, double seconds, float scale, string prefix)
+    // Each pass of the frame on its own: slower frames than the counted ones, but they say where the time goes. With a
+    // render scale the two sizes take turns in short slices, so a screen that comes and goes (a night's end, a
+    // dialog) falls in both alike.
+    private static void TimePasses(GameRuntime runtime, WindowHost host, DrawnScene s, double seconds, float? scale, string prefix)
     {
+        const int Slices = 6;
         long calls = 0, counted = 0;
-        SetScale(runtime, scale);
-        Play(runtime, host, s, 0.3, null, null, ref calls, ref counted);
-        var timer = new PassTimer();
-        host.Passes = timer;
-        Play(runtime, host, s, seconds, null, null, ref calls, ref counted);
-        host.Passes = null;
-        SetScale(runtime, 1f);
-        for (var p = 0; p < PassTimer.Count; p++)
+        var sides = new List<(float Scale, PassTimer Timer, string Prefix)> { (1f, new PassTimer(), prefix + "_pass") };
+        if (scale is { } f) sides.Add((f, new PassTimer(), prefix + "_scaled_pass"));
+        for (var slice = 0; slice < Slices; slice++)
         {
-            Program.Figure($"{prefix}_{PassTimer.Names[p]}_ms", timer.Mean(p), "ms");
-            Program.Figure($"{prefix}_{PassTimer.Names[p]}_wait_ms", timer.MeanWait(p), "ms");
+            foreach (var (at, timer, _) in sides)
+            {
+                SetScale(runtime, at);
+                // The first frames at a new size make its target.
+                Play(runtime, host, s, 0.05, null, null, ref calls, ref counted);
+                host.Passes = timer;
+                Play(runtime, host, s, seconds / Slices, null, null, ref calls, ref counted);
+                host.Passes = null;
+            }
+        }
+        SetScale(runtime, 1f);
+        foreach (var (_, timer, name) in sides)
+        {
+            for (var p = 0; p < PassTimer.Count; p++)
+            {
+                Program.Figure($"{name}_{PassTimer.Names[p]}_ms", timer.Mean(p), "ms");
+                Program.Figure($"{name}_{PassTimer.Names[p]}_wait_ms", timer.MeanWait(p), "ms");
+            }
         }
     }
 

@@ -18,6 +18,7 @@ public static class ShotsBench
         int width = 1280, height = 720;
         double at = 6;
         var picked = DrawnScene.All.ToList();
+        float scale = 1f, brightness = 1f;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,23 +27,25 @@ public static class ShotsBench
                 case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
                 case "--at" when i + 1 < args.Length: at = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--scenes" when i + 1 < args.Length: picked = DrawnScene.Pick(args[++i]); break;
+                case "--render-scale" when i + 1 < args.Length: scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--brightness" when i + 1 < args.Length: brightness = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine("usage: bench shots --out DIR [--size WxH] [--at SECONDS] [--scenes KEY,...]");
+                    Console.Error.WriteLine("usage: bench shots --out DIR [--size WxH] [--at SECONDS] [--scenes KEY,...] [--render-scale F] [--brightness B]");
                     return 2;
             }
         }
         if (dir == null || picked.Count == 0)
         {
-            Console.Error.WriteLine("usage: bench shots --out DIR [--size WxH] [--at SECONDS] [--scenes KEY,...]");
+            Console.Error.WriteLine("usage: bench shots --out DIR [--size WxH] [--at SECONDS] [--scenes KEY,...] [--render-scale F] [--brightness B]");
             return 2;
         }
         Directory.CreateDirectory(dir);
         var failed = 0;
-        foreach (var s in picked) if (!Shoot(s, Path.Combine(dir, s.Key + ".png"), width, height, at)) failed++;
+        foreach (var s in picked) if (!Shoot(s, Path.Combine(dir, s.Key + ".png"), width, height, at, scale, brightness)) failed++;
         return failed == 0 ? 0 : 1;
     }
 
-    private static bool Shoot(DrawnScene s, string path, int width, int height, double at)
+    private static bool Shoot(DrawnScene s, string path, int width, int height, double at, float scale, float brightness)
     {
         var data = Path.Combine(Path.GetTempPath(), $"nightfall-shots-{Environment.ProcessId}");
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = data, BuildList = GameScenes.CreateBuildList() });
@@ -53,6 +56,10 @@ public static class ShotsBench
         try
         {
             host.Open();
+            var o = runtime.Settings.Options;
+            o.RenderScale = scale;
+            o.Brightness = brightness;
+            o.NotifyChanged();
             BotPlayer.Attach(runtime, BotKind.Player);
             s.Start(runtime);
             for (var t = 0.0; t < at; t += 1 / 60.0)

@@ -23,7 +23,7 @@ public sealed class WindowHost : IDisposable
     private RaylibInputBackend? _input;
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _target;
-    private Shader? _copy;
+    private readonly ToneShader _stretch = new(ToneShader.StretchFragment);
     private bool _hasTarget;
     private bool _handCursor;
     private Nightfall.Engine.Scene? _shown;
@@ -386,6 +386,11 @@ public sealed class WindowHost : IDisposable
         _ui!.Prepare(_runtime);
         passes?.Mark(PassTimer.Ui, finish: false);
         RL.BeginDrawing();
+        var options = _runtime.Settings.Options;
+        // The brightness is the 3D view's, and a dialog's shade over it goes with it in one step; a picture over the
+        // whole window has no view under it.
+        var tone = ViewTone.ForBrightness(options.Brightness);
+        if (_ui.ViewShade is { } shade) tone = tone.WithShade(shade);
         if (_ui.HidesScene) scene.Skip();
         else if (scale < 0.999f)
         {
@@ -396,28 +401,16 @@ public sealed class WindowHost : IDisposable
             scene.Render(_runtime, w, h);
             RL.EndTextureMode();
             passes?.Mark(PassTimer.Scene);
-            // One solid stretch over the whole window: no clear under it, no blending.
-            Rlgl.DrawRenderBatchActive();
-
-            Rlgl.DisableColorBlend();
-            _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
-            RL.BeginShaderMode(_copy.Value);
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
-                new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
-            RL.EndShaderMode();
-            Rlgl.EnableColorBlend();
+            Stretch(w, h, tone);
             passes?.Mark(PassTimer.Copy);
         }
         else
         {
             scene.Render(_runtime, fbW, fbH);
             passes?.Mark(PassTimer.Scene);
+            ViewTonePass.Apply(tone, _runtime.Screen.Width, _runtime.Screen.Height);
         }
-
-        var options = _runtime.Settings.Options;
-        // The brightness is the 3D view's; a picture over the whole window has none of it under.
-        if (!_ui.HidesScene) BrightnessFilter.Apply(options.Brightness, _runtime.Screen.Width, _runtime.Screen.Height);
-        _ui.Present();
+        _ui.Present(shadeTaken: !_ui.HidesScene && tone.HasShade);
         Watch?.Draw(_font!, _runtime);
         if (_runtime.Debug.Enabled) _overlay.Draw(_font!, _runtime, scene, _input?.Gamepad ?? -1);
         if (options.ShowFps) _fps.Draw(_font!, _runtime.Screen);
@@ -448,6 +441,19 @@ public sealed class WindowHost : IDisposable
         }
         _textures!.EndFrame();
         if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    // The small view over the whole window in one solid pass, toned on the way: no clear under it, no blending, and
+    // no second round over the window for the brightness or a dialog's shade.
+    private void Stretch(int w, int h, ViewTone tone)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _stretch.Begin(tone);
+        RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
+            new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        _stretch.End();
+        Rlgl.EnableColorBlend();
     }
 
     private void TakeScreenshot(string path)
@@ -490,7 +496,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
-        if (_copy is { } copy) RL.UnloadShader(copy);
+        _stretch.Dispose();
         _scene?.Dispose();
         _ui?.Dispose();
         _textures?.Dispose();

@@ -27,9 +27,13 @@ internal struct UICommand : IEquatable<UICommand>
     /// <summary>Covers the whole window with solid colour: a plain rectangle, or a solid picture drawn untinted.</summary>
     public readonly bool Covers(int width, int height)
     {
-        if (Color.A != 255 || Turn != 0 || Box.X > 0 || Box.Y > 0 || Box.X + Box.Width < width || Box.Y + Box.Height < height) return false;
+        if (Color.A != 255 || !Spans(width, height)) return false;
         return Op == UIOp.Rect || (Op == UIOp.Picture && Texture!.IsOpaque());
     }
+
+    /// <summary>Lies over every pixel of the window, unturned.</summary>
+    public readonly bool Spans(int width, int height) =>
+        Turn == 0 && Box.X <= 0 && Box.Y <= 0 && Box.X + Box.Width >= width && Box.Y + Box.Height >= height;
 
     public readonly bool Equals(UICommand o) =>
         Op == o.Op && Glyph == o.Glyph && Outlined == o.Outlined && Value == o.Value && Turn == o.Turn && Version == o.Version

@@ -82,6 +82,21 @@ internal sealed class UIDrawList
         return found;
     }
 
+    /// <summary>The first command, outside any cut, that lays a see-through plain colour over the whole screen (a dialog's
+    /// shade), or -1.</summary>
+    public int FirstShade(int width, int height)
+    {
+        var clipped = false;
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var c = ref _items[i];
+            if (c.Op == UIOp.Clip) clipped = true;
+            else if (c.Op == UIOp.Unclip) clipped = false;
+            else if (!clipped && c.Op == UIOp.Rect && c.Color.A is > 0 and < 255 && c.Spans(width, height)) return i;
+        }
+        return -1;
+    }
+
     /// <summary>Draws commands <paramref name="from"/>..<paramref name="to"/>.</summary>
     /// <param name="opaqueFrom">Pictures larger than this many pixels that are solid are drawn without blending.</param>
     public void Replay(int from, int to, UIFont font, TextureCache textures, float opaqueFrom)

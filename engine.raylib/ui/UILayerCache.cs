@@ -1,11 +1,11 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Nightfall.Engine.Raylib;
 
 /// <summary>The bottom of the UI that has stopped changing (a menu's backdrop and its buttons), kept drawn in a
-/// texture and put on the screen in one solid copy.</summary>
+/// texture and put on the screen in one copy.</summary>
 /// <remarks>
 /// The held stretch always begins with a picture that covers the window, so the copy needs no blending and
 /// nothing under it. It is drawn again whenever the stretch it stands for differs; the texture lives until
@@ -16,7 +16,7 @@ internal sealed class UILayerCache : IDisposable
     private readonly UIDrawList _held = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
-    private Shader? _copy;
+    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
 
     /// <summary>How many times the texture has been drawn (a new menu, a hover, a new window size).</summary>
     public int Redraws { get; private set; }
@@ -42,13 +42,12 @@ internal sealed class UILayerCache : IDisposable
             font.Touch();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        _copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
-        RL.BeginShaderMode(_copy.Value);
-        // Render textures are stored bottom row first.
-        RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        Rlgl.EnableColorBlend();
+        // Same size, same orientation, nothing to blend: a framebuffer blit, which this GL does as a plain copy
+        // with no per-pixel shading (about two thirds of the cost of drawing the texture as a quad).
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>Lets the texture go (another screen, or none of it is steady any more).</summary>
@@ -73,11 +72,13 @@ internal sealed class UILayerCache : IDisposable
         _hasTarget = true;
     }
 
+    // Raylib's own, nearest-sampling framebuffer blit (the binding shipped with Raylib-cs takes no arguments).
+    [DllImport("raylib")]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
-        if (_copy is { } copy) RL.UnloadShader(copy);
-        _copy = null;
     }
 }

@@ -29,7 +29,8 @@ public sealed class UIRenderer : IDisposable
     // Per step after the covering picture: how many frames in a row it has been the same.
     private int[] _age = new int[256];
     private ScreenInfo _screen = new();
-    private int _cover = -1, _coverBefore = -1, _keptEnd = -1;
+    private readonly ToneShader _shaded = new(ToneShader.TintedFragment);
+    private int _cover = -1, _coverBefore = -1, _keptEnd = -1, _shade = -1;
     private bool _ring;
 
     /// <summary>The keyboard and gamepad focus: a warm pale ring, apart from the game's red "chosen" marks.</summary>
@@ -46,6 +47,10 @@ public sealed class UIRenderer : IDisposable
 
     /// <summary>After <see cref="Prepare"/>: a solid picture covers the whole window, so the 3D view need not be drawn.</summary>
     public bool HidesScene => _cover >= 0;
+
+    /// <summary>After <see cref="Prepare"/>: the see-through colour a dialog lays over the whole 3D view, or null. The host can
+    /// fold it into the step that tones the view (see <see cref="ViewTone"/>) and say so to <see cref="Present"/>.</summary>
+    public Raylib_cs.Color? ViewShade => _shade >= 0 ? _now[_shade].Color : null;
 
     /// <summary>How many times the kept layer has been drawn into its texture.</summary>
     public int LayerRedraws => _cache.Redraws;
@@ -79,10 +84,13 @@ public sealed class UIRenderer : IDisposable
         _coverBefore = _cover;
         _cover = _now.LastCover(_screen.Width, _screen.Height);
         _keptEnd = _cover < 0 ? -1 : _cover + SteadyStretch();
+        _shade = _cover < 0 ? _now.FirstShade(_screen.Width, _screen.Height) : -1;
     }
 
     /// <summary>Draws what <see cref="Prepare"/> wrote down, over whatever is on the screen.</summary>
-    public void Present()
+    /// <param name="shadeTaken">The <see cref="ViewShade"/> is already over the view: the UI under it is drawn through the
+    /// same shade, and the shade itself not again.</param>
+    public void Present(bool shadeTaken = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -96,13 +104,28 @@ public sealed class UIRenderer : IDisposable
             start = _keptEnd;
         }
         else _cache.Forget();
+        if (shadeTaken && _shade >= 0)
+        {
+            if (_shade > 0)
+            {
+                // Drawn after the shade instead of under it, toned as the shade would have toned it.
+                _shaded.Begin(ViewTone.None.WithShade(_now[_shade].Color));
+                _now.Replay(0, _shade, _font, _textures, _screen.Width * _screen.Height / 4f);
+                _shaded.End();
+            }
+            start = _shade + 1;
+        }
         // A picture that big hides what it covers: no blending for it.
         _now.Replay(start, _now.Count, _font, _textures, _screen.Width * _screen.Height / 4f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _cache.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _shaded.Dispose();
+    }
 
     // Ages the steps after the covering picture against last frame's and returns how many from it on have all
     // been steady long enough, ending where no cut (scissor) is open.
