@@ -124,4 +124,59 @@ public sealed class UILayerTests
         Assert.Equal(UIOp.Clip, steps[kept].Op);
         for (var i = 0; i < kept; i++) Assert.NotEqual(UIOp.Clip, steps[i].Op);
     }
+
+    // A dialog's see-through shade over the whole window, added on top of the screen.
+    private static SceneObject AddShade(Screen s, Color color, Vector2? size = null, SceneObject? parent = null)
+    {
+        var scene = s.Runner.Runtime.ActiveScene!;
+        var canvas = s.Backdrop.SceneObject.Transform.Parent!.SceneObject;
+        var o = scene.CreateObject("Shade", (parent ?? canvas).Transform);
+        var rect = o.AddComponent<UIRect>();
+        if (size is { } sz) rect.Place(Vector2.Zero, Vector2.Zero, sz); else rect.Stretch();
+        o.AddComponent<UIImage>(i => i.Color = color);
+        return o;
+    }
+
+    [Theory]
+    // backdrop shown | shade alpha | shade size (0: the window) | inside the cut strip | handed over
+    [InlineData(false, 0.7f, 0, false, true)]   // the 3D view under a dialog's shade
+    [InlineData(true, 0.7f, 0, false, false)]   // a solid backdrop hides the view: nothing to tone
+    [InlineData(false, 1f, 0, false, false)]    // a solid colour is a cover, not a shade
+    [InlineData(false, 0.7f, 600, false, false)] // not the whole window
+    [InlineData(false, 0.7f, 0, true, false)]   // cut to the strip
+    public void A_see_through_shade_over_the_3D_view_is_handed_to_the_host(bool backdrop, float alpha, int size, bool inStrip, bool handed)
+    {
+        var s = Make();
+        s.Backdrop.SceneObject.SetActive(backdrop);
+        var color = new Color(0.02f, 0.01f, 0.05f, alpha);
+        AddShade(s, color, size > 0 ? new Vector2(size, size) : null, inStrip ? s.Strip : null);
+        s.Ui.Prepare(s.Runner.Runtime);
+        if (handed) Assert.Equal(RlColor.From(color), s.Ui.ViewShade);
+        else Assert.Null(s.Ui.ViewShade);
+    }
+
+    [Fact]
+    public void Of_two_shades_the_lower_one_is_handed_over_and_the_upper_one_drawn()
+    {
+        var s = Make();
+        s.Backdrop.SceneObject.SetActive(false);
+        var lower = new Color(0, 0, 0, 0.5f);
+        AddShade(s, lower);
+        AddShade(s, new Color(0.2f, 0, 0, 0.3f));
+        s.Ui.Prepare(s.Runner.Runtime);
+        Assert.Equal(RlColor.From(lower), s.Ui.ViewShade);
+    }
+
+    [Fact]
+    public void The_UI_over_the_3D_view_is_drawn_whole_however_long_it_stays_the_same()
+    {
+        var s = Make();
+        s.Backdrop.SceneObject.SetActive(false);
+        for (var f = 0; f < 3 * UIRenderer.SteadyFrames; f++)
+        {
+            s.Ui.Prepare(s.Runner.Runtime);
+            Assert.False(s.Ui.HidesScene);
+            Assert.Equal(0, s.Ui.KeptSteps);
+        }
+    }
 }
