@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private RaylibAudioBackend? _audio;
     private RenderTexture2D _target;
     private readonly ToneShader _stretch = new(ToneShader.StretchFragment);
+    private Shader? _copy;
     private bool _hasTarget;
     private bool _handCursor;
     private Nightfall.Engine.Scene? _shown;
@@ -449,10 +450,12 @@ public sealed class WindowHost : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        _stretch.Begin(tone);
+        // Toning costs this GL a little per pixel: the plain copy where there is nothing to tone.
+        if (tone.IsIdentity) RL.BeginShaderMode(_copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment));
+        else _stretch.Begin(tone);
         RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
             new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        _stretch.End();
+        RL.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -497,6 +500,7 @@ public sealed class WindowHost : IDisposable
         _awake?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _stretch.Dispose();
+        if (_copy is { } copy) RL.UnloadShader(copy);
         _scene?.Dispose();
         _ui?.Dispose();
         _textures?.Dispose();
