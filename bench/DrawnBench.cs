@@ -19,7 +19,7 @@ namespace Nightfall.Bench;
 /// </remarks>
 public static class DrawnBench
 {
-    private const string Usage = "usage: bench drawn [--seconds S] [--rounds N] [--sizes WxH,WxH] [--scenes KEY,...] [--render-scale F] [--passes]";
+    private const string Usage = "usage: bench drawn [--seconds S] [--rounds N] [--sizes WxH,WxH] [--scenes KEY,...] [--render-scale F] [--brightness B] [--passes]";
 
     public static int Run(string[] args)
     {
@@ -27,6 +27,7 @@ public static class DrawnBench
         var rounds = 8;
         float? scale = null;
         var passes = false;
+        var brightness = 1f;
         var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
         var picked = DrawnScene.All.ToList();
         for (var i = 0; i < args.Length; i++)
@@ -37,6 +38,7 @@ public static class DrawnBench
                 case "--rounds" when i + 1 < args.Length: rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--render-scale" when i + 1 < args.Length: scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--passes": passes = true; break;
+                case "--brightness" when i + 1 < args.Length: brightness = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',').Select(BenchArgs.Size).ToList(); break;
                 case "--scenes" when i + 1 < args.Length:
                     picked = DrawnScene.Pick(args[++i]);
@@ -47,11 +49,11 @@ public static class DrawnBench
                     return 2;
             }
         }
-        foreach (var (w, h) in sizes) RunSize(w, h, picked, seconds, rounds, scale, passes);
+        foreach (var (w, h) in sizes) RunSize(w, h, picked, seconds, rounds, scale, passes, brightness);
         return 0;
     }
 
-    private static void RunSize(int width, int height, List<DrawnScene> scenes, double seconds, int rounds, float? scale, bool passes)
+    private static void RunSize(int width, int height, List<DrawnScene> scenes, double seconds, int rounds, float? scale, bool passes, float brightness)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"nightfall-bench-{Environment.ProcessId}-{width}");
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = dir, ConfigDirectory = dir, BuildList = GameScenes.CreateBuildList() });
@@ -61,6 +63,8 @@ public static class DrawnBench
         try
         {
             host.Open();
+            // The options' brightness tones every 3D frame (1 leaves it as drawn).
+            runtime.Settings.Options.Brightness = brightness;
             BotPlayer.Attach(runtime, BotKind.Player);
             foreach (var s in scenes)
             {
