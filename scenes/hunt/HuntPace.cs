@@ -15,7 +15,6 @@ public sealed record HuntPace(float Speed, float Damage, float FirstArrival, flo
     private static readonly (int Night, float Bite)[] Softer =
     {
         (10, 0.55f),  // the city's last night: thirteen of five kinds, the first big pack
-        (13, 0.6f),   // three vampires and three orcs met from the west end: at full bite it cost a new player far more health than 12 and 14
         (19, 0.4f),   // four werewolves and four orcs, the camp's two fiercest kinds, together
         (20, 0.55f),  // the camp's last night: fourteen of four kinds
         (25, 0.45f),  // five ghouls and four werewolves, the two fastest kinds

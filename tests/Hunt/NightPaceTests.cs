@@ -125,7 +125,6 @@ public sealed class NightPaceTests
     // night | bites softer than the curve
     [InlineData(1, false)]
     [InlineData(10, true)]
-    [InlineData(13, true)]
     [InlineData(18, false)]
     [InlineData(19, true)]
     [InlineData(26, false)]
