@@ -57,6 +57,8 @@ public sealed partial class GameApp
         if (o.ShowVersion) { _out.WriteLine($"nightfall-hunt {Version}"); return Ok; }
         if (o.ReplayPath != null) return RunReplay(o);
 
+        // Whether the display can be reached is asked on a worker while the command line is checked.
+        var display = o.Headless ? null : Task.Run(() => DisplayProbe.Problem());
         var buildList = GameScenes.CreateBuildList();
         var start = o.Scene == null ? 0 : buildList.IndexOf(o.Scene);
         if (start < 0)
@@ -75,7 +77,7 @@ public sealed partial class GameApp
             Tell($"nightfall-hunt: --screenshot '{OneLineText.Of(o.ScreenshotPath)}' is a folder; give the PNG file to write in it");
             return BadUsage;
         }
-        if (!o.Headless && DisplayProbe.Problem() is { } noDisplay)
+        if (display != null && display.GetAwaiter().GetResult() is { } noDisplay)
         {
             Tell($"nightfall-hunt: cannot open the game window: {noDisplay}; to play without a window use --headless --run-for SECONDS");
             return Failed;

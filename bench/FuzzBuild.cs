@@ -20,8 +20,23 @@ public static class FuzzBuild
             File.Copy(file, to);
         }
         foreach (var name in Instrumented)
+        {
+            PlainIL(Path.Combine(folder, name));
             SharpFuzz.Fuzzer.Instrument(Path.Combine(folder, name), type => type.StartsWith("Nightfall.", StringComparison.Ordinal), SharpFuzz.Options.Value);
+        }
         var program = Path.Combine(folder, "Nightfall.Bench");
         return File.Exists(program) ? program : program + ".dll";
+    }
+
+    // The build precompiles its assemblies (their machine code beside the IL); the instrumenter takes plain IL
+    // only, so the copy keeps the IL alone and lets the runtime compile it.
+    private static void PlainIL(string path)
+    {
+        using var module = dnlib.DotNet.ModuleDefMD.Load(File.ReadAllBytes(path));
+        if (module.IsILOnly) return;
+        module.Cor20HeaderFlags = (module.Cor20HeaderFlags | dnlib.DotNet.MD.ComImageFlags.ILOnly) & ~dnlib.DotNet.MD.ComImageFlags.ILLibrary;
+        // Any processor, as the compiler left it (the machine code was for this system's only).
+        module.Machine = dnlib.PE.Machine.I386;
+        module.Write(path);
     }
 }

@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private GameOptions? _followed;
     private DisplayPlan _applied;
     private ScreenSaverGuard? _awake;
+    private Task<ScreenSaverGuard>? _awakeMaking;
     private WindowPlace? _place;
     private DisplayMode _mode;
     private Resolution _windowedSize;
@@ -136,7 +137,13 @@ public sealed class WindowHost : IDisposable
             _audio = RaylibAudioBackend.TryOpen(_runtime.Log);
             if (_audio != null) _runtime.Audio = _audio;
         }
-        if (Watch == null) UpdateScreen();
+        if (Watch == null)
+        {
+            UpdateScreen();
+            // The guard opens its own display connection and finds the session bus: on a worker, so the first
+            // frame does not wait for it; it keeps the display awake from the frame it is ready on.
+            _awakeMaking = Task.Run(ScreenSaverGuard.ForDesktop);
+        }
     }
 
     // Set by OpenEarly to the vsync the window was opened with, until Open takes the window over.
@@ -205,7 +212,8 @@ public sealed class WindowHost : IDisposable
         BeforeFrame?.Invoke(_runtime);
         _runtime.RunFrame(RL.GetFrameTime(), _draw);
         AfterFrame?.Invoke(_runtime);
-        (_awake ??= ScreenSaverGuard.ForDesktop()).Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
+        if (_awake == null && _awakeMaking is { IsCompleted: true } making) _awake = making.GetAwaiter().GetResult();
+        _awake?.Tick(_runtime.Screen, _runtime.Time.UnscaledDeltaTime);
         passes?.EndOuter();
     }
 
@@ -497,7 +505,7 @@ public sealed class WindowHost : IDisposable
         if (_runtime.Input.Backend == _input) _runtime.Input.Backend = null;
         _input?.Dispose();
         _audio?.Dispose();
-        _awake?.Dispose();
+        (_awake ?? _awakeMaking?.GetAwaiter().GetResult())?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _stretch.Dispose();
         if (_copy is { } copy) RL.UnloadShader(copy);
