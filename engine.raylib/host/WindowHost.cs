@@ -22,10 +22,7 @@ public sealed class WindowHost : IDisposable
     private UIFont? _font;
     private RaylibInputBackend? _input;
     private RaylibAudioBackend? _audio;
-    private RenderTexture2D _target;
-    private readonly ToneShader _stretch = new(ToneShader.StretchFragment);
-    private Shader? _copy;
-    private bool _hasTarget;
+    private readonly SmallView _small = new();
     private bool _handCursor;
     private Nightfall.Engine.Scene? _shown;
     private bool _open;
@@ -405,12 +402,11 @@ public sealed class WindowHost : IDisposable
         {
             var w = Math.Max(1, (int)(fbW * scale));
             var h = Math.Max(1, (int)(fbH * scale));
-            EnsureTarget(w, h);
-            RL.BeginTextureMode(_target);
+            _small.Begin(w, h);
             scene.Render(_runtime, w, h);
-            RL.EndTextureMode();
+            _small.End();
             passes?.Mark(PassTimer.Scene);
-            Stretch(w, h, tone);
+            _small.Stretch(_runtime.Screen.Width, _runtime.Screen.Height, tone);
             passes?.Mark(PassTimer.Copy);
         }
         else
@@ -452,21 +448,6 @@ public sealed class WindowHost : IDisposable
         if (FramesPresented++ == 0) FirstPresentTimestamp = Stopwatch.GetTimestamp();
     }
 
-    // The small view over the whole window in one solid pass, toned on the way: no clear under it, no blending, and
-    // no second round over the window for the brightness or a dialog's shade.
-    private void Stretch(int w, int h, ViewTone tone)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Toning costs this GL a little per pixel: the plain copy where there is nothing to tone.
-        if (tone.IsIdentity) RL.BeginShaderMode(_copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment));
-        else _stretch.Begin(tone);
-        RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h),
-            new Rectangle(0, 0, _runtime.Screen.Width, _runtime.Screen.Height), default, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        Rlgl.EnableColorBlend();
-    }
-
     private void TakeScreenshot(string path)
     {
         ScreenshotTaken = true;
@@ -488,15 +469,6 @@ public sealed class WindowHost : IDisposable
         if (!ScreenshotWritten) _runtime.Log.Error($"screenshot: could not write '{path}' (is its folder writable, and the disk not full?)");
     }
 
-    private void EnsureTarget(int w, int h)
-    {
-        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_hasTarget) RL.UnloadRenderTexture(_target);
-        _target = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _hasTarget = true;
-    }
-
     public void Dispose()
     {
         if (!_open) return;
@@ -506,9 +478,7 @@ public sealed class WindowHost : IDisposable
         _input?.Dispose();
         _audio?.Dispose();
         (_awake ?? _awakeMaking?.GetAwaiter().GetResult())?.Dispose();
-        if (_hasTarget) RL.UnloadRenderTexture(_target);
-        _stretch.Dispose();
-        if (_copy is { } copy) RL.UnloadShader(copy);
+        _small.Dispose();
         _scene?.Dispose();
         _ui?.Dispose();
         _textures?.Dispose();
