@@ -9,6 +9,7 @@ namespace Nightfall.Engine.Raylib;
 internal sealed class SmallView : IDisposable
 {
     private readonly ToneShader _toned = new(ToneShader.StretchFragment);
+    private readonly ToneShader _brightened = new(ToneShader.BrightStretchFragment);
     private RenderTexture2D _target;
     private bool _hasTarget;
     private Shader? _copy;
@@ -34,8 +35,10 @@ internal sealed class SmallView : IDisposable
         int w = _target.Texture.Width, h = _target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        // Toning costs this GL a little per pixel: the plain copy where there is nothing to tone.
+        // Each step of toning costs this GL a little per pixel: the plain copy where there is nothing to tone, the
+        // brightness alone where there is no shade.
         if (tone.IsIdentity) RL.BeginShaderMode(_copy ??= RL.LoadShaderFromMemory(null, ShaderSources.CopyFragment));
+        else if (!tone.HasShade) _brightened.Begin(tone);
         else _toned.Begin(tone);
         // Render textures are stored bottom row first.
         RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), default, 0,
@@ -49,6 +52,7 @@ internal sealed class SmallView : IDisposable
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
         _toned.Dispose();
+        _brightened.Dispose();
         if (_copy is { } copy) RL.UnloadShader(copy);
         _copy = null;
     }

@@ -22,6 +22,21 @@ internal sealed class ToneShader : IDisposable
         }
         """;
 
+    /// <summary>The stretch with only the brightness to apply (the screen clamps what goes over white): about what the
+    /// plain copy costs, where the whole tone costs this GL a little more per pixel.</summary>
+    public const string BrightStretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float brightness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(t.rgb * brightness, t.a);
+        }
+        """;
+
     /// <summary>Raylib's own texture-times-colour drawing (the UI's) under a dialog's shade (no brightness: the UI has none).</summary>
     public const string TintedFragment = """
         #version 330
@@ -56,7 +71,7 @@ internal sealed class ToneShader : IDisposable
         }
         var add = tone.Add;
         RL.BeginShaderMode(_shader);
-        RL.SetShaderValue(_shader, _tone, new Vector4(add.X, add.Y, add.Z, tone.Keep), ShaderUniformDataType.Vec4);
+        if (_tone >= 0) RL.SetShaderValue(_shader, _tone, new Vector4(add.X, add.Y, add.Z, tone.Keep), ShaderUniformDataType.Vec4);
         if (_brightness >= 0) RL.SetShaderValue(_shader, _brightness, tone.Brightness, ShaderUniformDataType.Float);
     }
 
