@@ -249,14 +249,14 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void SetMaterial(Nightfall.Engine.Material m, MeshShape shape)
     {
         var main = m.MainTexture;
-        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.GetSurface(main);
         // The colour itself rides on each instance; only its alpha is shared.
         Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
         var emissionMap = m.GetTexture(Nightfall.Engine.Material.EmissionMap);
         var e = m.EmissionColor;
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
-        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
+        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.GetSurface(emissionMap);
         Lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
     }
 
