@@ -128,7 +128,9 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-            var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
+            // The level goes by how big the round outline is on the screen; the bounding radius is the largest scale times the unit mesh's.
+            var outline = radius / MeshLibrary.BoundingRadius(r.Mesh.Shape) * MeshLibrary.RoundRadius;
+            var level = MeshDetail.LevelFor(r.Mesh.Shape, outline * pixelsPerUnit / MathF.Max(distance, near));
             var order = IsFloor(r) ? distance + DrawBatches.FloorLast : distance;
             _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color), order);
         }
