@@ -79,13 +79,13 @@ public sealed class ArmyCampPlace : HuntPlace
         {
             HuntLevelPlan.Ring("Orcs broke through the camp gate. Drive them out.", gate, 0, new Vector3(0, 0, -10), 14, 30, (orc, 4), (zombie, 3)),
             HuntLevelPlan.Ring("Ghouls dig in the supply tents; kobolds steal the crates.", gate, 0, new Vector3(-4, 0, 8), 16, 30, (ghoul, 4), (kobold, 3)),
-            HuntLevelPlan.Ring("Vampires came with the orcs after dark.", new Vector3(-30, 0, 0), 90, new Vector3(2, 0, 0), 16, 30, (vampire, 3), (orc, 3)),
+            HuntLevelPlan.Ring("Vampires came with the orcs after dark.", new Vector3(-30, 0, 6), 100, new Vector3(2, 0, 0), 16, 30, (vampire, 3), (orc, 3)),
             HuntLevelPlan.Ring("Werewolves in the wire, the dead at the towers.", gate, 0, new Vector3(0, 0, 4), 18, 30, (warewolf, 3), (zombie, 4)),
-            HuntLevelPlan.Ring("A demon rite in the mess tent. Stop it.", new Vector3(30, 0, 0), -90, new Vector3(-2, 0, 2), 17, 30, (demon, 3), (ghoul, 4)),
+            HuntLevelPlan.Ring("A demon rite in the mess tent. Stop it.", new Vector3(30, 0, 6), -97, new Vector3(-2, 0, 2), 17, 30, (demon, 3), (ghoul, 4)),
             HuntLevelPlan.Ring("Kobolds swarm the motor pool under vampire eyes.", gate, 0, new Vector3(6, 0, 4), 18, 30, (kobold, 5), (vampire, 3)),
             HuntLevelPlan.Ring("Three packs, one camp.", new Vector3(0, 0, 36), 180, new Vector3(0, 0, 0), 19, 30, (orc, 4), (warewolf, 3), (zombie, 3)),
             HuntLevelPlan.Ring("The demons have turned the chapel tent.", gate, 0, new Vector3(0, 0, 6), 19, 30, (demon, 4), (vampire, 3), (ghoul, 3)),
-            HuntLevelPlan.Ring("The towers are lost. Take them back.", new Vector3(-30, 0, -30), 45, new Vector3(0, 0, 0), 20, 30, (warewolf, 4), (orc, 4), (kobold, 3)),
+            HuntLevelPlan.Ring("The towers are lost. Take them back.", new Vector3(-30, 0, -13), 65, new Vector3(0, 0, 0), 20, 30, (warewolf, 4), (orc, 4), (kobold, 3)),
             HuntLevelPlan.Ring("Last stand at the camp. Nothing walks out.", gate, 0, new Vector3(0, 0, 2), 20, 30, (demon, 4), (warewolf, 3), (vampire, 3), (zombie, 4)),
         };
     }

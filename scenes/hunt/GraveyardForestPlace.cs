@@ -81,7 +81,7 @@ public sealed class GraveyardForestPlace : HuntPlace
         {
             HuntLevelPlan.Ring("Vampires rise from the old family vaults.", lych, 0, new Vector3(0, 0, -4), 16, 30, (vampire, 4), (ghoul, 4)),
             HuntLevelPlan.Ring("Werewolves circle the graves; the dead dig themselves out.", lych, 0, new Vector3(0, 0, 0), 17, 30, (warewolf, 4), (zombie, 5)),
-            HuntLevelPlan.Ring("Demons answer the kobolds' candles.", new Vector3(34, 0, 0), -90, new Vector3(-2, 0, 2), 17, 30, (demon, 4), (kobold, 5)),
+            HuntLevelPlan.Ring("Demons answer the kobolds' candles.", new Vector3(34, 0, 3), -95, new Vector3(-2, 0, 2), 17, 30, (demon, 4), (kobold, 5)),
             HuntLevelPlan.Ring("An orc clan camps in the chapel ruin with its vampire lords.", lych, 0, new Vector3(-6, 0, 4), 18, 30, (orc, 5), (vampire, 4)),
             // From the north gate the crypt stood between the hunter and the whole pack, its door a pocket
             // the creatures crowded into; he comes in from the east, with the crypt behind the pack.

@@ -39,4 +39,34 @@ public sealed class LevelLayoutTests
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_hunter_starts_with_an_open_view_ahead_not_facing_a_tent_or_wall(int level)
+    {
+        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
+        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
+        runner.Load(SceneNames.GameplaySceneFor(level));
+        runner.Frame();
+        runner.Scene!.FindComponent<GameController>()!.ObjectiveDialogueOk_Button_Click();
+        runner.Frames(2);
+
+        // A fan across the middle of the first view, at eye height: a new player's first look is at the night,
+        // not at canvas a step away.
+        var hunter = runner.Scene.FindComponent<FpsPlayer>()!.Transform;
+        var forward = Vector3.Normalize(hunter.Forward with { Y = 0 });
+        var eye = hunter.Position + new Vector3(0, 1.6f, 0);
+        var blocked = new List<string>();
+        for (var deg = -25; deg <= 25; deg += 5)
+        {
+            var dir = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * MathF.PI / 180));
+            if (!runner.Scene.Physics.SolidBetween(eye, eye + dir * OpenAhead, ignoreRoot: hunter.Root)) continue;
+            runner.Scene.Physics.Raycast(eye, dir, out var hit, OpenAhead);
+            blocked.Add($"{deg}° ('{hit.Collider?.Name}' {hit.Distance:0.0} m)");
+        }
+        Assert.True(blocked.Count == 0, $"night {level}: from {hunter.Position} a solid stands within {OpenAhead} m at {string.Join(", ", blocked)}");
+    }
+
+    private const float OpenAhead = 8f;
 }
