@@ -9,8 +9,10 @@ namespace Nightfall.Bench;
 
 /// <summary>
 /// Renderer cost: 200 cubes drawn through the engine for 5 s, then the same 200 cubes with plain
-/// Raylib calls in the same window. Run under xvfb-run. "--showcase FILE" instead writes a picture
-/// of a lit, foggy yard with UI over it, for looking at.
+/// Raylib calls in the same window: unlit on a clear (render_ratio), and the engine's own picture, lit,
+/// fogged and under its sky, drawn the plain way (render_same_picture_ratio). Run under xvfb-run.
+/// "--pictures DIR" also writes a frame of each; "--showcase FILE" instead writes a picture of a lit,
+/// foggy yard with UI over it, for looking at.
 /// </summary>
 public static class RenderBench
 {
@@ -21,6 +23,7 @@ public static class RenderBench
         var startedAt = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var seconds = 5.0;
         string? showcase = null;
+        string? pictures = null;
         int width = 1280, height = 720;
         var renderScale = 1f;
         for (var i = 0; i < args.Length; i++)
@@ -28,22 +31,29 @@ public static class RenderBench
             switch (args[i])
             {
                 case "--showcase" when i + 1 < args.Length: showcase = args[++i]; break;
+                case "--pictures" when i + 1 < args.Length: pictures = args[++i]; break;
                 case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--render-scale" when i + 1 < args.Length: renderScale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length: (width, height) = BenchArgs.Size(args[++i]); break;
                 default:
-                    Console.Error.WriteLine("usage: bench render [--seconds S] [--size WxH] [--showcase FILE.png [--render-scale F]]");
+                    Console.Error.WriteLine("usage: bench render [--seconds S] [--size WxH] [--pictures DIR] [--showcase FILE.png [--render-scale F]]");
                     return 2;
             }
         }
-        return showcase != null ? Showcase(showcase, width, height, renderScale) : Measure(startedAt, seconds, width, height);
+        return showcase != null ? Showcase(showcase, width, height, renderScale) : Measure(startedAt, seconds, width, height, pictures);
     }
 
-    private static int Measure(DateTime startedAt, double seconds, int width, int height)
+    private static int Measure(DateTime startedAt, double seconds, int width, int height, string? pictures)
     {
         using var runtime = new GameRuntime(new RuntimeOptions());
         runtime.Scenes.BuildList.Add("Cubes", s => RenderShowcase.BuildCubeField(s, Cubes));
-        var host = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, VSync = false, FpsCap = 0, Audio = false, Title = "Nightfall Hunt render bench" });
+        if (pictures != null) Directory.CreateDirectory(pictures);
+        var host = new WindowHost(runtime, new WindowOptions
+        {
+            Width = width, Height = height, VSync = false, FpsCap = 0, Audio = false, Title = "Nightfall Hunt render bench",
+            ScreenshotPath = pictures != null ? Path.Combine(pictures, "engine.png") : null, ScreenshotAfter = 0,
+        });
+        NaiveCubes? naive = null;
         try
         {
             host.Open();
@@ -52,10 +62,19 @@ public static class RenderBench
             var firstFrame = Stopwatch.GetElapsedTime(host.FirstPresentTimestamp);
             var startupMs = (DateTime.UtcNow - firstFrame - startedAt).TotalMilliseconds;
 
-            // Let both passes warm up, then take turns in short rounds so a busy machine slows both alike.
+            naive = new NaiveCubes(runtime.ActiveScene!.RenderSettings, runtime.FindComponent<DirectionalLight>(), Cubes, width, height);
+            Action naiveFrame = () => naive.Frame();
+            if (pictures != null)
+            {
+                naive.Frame(Path.Combine(pictures, "naive.png"));
+                RawFrame(Path.Combine(pictures, "raw.png"));
+            }
+
+            // Let the passes warm up, then take turns in short rounds so a busy machine slows them alike.
             Loop(0.5, host.Frame);
             Loop(0.5, RawFrame);
-            double engineFrames = 0, engineTime = 0, rawFrames = 0, rawTime = 0;
+            Loop(0.5, naiveFrame);
+            double engineFrames = 0, engineTime = 0, rawFrames = 0, rawTime = 0, naiveFrames = 0, naiveTime = 0;
             var engineMs = new List<double>();
             var emptyMs = new List<double>();
             const int rounds = 10;
@@ -63,7 +82,8 @@ public static class RenderBench
             {
                 var (ef, et) = Loop(seconds / rounds, host.Frame, engineMs);
                 var (rf, rt) = Loop(seconds / rounds, RawFrame);
-                engineFrames += ef; engineTime += et; rawFrames += rf; rawTime += rt;
+                var (nf, nt) = Loop(seconds / rounds, naiveFrame);
+                engineFrames += ef; engineTime += et; rawFrames += rf; rawTime += rt; naiveFrames += nf; naiveTime += nt;
                 EmptyFrame.Sample(seconds / rounds / 2, EmptyFrame.Draw, emptyMs);
             }
             if (host.Scene.DrawnObjects != Cubes) Console.Error.WriteLine($"warning: the engine drew {host.Scene.DrawnObjects} of {Cubes} cubes");
@@ -73,19 +93,26 @@ public static class RenderBench
             Program.Figure("render_fps", engineFps, "fps");
             Program.Figure("render_raw_fps", rawFps, "fps");
             Program.Figure("render_ratio", (1000 / rawFps) / (1000 / engineFps), "ratio");
+            var naiveFps = naiveFrames / naiveTime;
+            Program.Figure("render_naive_fps", naiveFps, "fps");
+            // The same picture both ways: the engine's frame against Raylib drawing it one cube and one pixel at a time.
+            Program.Figure("render_same_picture_ratio", (1000 / naiveFps) / (1000 / engineFps), "ratio");
             EmptyFrame.Report("render", engineMs, emptyMs);
             Program.Figure("startup_ms", startupMs, "ms");
             return 0;
         }
         finally
         {
+            naive?.Dispose();
             runtime.Dispose();
             host.Dispose();
         }
     }
 
     /// <summary>The same cubes, colours, camera and clear as the engine's scene, in plain Raylib immediate mode.</summary>
-    private static void RawFrame()
+    private static void RawFrame() => RawFrame(null);
+
+    private static void RawFrame(string? screenshot)
     {
         var camera = new Raylib_cs.Camera3D(Flip(RenderShowcase.CubeFieldCamera), Flip(RenderShowcase.CubeFieldTarget), Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective);
         RL.BeginDrawing();
@@ -94,6 +121,13 @@ public static class RenderBench
         for (var i = 0; i < Cubes; i++)
             RL.DrawCube(Flip(RenderShowcase.CubePosition(i)), 1, 1, 1, RlColor.From(RenderShowcase.CubeColor(i)));
         RL.EndMode3D();
+        if (screenshot != null)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            RL.ExportImage(image, screenshot);
+            RL.UnloadImage(image);
+        }
         RL.EndDrawing();
     }
 

@@ -51,6 +51,10 @@ internal sealed class MeshLibrary : IDisposable
         _ => 0.87f,
     };
 
+    /// <summary>Radius of the unit mesh's round outline (its widest circle or half-sphere), for its level of detail.</summary>
+    /// <remarks>Smaller than the bounding radius: a sphere's outline is its own radius, not the corner of the box around it.</remarks>
+    public const float RoundRadius = 0.5f;
+
     private void Same(MeshShape shape, RMesh mesh, Vector3 unitSize)
     {
         for (var l = 0; l < Levels; l++) _meshes[(int)shape, l] = mesh;

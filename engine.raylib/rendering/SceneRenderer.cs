@@ -128,7 +128,9 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(r, view, frustum, out var distance, out var radius)) continue;
             if (m.Color.A < 0.999f) { _transparent.Add((r, distance)); continue; }
             var world = Meshes.Fit(r.Mesh.Shape) * r.Transform.LocalToWorld;
-            var level = MeshDetail.LevelFor(r.Mesh.Shape, radius * pixelsPerUnit / MathF.Max(distance, near));
+            // The level goes by how big the round outline is on the screen; the bounding radius is the largest scale times the unit mesh's.
+            var outline = radius / MeshLibrary.BoundingRadius(r.Mesh.Shape) * MeshLibrary.RoundRadius;
+            var level = MeshDetail.LevelFor(r.Mesh.Shape, outline * pixelsPerUnit / MathF.Max(distance, near));
             var order = IsFloor(r) ? distance + DrawBatches.FloorLast : distance;
             _batches.Add(m, r.Mesh.Shape, level, world.GetDeterminant() < 0, Instance(world, m.Color), order);
         }
@@ -249,14 +251,14 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void SetMaterial(Nightfall.Engine.Material m, MeshShape shape)
     {
         var main = m.MainTexture;
-        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(main);
+        Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.GetSurface(main);
         // The colour itself rides on each instance; only its alpha is shared.
         Lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.From(new Color(1, 1, 1, m.Color.A));
         var emissionMap = m.GetTexture(Nightfall.Engine.Material.EmissionMap);
         var e = m.EmissionColor;
         // A map with no colour glows as it is painted.
         if (emissionMap != null && e.R + e.G + e.B <= 0) e = Color.White;
-        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.Get(emissionMap);
+        Lit.Material.Maps[(int)MaterialMapIndex.Emission].Texture = Textures.GetSurface(emissionMap);
         Lit.SetSurface(new Vector3(e.R, e.G, e.B), m.Unlit, main is { Tiled: true } ? 2f : 0f, main != null, emissionMap != null, shape is MeshShape.Cube or MeshShape.Plane);
     }
 

@@ -10,6 +10,9 @@ namespace Nightfall.Engine.Raylib;
 /// smaller levels made here (<see cref="MipChain"/>): levels the GPU makes itself turn the texture into one the
 /// software rasterizer renders into, and every frame the last draw with such a texture then waits for everything
 /// drawn before it (the street's warning tape stalled 10 ms a frame that way).
+/// Textures on 3D surfaces take their texels from the one nearest level (<see cref="GetSurface"/>): blending two
+/// levels was about a tenth of a 3D frame's pixel work in software GL, and on these small, soft surface pictures
+/// the step between neighbouring levels does not show. Pictures of the UI keep the blend.
 /// </remarks>
 public sealed class TextureCache : IDisposable
 {
@@ -18,7 +21,10 @@ public sealed class TextureCache : IDisposable
         public RTexture Gpu;
         public int Version;
         public long LastUsed;
+        public bool SurfaceFilter;
     }
+
+    private const int MinFilter = 0x2801, LinearMipNearest = 0x2701;
 
     private const long UnusedFrames = 900;
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -29,9 +35,23 @@ public sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public RTexture Get(Texture2D? texture)
+    public RTexture Get(Texture2D? texture) => texture == null ? White : Fetch(texture).Gpu;
+
+    /// <summary>As <see cref="Get"/>, for a texture drawn on a 3D surface: its smaller levels are sampled from the nearest one.</summary>
+    public RTexture GetSurface(Texture2D? texture)
     {
         if (texture == null) return White;
+        var e = Fetch(texture);
+        if (!e.SurfaceFilter)
+        {
+            e.SurfaceFilter = true;
+            if (e.Gpu.Mipmaps > 1) Rlgl.TextureParameters(e.Gpu.Id, MinFilter, LinearMipNearest);
+        }
+        return e.Gpu;
+    }
+
+    private Entry Fetch(Texture2D texture)
+    {
         if (!_entries.TryGetValue(texture, out var e))
         {
             e = new Entry { Gpu = Upload(texture), Version = texture.Version };
@@ -42,7 +62,7 @@ public sealed class TextureCache : IDisposable
             Refresh(texture, e);
         }
         e.LastUsed = _frame;
-        return e.Gpu;
+        return e;
     }
 
     /// <summary>Counts a texture as drawn this frame without drawing it (a picture kept in a cached layer).</summary>
@@ -87,6 +107,7 @@ public sealed class TextureCache : IDisposable
         RL.UnloadTexture(e.Gpu);
         e.Gpu = Upload(t);
         e.Version = t.Version;
+        e.SurfaceFilter = false;
     }
 
     private static bool Mipmapped(Texture2D t) => MipChain.IsPowerOfTwo(t.Width) && MipChain.IsPowerOfTwo(t.Height) && t.Width > 2 && t.Height > 2;

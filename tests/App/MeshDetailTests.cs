@@ -81,7 +81,9 @@ public sealed class MeshDetailTests
     [InlineData(MeshShape.Sphere, 17f, 0)]
     [InlineData(MeshShape.Cylinder, 10f, 1)]
     [InlineData(MeshShape.Cone, 3f, 2)]
-    [InlineData(MeshShape.Capsule, 0f, 2)]
+    [InlineData(MeshShape.Sphere, 2f, 2)]
+    [InlineData(MeshShape.Sphere, 1.5f, 3)]
+    [InlineData(MeshShape.Capsule, 0f, 3)]
     public void Small_round_objects_get_coarser_meshes_boxes_never_do(MeshShape shape, float pixels, int level) =>
         Assert.Equal(level, MeshDetail.LevelFor(shape, pixels));
 
