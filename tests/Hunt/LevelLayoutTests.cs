@@ -15,15 +15,9 @@ public sealed class LevelLayoutTests
     [MemberData(nameof(AllLevels))]
     public void Every_creature_of_a_level_comes_to_life_clear_of_walls_and_props(int level)
     {
-        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(SceneNames.GameplaySceneFor(level));
-        runner.Frame();
-        runner.Scene!.FindComponent<GameController>()!.ObjectiveDialogueOk_Button_Click();
-        runner.Frames(2);
+        using var runner = StartNight(level);
 
-        var creatures = runner.Scene.FindComponents<NpcDamage>();
+        var creatures = runner.Scene!.FindComponents<NpcDamage>();
         Assert.NotEmpty(creatures);
         var touching = new List<Collider>();
         var faults = new List<string>();
@@ -44,17 +38,11 @@ public sealed class LevelLayoutTests
     [MemberData(nameof(AllLevels))]
     public void The_hunter_starts_with_an_open_view_ahead_not_facing_a_tent_or_wall(int level)
     {
-        using var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
-        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
-        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
-        runner.Load(SceneNames.GameplaySceneFor(level));
-        runner.Frame();
-        runner.Scene!.FindComponent<GameController>()!.ObjectiveDialogueOk_Button_Click();
-        runner.Frames(2);
+        using var runner = StartNight(level);
 
         // A fan across the middle of the first view, at eye height: a new player's first look is at the night,
         // not at canvas a step away.
-        var hunter = runner.Scene.FindComponent<FpsPlayer>()!.Transform;
+        var hunter = runner.Scene!.FindComponent<FpsPlayer>()!.Transform;
         var forward = Vector3.Normalize(hunter.Forward with { Y = 0 });
         var eye = hunter.Position + new Vector3(0, 1.6f, 0);
         var blocked = new List<string>();
@@ -69,4 +57,17 @@ public sealed class LevelLayoutTests
     }
 
     private const float OpenAhead = 8f;
+
+    // The night just begun, its objective dialog answered.
+    private static HeadlessRunner StartNight(int level)
+    {
+        var runner = new HeadlessRunner(new RuntimeOptions { BuildList = GameScenes.CreateBuildList() });
+        runner.Store.SetInt(PrefsConstants.SELECTED_LEVEL, level);
+        runner.Store.SetInt(ProgressKeys.TutorialShown, 1);
+        runner.Load(SceneNames.GameplaySceneFor(level));
+        runner.Frame();
+        runner.Scene!.FindComponent<GameController>()!.ObjectiveDialogueOk_Button_Click();
+        runner.Frames(2);
+        return runner;
+    }
 }
