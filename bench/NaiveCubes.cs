@@ -154,13 +154,7 @@ public sealed class NaiveCubes : IDisposable
             RL.DrawMesh(_cube, _material, _places[i]);
         }
         RL.EndMode3D();
-        if (screenshot != null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, screenshot);
-            RL.UnloadImage(image);
-        }
+        if (screenshot != null) WriteFrame(screenshot);
         RL.EndDrawing();
     }
 
@@ -195,6 +189,15 @@ public sealed class NaiveCubes : IDisposable
     private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
     private static Vector3 Flip(Vector3 v) => v with { Z = -v.Z };
+
+    /// <summary>Writes what has been drawn of the frame so far as a PNG (before the frame is presented).</summary>
+    public static void WriteFrame(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+    }
 
     public void Dispose()
     {

@@ -121,13 +121,7 @@ public static class RenderBench
         for (var i = 0; i < Cubes; i++)
             RL.DrawCube(Flip(RenderShowcase.CubePosition(i)), 1, 1, 1, RlColor.From(RenderShowcase.CubeColor(i)));
         RL.EndMode3D();
-        if (screenshot != null)
-        {
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, screenshot);
-            RL.UnloadImage(image);
-        }
+        if (screenshot != null) NaiveCubes.WriteFrame(screenshot);
         RL.EndDrawing();
     }
 
